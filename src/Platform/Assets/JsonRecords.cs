@@ -1,0 +1,28 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Stickshot.Platform.Assets;
+
+/// <summary>
+/// JSON of plain records by public field (and property), names exactly as declared, compact output.
+/// Floats are written in their shortest round-trip form.
+/// </summary>
+public static class JsonRecords
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        PropertyNamingPolicy = null,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    public static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
+}

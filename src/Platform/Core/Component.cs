@@ -1,0 +1,169 @@
+namespace Stickshot.Platform.Core;
+
+/// <summary>
+/// Base of all behaviour attached to a <see cref="SceneObject"/>.
+/// <para>Call order, per component:</para>
+/// <list type="number">
+/// <item><c>Awake</c>: once, when the component is added to an object that is active in the
+/// hierarchy, or when its object first becomes active. Inside a template build or a scene build,
+/// Awakes are held back until the whole tree is built, then run in creation order.</item>
+/// <item><c>OnEnable</c>: right after <c>Awake</c>, and whenever the component becomes enabled and
+/// its object active in the hierarchy.</item>
+/// <item><c>Start</c>: once, at the start of the first frame after the component was first enabled
+/// (a component added during a frame starts on the next frame), before any fixed or frame update.</item>
+/// <item>Per frame, in this order: <c>FixedUpdate</c> (zero or more physics steps), <c>Update</c>,
+/// resumed routines, calls scheduled by name, the tween pass, <c>LateUpdate</c>, end-of-frame routines.
+/// A component receives these only while enabled and active, from the frame after it was enabled.</item>
+/// <item><c>OnDisable</c>: when the component is disabled, its object deactivated, or it is destroyed
+/// while enabled. Deactivating the object also stops its routines.</item>
+/// <item><c>OnDestroy</c>: once, when the component or its object is destroyed, after <c>OnDisable</c>
+/// and only if it was awoken. A destroyed component gets no further calls.</item>
+/// </list>
+/// Updates are only dispatched to types that override them.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    protected Component() : base(string.Empty)
+    {
+    }
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject SceneObject => Owner!;
+
+    public Transform Transform => Owner!.Transform;
+
+    public Engine Engine => Owner!.Engine;
+
+    public Timing.GameTime Time => Owner!.Engine.Time;
+
+    public override string Name
+    {
+        get => Owner?.Name ?? string.Empty;
+        set
+        {
+            if (Owner is not null)
+            {
+                Owner.Name = value;
+            }
+        }
+    }
+
+    /// <summary>Whether this component wants updates; an inactive object's components get none either way.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            Owner?.Engine.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsEnabledInvoked;
+
+    internal SceneObject? Owner { get; set; }
+    internal bool IsAwake { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsEnabledInvoked { get; set; }
+    internal bool StartPending { get; set; }
+    internal int UpdateSlot { get; set; } = -1;
+    internal int FixedSlot { get; set; } = -1;
+    internal int LateSlot { get; set; } = -1;
+    internal int AllSlot { get; set; } = -1;
+    internal ComponentTypeInfo? TypeInfo { get; set; }
+
+    public T? GetComponent<T>() where T : class => Owner!.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        Owner!.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => Owner!.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine that the engine resumes once per frame. Runs to its first yield at once.</summary>
+    public Routines.Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(Routines.Routine? routine)
+    {
+        if (routine is not null)
+        {
+            Engine.Routines.Stop(routine);
+        }
+    }
+
+    public void StopAllRoutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Scheduler.Schedule(this, methodName, delay);
+
+    /// <summary>Cancels the scheduled calls of one method, or all of this component's when the name is null.</summary>
+    public void CancelInvoke(string? methodName = null) => Engine.Scheduler.Cancel(this, methodName);
+
+    public bool IsInvoking(string? methodName = null) => Engine.Scheduler.IsScheduled(this, methodName);
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application gained (true) or lost (false) focus.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The application is about to quit.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallFocus(bool focus) => OnApplicationFocus(focus);
+    internal void CallPause(bool paused) => OnApplicationPause(paused);
+    internal void CallQuit() => OnApplicationQuit();
+}

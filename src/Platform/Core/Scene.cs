@@ -1,0 +1,26 @@
+namespace Stickshot.Platform.Core;
+
+/// <summary>A loaded scene: a name, a build index and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Index in the engine's scene list, or -1 for the scene of objects that survive loads.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal List<SceneObject> Roots => _roots;
+
+    public override string ToString() => $"Scene {Name} ({BuildIndex})";
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+
+namespace Stickshot.Platform.Core;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to a parent,
+/// with cached world matrices. Conventions: +Z is forward, +X is right, +Y is up; rotations
+/// compose like quaternions (<c>parent * local</c> applies the local rotation first); Euler
+/// angles are degrees applied Z, then X, then Y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+    private bool _inverseDirty = true;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+    }
+
+    /// <summary>The scene object this transform places.</summary>
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => _parent;
+
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null)
+            {
+                t = t._parent;
+            }
+
+            return t;
+        }
+    }
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The children in sibling order. Do not modify while iterating.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int SiblingIndex => _parent is null ? 0 : _parent._children.IndexOf(this);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _world.Translation;
+        }
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    /// <summary>Approximate world scale: the product of the local scales up the chain.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p is not null; p = p._parent)
+            {
+                s *= p._localScale;
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>Local Euler angles in degrees (each in [0, 360)).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    /// <summary>World Euler angles in degrees (each in [0, 360)).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local-to-world matrix (System.Numerics row-vector layout).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(_world, out _worldInverse);
+                _inverseDirty = false;
+            }
+
+            return _worldInverse;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    /// <summary>Rotates a direction from local to world space (scale is ignored).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        Position += relativeTo == Space.World ? translation : TransformDirection(translation);
+    }
+
+    /// <summary>Rotates by Euler angles in degrees, in world space or the object's own space.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        Rotate(MathUtil.FromEulerDegrees(eulerDegrees), relativeTo);
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
+    {
+        Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad), relativeTo);
+    }
+
+    public void Rotate(Quaternion rotation, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self)
+        {
+            LocalRotation = _localRotation * rotation;
+        }
+        else
+        {
+            Rotation = rotation * Rotation;
+        }
+    }
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - Position;
+        if (dir.LengthSquared() > 1e-12f)
+        {
+            Rotation = MathUtil.LookRotation(dir, worldUp);
+        }
+    }
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="worldPositionStays"/> the world placement is
+    /// kept and the local values are recomputed; without it the local values are kept.
+    /// Passing null moves the object to the scene root. Active-in-hierarchy is re-evaluated.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under its own descendant.");
+            }
+        }
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+
+        _parent?._children.Remove(this);
+        var oldParent = _parent;
+        _parent = parent;
+        parent?._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            if (parent is null)
+            {
+                _localPosition = worldPos;
+                _localRotation = worldRot;
+                _localScale = worldScale;
+            }
+            else
+            {
+                _localPosition = parent.InverseTransformPoint(worldPos);
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(
+                    ps.X == 0 ? 0 : worldScale.X / ps.X,
+                    ps.Y == 0 ? 0 : worldScale.Y / ps.Y,
+                    ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
+            }
+        }
+
+        MarkDirty();
+        SceneObject.OnParentChanged(oldParent);
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a path such as "Arm/Gun".</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.SceneObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, other))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void DetachFromParentSilently()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        _inverseDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * _parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+        }
+
+        _dirty = false;
+        _inverseDirty = true;
+    }
+}

@@ -1,0 +1,54 @@
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Platform.Hosting;
+
+/// <summary>
+/// Steps an engine at a fixed frame time as fast as it can: no window, no audio, no wall clock.
+/// Tests, the autoplay bot and benchmarks run on it, so every run with the same seed is the same.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, bool rethrow = true)
+    {
+        FrameTime = frameTime;
+        Engine = new Engine(seed, contentRoot)
+        {
+            ExceptionPolicy = rethrow ? EngineExceptionPolicy.Rethrow : EngineExceptionPolicy.LogAndContinue,
+        };
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Real seconds each frame lasts.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => Engine.Step(FrameTime);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames for at least this many seconds of real (host) time.</summary>
+    public void StepSeconds(float seconds) => StepFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds (checked after each frame); false when the budget ran out.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Engine.Step(FrameTime);
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

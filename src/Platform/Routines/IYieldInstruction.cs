@@ -1,0 +1,7 @@
+namespace Stickshot.Platform.Routines;
+
+/// <summary>A wait a routine can yield; it is asked once per frame, in the routine pass, whether to keep waiting.</summary>
+public interface IYieldInstruction
+{
+    bool KeepWaiting { get; }
+}

@@ -1,0 +1,11 @@
+namespace Stickshot.Platform.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Instruction,
+    Routine,
+}

@@ -1,0 +1,7 @@
+namespace Stickshot.Platform.Routines;
+
+/// <summary>Yield to resume at the end of the current frame, after <c>LateUpdate</c>.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
