@@ -3,6 +3,7 @@ using System.Numerics;
 using _VexlinCore.CoreMechanics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Routines;
+using VexlinCore.Helpers;
 
 namespace VexlinGame.InGame.StickmanSystem;
 
@@ -11,7 +12,7 @@ namespace VexlinGame.InGame.StickmanSystem;
 /// as a spinning ball, lands, runs along +z, may walk into a formation slot and push, and dies by
 /// <see cref="Kill"/>, after which it goes back to its pool. Moves in <c>Update</c> with the frame time.
 /// </summary>
-public class Stickman : Component
+public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 {
     private const float SpinDegreesPerSecond = 1440f;
 
@@ -117,6 +118,7 @@ public class Stickman : Component
         _power = stickmanLevelCatalog is { StickmanLevelDataCount: > 0 }
             ? stickmanLevelCatalog.GetStickmanLevelData(upgradeLevel).stickmanPower
             : 1f;
+        VexlinObjectHelper.AddObj<Stickman>(this);
         _isInitialized = true;
         AfterInit();
     }
@@ -268,6 +270,7 @@ public class Stickman : Component
 
     protected override void OnDisable()
     {
+        VexlinObjectHelper.RemoveObj<Stickman>(this);
         OnDestinationReached = null;
         OnKill = null;
         _destinationCoroutine = null;
