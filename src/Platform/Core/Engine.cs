@@ -674,7 +674,7 @@ public sealed class Engine
         var now = Time.TimeAsDouble;
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {
-            if (_delayedDestroys[i].At <= now)
+            if (_delayedDestroys[i].At <= now + RoutineRunner.TimeTolerance)
             {
                 var obj = _delayedDestroys[i].Obj;
                 _delayedDestroys.RemoveAt(i);
