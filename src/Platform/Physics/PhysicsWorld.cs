@@ -608,6 +608,7 @@ public sealed class PhysicsWorld : IEngineSystem
         var awakeB = bodyB is not null && bodyB.IsDynamicAwake;
         if (!awakeA && !awakeB)
         {
+            WakeIfPushedByKinematic(a, b, bodyA, bodyB);
             return;
         }
 
@@ -633,6 +634,37 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         _manifolds.Add(new ContactManifold { BodyA = ba, BodyB = awakeB ? bb : -1, First = first, Count = count });
+    }
+
+    /// <summary>A kinematic body moved into a sleeping one wakes it, so it is pushed from the next step on.</summary>
+    private void WakeIfPushedByKinematic(int a, int b, PhysicsBody? bodyA, PhysicsBody? bodyB)
+    {
+        PhysicsBody? sleeper;
+        if (bodyA is { IsKinematic: true } && bodyB is { IsKinematic: false, IsSleeping: true })
+        {
+            sleeper = bodyB;
+        }
+        else if (bodyB is { IsKinematic: true } && bodyA is { IsKinematic: false, IsSleeping: true })
+        {
+            sleeper = bodyA;
+        }
+        else
+        {
+            return;
+        }
+
+        var first = _contacts.Count;
+        ContactGenerator.Generate(_shapes[a], _shapes[b], _contacts);
+        for (var i = first; i < _contacts.Count; i++)
+        {
+            if (_contacts[i].Depth > Slop)
+            {
+                sleeper.WakeUp();
+                break;
+            }
+        }
+
+        _contacts.RemoveRange(first, _contacts.Count - first);
     }
 
     private void AddGroundContacts()
