@@ -218,7 +218,7 @@ public sealed class PhysicsWorld : IEngineSystem
             }
         }
 
-        results.Sort(RaycastHitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -282,7 +282,7 @@ public sealed class PhysicsWorld : IEngineSystem
             }
         }
 
-        results.Sort(RaycastHitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -326,6 +326,24 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         return (layerMask & (1 << collider.SceneObject.Layer)) != 0 && (includeTriggers || !collider.IsTrigger);
+    }
+
+    /// <summary>Insertion sort, nearest first: hit lists are short, and sorting through a comparer would allocate.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        var span = CollectionsMarshal.AsSpan(hits);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Distance > item.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
     }
 
     private static bool Direction(Vector3 direction, out Vector3 unit)
