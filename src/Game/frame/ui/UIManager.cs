@@ -15,6 +15,12 @@ public sealed partial class UIManager : BaseUIManager
     public override void Construct()
     {
         base.Construct();
+        if (settingsManager is null)
+        {
+            var settings = VexlinCore.Helpers.Singleton.Get<SettingsManager>();
+            settingsManager = settings is not null && settings.Exists ? settings : null;
+        }
+
         MakeSingleton<UIManager>();
     }
 
