@@ -66,7 +66,7 @@ internal sealed class InvokeScheduler
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.At <= now + 1e-9 && e.Frame < frame)
+            if (e.At <= now + RoutineRunner.TimeTolerance && e.Frame < frame)
             {
                 _due.Add(e);
                 _entries.RemoveAt(i);

@@ -6,6 +6,9 @@ namespace Stickshot.Platform.Routines;
 /// <summary>Resumes the routines of all components, once per frame in the routine pass.</summary>
 internal sealed class RoutineRunner
 {
+    // Frame times are floats; a wait of 0.3 s after three 0.1 s frames must count as due.
+    internal const double TimeTolerance = 1e-5;
+
     private readonly Engine _engine;
     private readonly List<Routine?> _active = new();
     private bool _dirty;
@@ -134,9 +137,9 @@ internal sealed class RoutineRunner
             case RoutineWait.NextFrame:
                 return true;
             case RoutineWait.GameSeconds:
-                return _engine.Time.TimeAsDouble >= r.WaitUntilTime - 1e-9;
+                return _engine.Time.TimeAsDouble >= r.WaitUntilTime - TimeTolerance;
             case RoutineWait.RealSeconds:
-                return _engine.Time.RealtimeAsDouble >= r.WaitUntilTime - 1e-9;
+                return _engine.Time.RealtimeAsDouble >= r.WaitUntilTime - TimeTolerance;
             case RoutineWait.Instruction:
                 return !r.Instruction!.KeepWaiting;
             case RoutineWait.Routine:
