@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 using Stickshot.Platform.Hosting;
 using VexlinGame.GunSystem;
 using VexlinGame.InGame.Interactable.DoorSystem;
@@ -10,7 +11,7 @@ public class AuthoredContentTests
 {
     private static readonly HeadlessHost Host = new();
 
-    private static void AssertVaries(StatCurve curve, string what)
+    private static void AssertVaries(AnimationCurve curve, string what)
     {
         CurveMath.SampleRange(curve, 0.1f, out var lo, out var hi);
         Assert.True(hi - lo > 0.1f, $"{what}: the curve must vary over [0, 1] (range {lo}..{hi})");
