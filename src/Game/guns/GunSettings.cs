@@ -126,6 +126,9 @@ public sealed class GunSettings
         property.UpdateRealValue();
     }
 
+    /// <summary>Tells the gun that the spread level changed outside this class's operations (the costume's carry-over).</summary>
+    public void RaiseSplashUpgrade() => OnSplashUpgradeAction?.Invoke();
+
     /// <summary>Adds to the spread level and tells the gun.</summary>
     public void UpgradeSplash(float upgradeLevel)
     {
