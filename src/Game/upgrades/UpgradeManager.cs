@@ -1,33 +1,57 @@
 using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
+using VexlinGame.InGame.UpgradeSystem;
 
 namespace VexlinGame.UpgradeSystem;
 
 /// <summary>
 /// Owns the live copies of the shop's upgrade records. <see cref="Construct"/> makes the copies at the authored
-/// levels; <see cref="RestoreSavedLevels"/> (start-up, after the upgrade save file was read) puts the saved levels
-/// back; every purchase stores the new level with <see cref="Save"/>, which hands the whole list to the save writer.
+/// levels; <see cref="StartInitialization"/> puts the levels of the upgrade save file back; every purchase stores
+/// the new level in the save record and writes the upgrade save file through the game manager.
 /// </summary>
-public sealed class UpgradeManager : Component
+public sealed class UpgradeManager : ManagerBase
 {
     /// <summary>The authored records, in shop order; names must be unique.</summary>
     public List<UpgradeData> upgradeList = new();
 
-    private readonly Dictionary<string, UpgradeData> _upgradeDataDict = new();
-    private readonly Dictionary<string, int> _upgradeSaveKeyDict = new();
+    private readonly Dictionary<string, UpgradeData> _upgradeDataDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UpgradeSave> _upgradeSaveKeyDict = new(StringComparer.Ordinal);
+    private readonly UpgradeSaveData _fallbackSave = new();
     private readonly List<KeyValuePair<string, int>> _savedLevels = new();
 
-    /// <summary>Writes the saved levels (key and level, in file order) to the upgrade save file; set by the game manager's wiring.</summary>
+    /// <summary>Told the saved levels (key and level, in file order) after every write; for tools that mirror the file.</summary>
     public Action<IReadOnlyList<KeyValuePair<string, int>>>? SaveWriter { get; set; }
 
-    /// <summary>The saved levels, in file order, as the next write will store them.</summary>
-    public IReadOnlyList<KeyValuePair<string, int>> SavedLevels => _savedLevels;
-
     /// <summary>The upgrade manager of the running engine, if the scene has one.</summary>
-    public static UpgradeManager? Current => Engine.Current?.FindFirstObjectOfType<UpgradeManager>();
-
-    /// <summary>Builds the live copies (manager construction, before any consumer starts).</summary>
-    public void Construct()
+    public static UpgradeManager? Current
     {
+        get
+        {
+            var manager = Singleton.Get<UpgradeManager>();
+            return manager is not null && manager.Exists ? manager : null;
+        }
+    }
+
+    /// <summary>The live records in shop order.</summary>
+    public IEnumerable<UpgradeData> LiveRecords
+    {
+        get
+        {
+            foreach (var asset in upgradeList)
+            {
+                if (_upgradeDataDict.TryGetValue(asset.upgradeName, out var live))
+                {
+                    yield return live;
+                }
+            }
+        }
+    }
+
+    /// <summary>First manager phase: registers the manager and builds the live copies (purchases never touch the authored records).</summary>
+    public override void Construct()
+    {
+        MakeSingleton<UpgradeManager>();
         _upgradeDataDict.Clear();
         foreach (var asset in upgradeList)
         {
@@ -45,34 +69,47 @@ public sealed class UpgradeManager : Component
         }
     }
 
+    /// <summary>Second phase: the save files are loaded, so the bought levels go back on the live records.</summary>
+    public override void StartInitialization() => Restore(SaveRecord);
+
     /// <summary>
-    /// Puts the levels of the save file back, in file order (start-up initialization). Keys that name no upgrade
-    /// are kept in the list untouched; levels are taken as stored. No events are raised.
+    /// Puts the levels of <paramref name="save"/> back, in file order. Keys that name no upgrade are kept in the
+    /// list untouched; levels are taken as stored, without clamping. No events are raised.
     /// </summary>
-    public void RestoreSavedLevels(IReadOnlyList<KeyValuePair<string, int>> saved)
+    public void Restore(UpgradeSaveData save)
     {
-        _savedLevels.Clear();
         _upgradeSaveKeyDict.Clear();
-        for (var i = 0; i < saved.Count; i++)
+        foreach (var record in save.UpgradeList)
         {
-            var entry = saved[i];
-            _savedLevels.Add(entry);
-            if (!_upgradeDataDict.TryGetValue(entry.Key, out var live))
+            if (record.UpgradeKey is null || !_upgradeDataDict.TryGetValue(record.UpgradeKey, out var live))
             {
                 continue;
             }
 
-            live.UpgradeLevel = entry.Value;
-            _upgradeSaveKeyDict[entry.Key] = _savedLevels.Count - 1;
+            live.UpgradeLevel = record.UpgradeLevel;
+            _upgradeSaveKeyDict[record.UpgradeKey] = record;
             live.SyncCurrentCost();
         }
+    }
+
+    /// <summary>As <see cref="Restore(UpgradeSaveData)"/> from (key, level) pairs, into the manager's own record when no game manager holds one.</summary>
+    public void RestoreSavedLevels(IReadOnlyList<KeyValuePair<string, int>> saved)
+    {
+        var save = SaveRecord;
+        save.UpgradeList.Clear();
+        for (var i = 0; i < saved.Count; i++)
+        {
+            save.UpgradeList.Add(new UpgradeSave { UpgradeKey = saved[i].Key, UpgradeLevel = saved[i].Value });
+        }
+
+        Restore(save);
     }
 
     /// <summary>The live record named <paramref name="upgradeName"/>, or null when there is none.</summary>
     public UpgradeData? GetUpgradeData(string upgradeName) =>
         _upgradeDataDict.TryGetValue(upgradeName, out var data) ? data : null;
 
-    /// <summary>Stores the upgrade's current level and writes the upgrade save file (after every purchase).</summary>
+    /// <summary>Stores the upgrade's current level in the save record and writes the upgrade save file (after every purchase).</summary>
     public void Save(string upgradeName)
     {
         if (!_upgradeDataDict.TryGetValue(upgradeName, out var live))
@@ -80,17 +117,42 @@ public sealed class UpgradeManager : Component
             return;
         }
 
-        var entry = new KeyValuePair<string, int>(upgradeName, live.UpgradeLevel);
-        if (_upgradeSaveKeyDict.TryGetValue(upgradeName, out var index))
+        if (_upgradeSaveKeyDict.TryGetValue(upgradeName, out var record))
         {
-            _savedLevels[index] = entry;
+            record.UpgradeLevel = live.UpgradeLevel;
         }
         else
         {
-            _upgradeSaveKeyDict[upgradeName] = _savedLevels.Count;
-            _savedLevels.Add(entry);
+            record = new UpgradeSave { UpgradeKey = upgradeName, UpgradeLevel = live.UpgradeLevel };
+            _upgradeSaveKeyDict[upgradeName] = record;
+            SaveRecord.UpgradeList.Add(record);
         }
 
-        SaveWriter?.Invoke(_savedLevels);
+        var game = Singleton.Get<GameManager>();
+        if (game is not null && game.Exists && game.UpgradeSaveData is not null)
+        {
+            game.SaveUpgrade();
+        }
+
+        if (SaveWriter is not null)
+        {
+            _savedLevels.Clear();
+            foreach (var entry in SaveRecord.UpgradeList)
+            {
+                _savedLevels.Add(new KeyValuePair<string, int>(entry.UpgradeKey ?? string.Empty, entry.UpgradeLevel));
+            }
+
+            SaveWriter(_savedLevels);
+        }
+    }
+
+    // The game manager's loaded upgrade record; a record of the manager's own when the scene has no game manager.
+    private UpgradeSaveData SaveRecord
+    {
+        get
+        {
+            var game = Singleton.Get<GameManager>();
+            return game is not null && game.Exists && game.UpgradeSaveData is not null ? game.UpgradeSaveData : _fallbackSave;
+        }
     }
 }
