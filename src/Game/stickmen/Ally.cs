@@ -1,3 +1,4 @@
+using Stickshot.Platform.Rendering;
 using System.Numerics;
 
 namespace VexlinGame.InGame.StickmanSystem;
@@ -25,11 +26,30 @@ public sealed class Ally : Stickman
     private float _staminaTimer;
     private bool _colorChanged;
 
+    private Vector4 _color = Vector4.One;
+    private Vector4 _emission = Vector4.Zero;
+
     /// <summary>The figure's colour now (the renderer's "_Color").</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Vector4 Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            stickmanRenderer?.Material.SetColor(Material.ColorName, value);
+        }
+    }
 
     /// <summary>The figure's glow now (the renderer's "_EmissionColor").</summary>
-    public Vector4 EmissionColor { get; set; } = Vector4.Zero;
+    public Vector4 EmissionColor
+    {
+        get => _emission;
+        set
+        {
+            _emission = value;
+            stickmanRenderer?.Material.SetColor(Material.EmissionColorName, value);
+        }
+    }
 
     protected override void BeforeInit()
     {

@@ -26,6 +26,9 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     /// <summary>The figure's animator; its states are the poses of <see cref="StickmanClips"/>.</summary>
     public Animator? mAnimator;
 
+    /// <summary>The figure's renderer; the ally colours it by level and stamina.</summary>
+    public Stickshot.Platform.Rendering.Renderer? stickmanRenderer;
+
     /// <summary>Where the death effect shows.</summary>
     public Transform? particlePointTransform;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
+using VexlinGame.InGame;
 
 namespace _Game.Scripts.InGame.Player;
 
@@ -21,6 +23,13 @@ public sealed class PlayerCostumeController : Component
 
     protected override void Start()
     {
+        // The level's first frame: the pools get what the level will need, so play creates no stickmen.
+        var pools = Singleton.Get<PoolManager>();
+        if (pools is not null && pools.Exists)
+        {
+            pools.WarmForLevel();
+        }
+
         if (_currentCostumeObject is not null && _currentCostumeObject.Exists)
         {
             Engine.Destroy(_currentCostumeObject.SceneObject);

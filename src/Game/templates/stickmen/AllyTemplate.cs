@@ -2,13 +2,14 @@ using System.Numerics;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Templates;
 
 /// <summary>
-/// The ally stickman: a small articulated figure (head, torso, two arms, two legs) under a spinning node, with
-/// its animator on the shared stickman controller, a trigger sphere on the stickman layer and a point at chest
+/// The ally stickman: a small articulated stick figure posed by its animator on the shared stickman controller,
+/// a spinning node for the launch tumble, a trigger sphere on the stickman layer and a point at chest
 /// height where its death burst shows.
 /// </summary>
 public sealed class AllyTemplate : Template
@@ -31,14 +32,6 @@ public sealed class AllyTemplate : Template
         // The spinning node sits at the figure's middle so the tucked ball tumbles about its own centre.
         var spin = engine.CreateObject("Spin", root.Transform);
         spin.Transform.LocalPosition = new Vector3(0f, FigureHeight / 2f, 0f);
-        var figure = engine.CreateObject("Figure", spin.Transform);
-        figure.Transform.LocalPosition = new Vector3(0f, -FigureHeight / 2f, 0f);
-        Limb(figure, "Torso", new Vector3(0f, 0.5f, 0f));
-        Limb(figure, "Head", new Vector3(0f, 0.8f, 0f));
-        Limb(figure, "LeftArm", new Vector3(-0.12f, 0.62f, 0f));
-        Limb(figure, "RightArm", new Vector3(0.12f, 0.62f, 0f));
-        Limb(figure, "LeftLeg", new Vector3(-0.07f, 0.3f, 0f));
-        Limb(figure, "RightLeg", new Vector3(0.07f, 0.3f, 0f));
         var point = engine.CreateObject("DieParticlePoint", root.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
 
@@ -49,6 +42,10 @@ public sealed class AllyTemplate : Template
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = StickmanClips.Controller;
+        var renderer = root.AddComponent<Renderer>();
+        renderer.Shape = ShapeKind.StickFigure;
+        renderer.Size = new Vector3(FigureHeight, FigureHeight, FigureHeight);
+        renderer.CastsBlobShadow = true;
 
         var ally = root.AddComponent<Ally>();
         ally.speed = 10f;
@@ -56,12 +53,7 @@ public sealed class AllyTemplate : Template
         ally.rotateRoot = spin.Transform;
         ally.particlePointTransform = point.Transform;
         ally.mAnimator = animator;
+        ally.stickmanRenderer = renderer;
         ally.stickmanLevelCatalog = _catalog;
-    }
-
-    private static void Limb(SceneObject figure, string name, Vector3 position)
-    {
-        var limb = figure.Engine.CreateObject(name, figure.Transform);
-        limb.Transform.LocalPosition = position;
     }
 }
