@@ -56,6 +56,8 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     /// <summary>Raised when the stickman is killed, before it leaves for its pool.</summary>
     public event Action<Stickman>? OnKill;
 
+    private static int s_createdCount;
+
     public int InstanceID { get; set; }
 
     public bool IsReturnPool { get; protected set; }
@@ -95,6 +97,9 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     /// <summary>Raised whenever <see cref="Pose"/> is asked for, even again; the animator restarts it.</summary>
     public event Action<string>? OnPoseTrigger;
+
+    /// <summary>Stickmen made since the process started; pools are warm when this stops growing during play.</summary>
+    public static int CreatedCount => s_createdCount;
 
     /// <summary>Keeps the pool's return callback (when the pool makes the stickman).</summary>
     public void Initialize(Action<Stickman> returnAction) => _returnToPool = returnAction;
@@ -282,6 +287,8 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
         OnPoseTrigger?.Invoke(pose);
     }
+
+    protected override void Awake() => Interlocked.Increment(ref s_createdCount);
 
     protected override void Update()
     {

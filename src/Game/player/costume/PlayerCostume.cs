@@ -67,7 +67,10 @@ public sealed class PlayerCostume : Component
     public void ReInitWeapons(int gunCount)
     {
         SetCurrentGun();
-        _currentGunCount += gunCount;
+
+        // The runner always keeps one gun: a count of 0 or below would otherwise fall back on the last (largest)
+        // mount-point set and turn a losing door into six guns.
+        _currentGunCount = Math.Max(1, _currentGunCount + gunCount);
         var carried = default(CarriedUpgrades);
         if (_gunControllers.Count > 0 && _gunControllers[0].GunSettingsInstance is { } first)
         {

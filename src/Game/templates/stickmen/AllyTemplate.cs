@@ -17,6 +17,9 @@ public sealed class AllyTemplate : Template
     /// <summary>Height of the figure in world units at scale 1.</summary>
     public const float FigureHeight = 0.9f;
 
+    /// <summary>Running speed: well above the runner's cruising speed, so fired stickmen reach the doors first.</summary>
+    public const float RunSpeed = 18f;
+
     private readonly StickmanLevelCatalog? _catalog;
 
     public AllyTemplate(StickmanLevelCatalog? catalog) => _catalog = catalog;
@@ -48,7 +51,7 @@ public sealed class AllyTemplate : Template
         renderer.CastsBlobShadow = true;
 
         var ally = root.AddComponent<Ally>();
-        ally.speed = 10f;
+        ally.speed = RunSpeed;
         ally.range = 20f;
         ally.rotateRoot = spin.Transform;
         ally.particlePointTransform = point.Transform;

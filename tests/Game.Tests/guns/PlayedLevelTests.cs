@@ -1,0 +1,145 @@
+using Stickshot.Game.Templates;
+using _Game.Scripts.InGame.Player;
+using VexlinCore.Utility;
+using VexlinGame.GunSystem;
+using VexlinGame.InGame;
+using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.Player;
+
+namespace Stickshot.Game.Tests.Guns;
+
+public sealed class PlayedLevelTests
+{
+    private static PlayerWeapons Weapons() => PlayerManager.Instance!.GetComponent<PlayerWeapons>()!;
+
+    private static PlayerCostume Costume() => Weapons().CurrentCostume!;
+
+    private static UpgradeDoor Door(GunSession s) => s.Host.Engine.FindFirstObjectOfType<UpgradeDoor>()!;
+
+    [Fact]
+    public void Stickmen_change_a_fire_rate_door_by_its_step_and_walking_through_makes_every_gun_fire_faster()
+    {
+        using var s = new GunSession(GunSession.Road(200f,
+            "[ { \"kind\": \"door\", \"z\": 40, \"value\": -2, \"step\": 1, \"upgradeType\": \"FireRate\", \"powerMultiplier\": 1 } ]"));
+        var door = Door(s);
+        Assert.Equal("-2", door.ValueText);
+        Assert.Equal(DoorLook.Negative, door.Look);
+        var guns = Costume().GunControllers;
+        Assert.NotEmpty(guns);
+        var before = guns[0].GunSettingsInstance!.FireRate;
+
+        // Nothing fires before the first tap.
+        s.Host.StepSeconds(1f);
+        Assert.Equal(0, door.HitCount);
+
+        s.Tap();
+        Assert.Equal(GameState.InGame, s.State.CurrentState);
+        Assert.True(s.Host.StepUntil(() => door.HitCount >= 4, 600), "no stickman reached the door");
+        Assert.Equal(-2 + door.HitCount, door.CurrentValue);
+        Assert.Equal(DoorLook.Positive, door.Look);
+
+        var runner = PlayerManager.Instance!;
+        var valueWhenTaken = 0;
+        Assert.True(s.Host.StepUntil(() =>
+        {
+            if (door.Exists)
+            {
+                valueWhenTaken = door.CurrentValue;
+            }
+
+            return !door.Exists;
+        }, 900), "the runner never took the door");
+        Assert.True(runner.Transform.Position.Z > 39f);
+        Assert.True(valueWhenTaken > 0);
+
+        foreach (var holder in Weapons().WeaponHolders)
+        {
+            var settings = holder.GunController!.GunSettingsInstance!;
+            Assert.Equal(valueWhenTaken, settings.FireRateGunPropertyContainer.temporaryUpgrade);
+            Assert.True(settings.FireRate < before, $"interval {settings.FireRate} is not below {before}");
+        }
+    }
+
+    [Fact]
+    public void A_gun_count_door_of_one_at_count_one_rebuilds_two_guns_carrying_the_upgrades_so_far()
+    {
+        using var s = new GunSession(GunSession.Road(200f, "[]"));
+        var weapons = Weapons();
+        var costume = Costume();
+        Assert.Single(costume.GunControllers);
+        var first = costume.GunControllers[0].GunSettingsInstance!;
+        var assetSplash = first.splash;
+        var assetBounce = first.bounceCount;
+
+        weapons.UpgradeInGameValues(UpgradeType.Damage, 2f);
+        weapons.UpgradeInGameValues(UpgradeType.Range, 3f);
+        weapons.UpgradeInGameValues(UpgradeType.ProjectileSpeed, 1.5f);
+        weapons.UpgradeInGameValues(UpgradeType.FireRate, 4f);
+        weapons.UpgradeInGameValues(UpgradeType.Spread, 2f);
+        weapons.UpgradeInGameValues(UpgradeType.Bounce, 1f);
+        var spreadBefore = first.Splash;
+        var bounceBefore = first.BounceCount;
+        var oldGun = costume.GunControllers[0];
+
+        PlayerManager.Instance!.UpgradeInGameValues(UpgradeType.GunCount, 1.7f);
+        s.Host.Step();
+
+        Assert.Equal(2, costume.CurrentGunCount);
+        Assert.Equal(2, costume.GunControllers.Count);
+        Assert.Equal(2, weapons.WeaponHolders.Count);
+        Assert.False(oldGun.Exists);
+        Assert.True(first.IsDestroyed);
+        foreach (var gun in costume.GunControllers)
+        {
+            var settings = gun.GunSettingsInstance!;
+            Assert.NotSame(first, settings);
+            Assert.Equal(2f, settings.BulletDamageGunPropertyContainer.temporaryUpgrade);
+            Assert.Equal(3f, settings.BulletRangeGunPropertyContainer.temporaryUpgrade);
+            Assert.Equal(1.5f, settings.BulletSpeedGunPropertyContainer.temporaryUpgrade);
+            Assert.Equal(4f, settings.FireRateGunPropertyContainer.temporaryUpgrade);
+            Assert.Equal(assetSplash + spreadBefore, settings.splash);
+            Assert.Equal(assetBounce + bounceBefore, settings.bounceCount);
+
+            // The muzzle follows the carried spread: one shooting point per spread level.
+            Assert.Equal(GunTemplates.PointsFor(settings.Splash), gun.MuzzlePointList.Count);
+        }
+
+        // One gun on each arm, both firing at once.
+        Assert.NotEqual(costume.GunControllers[0].isLeft, costume.GunControllers[1].isLeft);
+        Assert.All(weapons.WeaponHolders, h => Assert.True(h.stickmanCreator!.CanFire));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2 }, 3, 3)]
+    [InlineData(new[] { 3, -2 }, 2, 2)]
+    [InlineData(new[] { -1 }, 1, 1)]
+    [InlineData(new[] { 2, -5 }, 1, 1)]
+    [InlineData(new[] { 9 }, 10, 6)]
+    public void Gun_count_doors_raise_and_lower_the_count_never_below_one_gun(int[] changes, int expectedCount, int expectedGuns)
+    {
+        using var s = new GunSession(GunSession.Road(200f, "[]"));
+        var costume = Costume();
+        foreach (var change in changes)
+        {
+            costume.ReInitWeapons(change);
+        }
+
+        Assert.Equal(expectedCount, costume.CurrentGunCount);
+        Assert.Equal(expectedGuns, costume.GunControllers.Count);
+        Assert.Equal(expectedGuns, Weapons().WeaponHolders.Count);
+    }
+
+    [Fact]
+    public void After_the_first_frame_a_level_of_play_creates_no_stickmen()
+    {
+        using var s = new GunSession(GunSession.Road(300f,
+            "[ { \"kind\": \"door\", \"z\": 30, \"value\": 0, \"step\": 1, \"upgradeType\": \"Spread\" }," +
+            "  { \"kind\": \"door\", \"z\": 60, \"value\": 0, \"step\": 1, \"upgradeType\": \"GunCount\" } ]"));
+        var created = Stickman.CreatedCount;
+        s.Tap();
+        s.Host.StepSeconds(9f);
+        Assert.True(PoolManager.AllyStickmanPool!.PooledCount < Stickman.CreatedCount, "no stickman was ever in play");
+        Assert.Equal(created, Stickman.CreatedCount);
+    }
+}
