@@ -81,6 +81,9 @@ public class GunStatisticsTests
     [Fact]
     public void Temporary_upgrades_add_up_and_are_cleared_by_init()
     {
+        // A scene without a shop: Init must leave the permanent parts alone.
+        var host = new HeadlessHost();
+        host.Step();
         var s = Settings();
         s.ApplyTemporaryUpgrade(2f, UpgradeType.FireRate);
         s.ApplyTemporaryUpgrade(2.5f, UpgradeType.FireRate);
