@@ -1,0 +1,108 @@
+using System.Numerics;
+using Stickshot.Game.Templates;
+using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
+using VexlinGame.GunSystem;
+using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.StickmanSystem;
+
+namespace Stickshot.Bench;
+
+/// <summary>
+/// One level frame (update, physics, animation) with 1,000 live ally stickmen running up a road through 20
+/// upgrade doors, five rows of four. Stickmen taken by a door or by their range go back to the pool and are
+/// launched again behind the doors, as the guns would, so the count stays at 1,000 and the pools stay warm.
+/// </summary>
+public sealed class LevelFrameBenchmark : IBenchmark
+{
+    private const int Live = 1000;
+    private const int Doors = 20;
+    private const float FrameTime = 1f / 60f;
+
+    private readonly Stickman[] _inPlay = new Stickman[Live];
+    private readonly int[] _free = new int[Live];
+    private Engine _engine = null!;
+    private ObjectPool<Stickman> _pool = null!;
+    private int _launches;
+
+    public string Name => "level-frame";
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        _engine = new Engine(seed: 5);
+        _engine.MakeCurrent();
+        StickmanLayers.Define(_engine);
+        var catalog = new StickmanLevelCatalog();
+        catalog.stickmanLevelDataList.Add(new StickmanLevelData());
+        _engine.CreateObject("Pool").AddComponent<PoolParent>();
+        _pool = new ObjectPool<Stickman>(new AllyTemplate(catalog), null, null, Live + 100, null, true);
+        // Doors are built inside a level template, as level files build them: their fields are in place before they wake.
+        var descriptions = new UpgradeDoorDescriptions();
+        _engine.Instantiate(new DelegateTemplate("Level", level =>
+        {
+            for (var i = 0; i < Doors; i++)
+            {
+                var placement = new DoorPlacement { Value = 0, Step = i % 2 == 0 ? 1f : -1f, Min = -50, Max = 50, UpgradeType = (UpgradeType)(i % 6) };
+                var x = (i % 4 - 1.5f) * 1.75f;
+                DoorBuilder.Build(level, placement, new Vector3(x, 0f, 8f + 3f * (i / 4)), 1.6f, descriptions);
+            }
+        }));
+
+        _engine.Step(0f);
+        for (var i = 0; i < Live; i++)
+        {
+            _inPlay[i] = Launch(i);
+        }
+
+        _engine.Step(FrameTime);
+    }
+
+    public void Iteration()
+    {
+        _engine.Step(FrameTime);
+
+        // Find every finished slot first: a relaunch may pull the very stickman another finished slot still names.
+        var free = 0;
+        for (var i = 0; i < Live; i++)
+        {
+            if (!_inPlay[i].IsInitialized)
+            {
+                _free[free++] = i;
+            }
+        }
+
+        for (var k = 0; k < free; k++)
+        {
+            _inPlay[_free[k]] = Launch(_free[k]);
+        }
+    }
+
+    /// <summary>Stickman hits taken by all doors so far (a check that the frame measures real contacts).</summary>
+    public int DoorHits()
+    {
+        var hits = 0;
+        foreach (var door in _engine.FindObjectsOfType<UpgradeDoor>())
+        {
+            hits += door.HitCount;
+        }
+
+        return hits;
+    }
+
+    private Stickman Launch(int i)
+    {
+        _launches++;
+        var stickman = _pool.Pull();
+        stickman.Transform.Rotation = Quaternion.Identity;
+
+        // Spread over the road and over the stretch behind the doors, as the guns would launch them from a moving
+        // runner: each stickman lives about a second (door or range), so some fifteen come and go every frame.
+        var x = ((i * 7919) % 1400) / 200f - 3.5f;
+        var z = ((i * 104729 + _launches * 31) % 1200) / 100f - 12f;
+        stickman.Transform.Position = new Vector3(x, 1.5f, z);
+        stickman.Init(20f, 0, Vector3.UnitZ, 0, false, false);
+        return stickman;
+    }
+}
