@@ -1,3 +1,4 @@
+using Stickshot.Platform.Rendering;
 using System.Numerics;
 using _Game.Scripts.InGame.Player;
 using _VexlinCore.AudioSystem;
@@ -65,6 +66,34 @@ public sealed class UpgradeDoor : BaseInteractable
     public float doorPowerMultiplier = 1f;
 
     public UpgradeDoorDescriptions? upgradeDoorDescription;
+
+    public Renderer? doorPlaneMeshRenderer;
+
+    public Renderer? doorBoardMeshRenderer;
+
+    public Renderer? leftPoleMeshRenderer;
+
+    public Renderer? rightPoleMeshRenderer;
+
+    public Renderer? multiplierNotchMeshRenderer;
+
+    public Material? positiveMaterial;
+
+    public Material? negativeMaterial;
+
+    public Material? deactiveMaterial;
+
+    public Material? polePositiveMaterial;
+
+    public Material? poleNegativeMaterial;
+
+    public Material? poleDeactiveMaterial;
+
+    public TextRenderer? doorValueText;
+
+    public TextRenderer? doorTitleText;
+
+    public TextRenderer? doorMultiplierText;
 
     /// <summary>The board that wobbles on a hit.</summary>
     public Transform? boingRoot;
@@ -151,7 +180,7 @@ public sealed class UpgradeDoor : BaseInteractable
         }
 
         _currentDoorValue = next;
-        ValueText = DoorValueRules.ValueText(next);
+        SetValueText(next);
     }
 
     /// <summary>The runner walked through: the door goes and, unless still blocked, gives its value.</summary>
@@ -199,9 +228,18 @@ public sealed class UpgradeDoor : BaseInteractable
         stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
         _currentDoorValue = doorStartValue;
         SetLook(doorStartValue);
-        ValueText = DoorValueRules.ValueText(doorStartValue);
+        SetValueText(doorStartValue);
         TitleText = upgradeDoorDescription?.GetDescription(upgradeType) ?? string.Empty;
         MultiplierText = DoorValueRules.StepText(doorValueMultiplier);
+        if (doorTitleText is not null)
+        {
+            doorTitleText.Text = TitleText;
+        }
+
+        if (doorMultiplierText is not null)
+        {
+            doorMultiplierText.Text = MultiplierText;
+        }
         if (boingRoot is not null)
         {
             _boingScale = boingRoot.LocalScale;
@@ -225,5 +263,53 @@ public sealed class UpgradeDoor : BaseInteractable
         }
     }
 
-    private void SetLook(int value) => Look = DoorValueRules.LookFor(value, haveObstacle);
+    // The plane takes the set's plane material, board, poles and notch its pole material; materials are shared.
+    private void SetLook(int value)
+    {
+        Look = DoorValueRules.LookFor(value, haveObstacle);
+        var (plane, pole) = Look switch
+        {
+            DoorLook.Deactivated => (deactiveMaterial, poleDeactiveMaterial),
+            DoorLook.Negative => (negativeMaterial, poleNegativeMaterial),
+            _ => (positiveMaterial, polePositiveMaterial),
+        };
+        if (plane is not null && doorPlaneMeshRenderer is not null)
+        {
+            doorPlaneMeshRenderer.SharedMaterial = plane;
+        }
+
+        if (pole is null)
+        {
+            return;
+        }
+
+        if (multiplierNotchMeshRenderer is not null)
+        {
+            multiplierNotchMeshRenderer.SharedMaterial = pole;
+        }
+
+        if (doorBoardMeshRenderer is not null)
+        {
+            doorBoardMeshRenderer.SharedMaterial = pole;
+        }
+
+        if (leftPoleMeshRenderer is not null)
+        {
+            leftPoleMeshRenderer.SharedMaterial = pole;
+        }
+
+        if (rightPoleMeshRenderer is not null)
+        {
+            rightPoleMeshRenderer.SharedMaterial = pole;
+        }
+    }
+
+    private void SetValueText(int value)
+    {
+        ValueText = DoorValueRules.ValueText(value);
+        if (doorValueText is not null)
+        {
+            doorValueText.Text = ValueText;
+        }
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Rendering;
 using Stickshot.Platform.Routines;
 using Stickshot.Platform.Tweening;
 using VexlinCore.Helpers;
@@ -47,6 +48,9 @@ public sealed class GunController : Component
     public Template? stickmanBlueprint;
 
     public StickmanLevelCatalog? stickmanLevelCatalog;
+
+    /// <summary>Parts of the gun that show the stickman level's colour.</summary>
+    public List<Renderer> stickmanRendererList = new();
 
     private readonly List<Transform> _muzzlePointList = new();
     private readonly List<SceneObject> _muzzleModelList = new();
@@ -233,6 +237,10 @@ public sealed class GunController : Component
         if (stickmanLevelCatalog is { StickmanLevelDataCount: > 0 })
         {
             Color = stickmanLevelCatalog.GetStickmanLevelData(level).Color;
+            for (var i = 0; i < stickmanRendererList.Count; i++)
+            {
+                stickmanRendererList[i].Material.SetColor(Stickshot.Platform.Rendering.Material.ColorName, Color);
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.Interactable.DoorSystem;
@@ -33,19 +34,25 @@ public static class DoorBuilder
 
         var board = engine.CreateObject("Board", root.Transform);
         board.Transform.LocalPosition = new Vector3(0f, Height + 0.3f, 0f);
-        board.Transform.LocalScale = new Vector3(width, 0.6f, 0.1f);
+        var boardRenderer = Shape(board, ShapeKind.Box, new Vector3(width + 0.2f, 0.6f, 0.1f));
+        var title = Text(board, "Title", new Vector3(0f, 0f, -0.07f), 0.35f);
         var plane = engine.CreateObject("Plane", root.Transform);
         plane.Transform.LocalPosition = new Vector3(0f, Height / 2f, 0f);
-        plane.Transform.LocalScale = new Vector3(width, Height, 0.05f);
-        foreach (var side in new[] { -1f, 1f })
+        var planeRenderer = Shape(plane, ShapeKind.Box, new Vector3(width, Height, 0.05f));
+        var value = Text(plane, "Value", new Vector3(0f, 0.2f, -0.06f), 0.9f);
+        var poles = new Renderer[2];
+        for (var i = 0; i < 2; i++)
         {
+            var side = i == 0 ? -1f : 1f;
             var pole = engine.CreateObject(side < 0f ? "LeftPole" : "RightPole", root.Transform);
-            pole.Transform.LocalPosition = new Vector3(side * width / 2f, Height / 2f, 0f);
-            pole.Transform.LocalScale = new Vector3(0.12f, Height, 0.12f);
+            pole.Transform.LocalPosition = new Vector3(side * width / 2f, (Height + 0.6f) / 2f, 0f);
+            poles[i] = Shape(pole, ShapeKind.Cylinder, new Vector3(0.14f, Height + 0.6f, 0.14f));
         }
 
         var notch = engine.CreateObject("MultiplierNotch", root.Transform);
-        notch.Transform.LocalPosition = new Vector3(0f, 0.4f, -0.05f);
+        notch.Transform.LocalPosition = new Vector3(0f, 0.45f, -0.05f);
+        var notchRenderer = Shape(notch, ShapeKind.Box, new Vector3(0.7f, 0.32f, 0.06f));
+        var step = Text(notch, "Step", new Vector3(0f, 0f, -0.05f), 0.25f);
 
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -79,6 +86,20 @@ public static class DoorBuilder
         door.obstacleAdapter = adapter;
         door.upgradeDoorDescription = descriptions;
         door.boingRoot = board.Transform;
+        door.doorPlaneMeshRenderer = planeRenderer;
+        door.doorBoardMeshRenderer = boardRenderer;
+        door.leftPoleMeshRenderer = poles[0];
+        door.rightPoleMeshRenderer = poles[1];
+        door.multiplierNotchMeshRenderer = notchRenderer;
+        door.positiveMaterial = DoorMaterials.Positive;
+        door.negativeMaterial = DoorMaterials.Negative;
+        door.deactiveMaterial = DoorMaterials.Deactivated;
+        door.polePositiveMaterial = DoorMaterials.PolePositive;
+        door.poleNegativeMaterial = DoorMaterials.PoleNegative;
+        door.poleDeactiveMaterial = DoorMaterials.PoleDeactivated;
+        door.doorValueText = value;
+        door.doorTitleText = title;
+        door.doorMultiplierText = step;
         adapter.door = door;
         return door;
     }
@@ -93,6 +114,23 @@ public static class DoorBuilder
         dual.upgradeDoorLeft = Build(pair, left, new Vector3(-offset, 0f, 0f), PairWidth, descriptions);
         dual.upgradeDoorRight = Build(pair, right, new Vector3(offset, 0f, 0f), PairWidth, descriptions);
         return dual;
+    }
+
+    private static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size)
+    {
+        var renderer = obj.AddComponent<Renderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        return renderer;
+    }
+
+    private static TextRenderer Text(SceneObject parent, string name, Vector3 position, float size)
+    {
+        var obj = parent.Engine.CreateObject(name, parent.Transform);
+        obj.Transform.LocalPosition = position;
+        var text = obj.AddComponent<TextRenderer>();
+        text.FontSize = size;
+        return text;
     }
 
     // A wall of loose blocks just in front of the door, in rows of up to eight.
@@ -112,6 +150,7 @@ public static class DoorBuilder
             box.Size = new Vector3(size * 0.95f, size * 0.95f, 0.4f);
             box.Enabled = false;
             piece.AddComponent<PhysicsBody>().IsKinematic = true;
+            Shape(piece, ShapeKind.Box, box.Size).SharedMaterial = DoorMaterials.Obstacle;
             piece.AddComponent<DoorObstaclePiece>();
         }
     }

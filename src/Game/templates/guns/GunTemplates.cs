@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.InGame.Player;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Rendering;
 using VexlinGame.GunSystem;
 using VexlinGame.InGame.StickmanSystem;
 
@@ -24,6 +25,8 @@ public sealed class GunTemplates : IGunResolver
         ["Scatter"] = new GunLook(0.28f, 0.08f, 0.26f, 0.16f),
         ["Cannon"] = new GunLook(0.42f, 0.11f, 0.32f, 0.2f),
     };
+
+    private static readonly Material GunMetal = new("GunMetal", new Vector4(0.22f, 0.24f, 0.3f, 1f));
 
     private readonly Engine _engine;
     private readonly Dictionary<string, Template> _guns = new(StringComparer.Ordinal);
@@ -119,10 +122,15 @@ public sealed class GunTemplates : IGunResolver
         var mdl = engine.CreateObject("Mdl", root.Transform);
         var mesh = engine.CreateObject("Mesh", mdl.Transform);
         var body = engine.CreateObject("Body", mesh.Transform);
-        body.Transform.LocalScale = new Vector3(look.BodyHeight, look.BodyHeight, look.BodyLength);
+        var bodyRenderer = body.AddComponent<Renderer>();
+        bodyRenderer.Size = new Vector3(look.BodyHeight, look.BodyHeight, look.BodyLength);
+        bodyRenderer.SharedMaterial = GunMetal;
         var barrel = engine.CreateObject("Barrel", mesh.Transform);
         barrel.Transform.LocalPosition = new Vector3(0f, look.BodyHeight * 0.25f, look.BodyLength / 2f + look.BarrelLength / 2f);
-        barrel.Transform.LocalScale = new Vector3(look.BarrelRadius * 2f, look.BarrelRadius * 2f, look.BarrelLength);
+        barrel.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var barrelRenderer = barrel.AddComponent<Renderer>();
+        barrelRenderer.Shape = ShapeKind.Cylinder;
+        barrelRenderer.Size = new Vector3(look.BarrelRadius * 2f, look.BarrelLength, look.BarrelRadius * 2f);
         var hand = engine.CreateObject("HandPoint", mdl.Transform);
         hand.Transform.LocalPosition = new Vector3(0f, -look.BodyHeight / 2f, 0f);
         var attach = engine.CreateObject("MuzzleAttach", mdl.Transform);
@@ -142,6 +150,7 @@ public sealed class GunTemplates : IGunResolver
         gun.gunAnimator = animator;
         gun.stickmanBlueprint = Ally;
         gun.stickmanLevelCatalog = Catalog;
+        gun.stickmanRendererList.Add(barrelRenderer);
     }
 
     private static void BuildHolder(SceneObject root)

@@ -15,7 +15,7 @@ namespace Stickshot.Game.Templates;
 public sealed class AllyTemplate : Template
 {
     /// <summary>Height of the figure in world units at scale 1.</summary>
-    public const float FigureHeight = 0.9f;
+    public const float FigureHeight = 0.55f;
 
     /// <summary>Running speed: well above the runner's cruising speed, so fired stickmen reach the doors first.</summary>
     public const float RunSpeed = 18f;
@@ -36,12 +36,12 @@ public sealed class AllyTemplate : Template
         var spin = engine.CreateObject("Spin", root.Transform);
         spin.Transform.LocalPosition = new Vector3(0f, FigureHeight / 2f, 0f);
         var point = engine.CreateObject("DieParticlePoint", root.Transform);
-        point.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        point.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
 
         var volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = 0.3f;
-        volume.Center = new Vector3(0f, 0.45f, 0f);
+        volume.Radius = 0.25f;
+        volume.Center = new Vector3(0f, 0.3f, 0f);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = StickmanClips.Controller;
