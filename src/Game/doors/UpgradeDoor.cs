@@ -217,8 +217,6 @@ public sealed class UpgradeDoor : BaseInteractable
         {
             stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
         }
-
-        OnPlayerEnter = null;
     }
 
     protected override void Awake()
