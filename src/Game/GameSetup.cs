@@ -47,7 +47,7 @@ public static class GameSetup
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            engine.SetService<ILevelTemplateSource>(new EmptyLevelTemplateSource());
+            VexlinGame.InGame.LevelFileSource.Install(engine);
         }
 
         engine.Assets.Register(GameScoreAsset, new FloatVariable());

@@ -10,7 +10,7 @@ namespace Stickshot.Game.Tests.Frame;
 /// <summary>A game started headless in its own temporary data directory, deleted on dispose.</summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDir = null, Action<string>? prepare = null, int? levelOverride = null)
+    public GameSession(string? dataDir = null, Action<string>? prepare = null, int? levelOverride = null, bool realLevels = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -18,6 +18,12 @@ internal sealed class GameSession : IDisposable
         Host = new HeadlessHost(seed: 7);
         Host.Engine.Log.Capture = true;
         Host.Engine.SetService<IUtcClock>(new FixedUtcClock(new DateTime(2026, 12, 23, 10, 15, 0, DateTimeKind.Utc)));
+        if (!realLevels)
+        {
+            // Progression tests play empty levels, so they do not depend on the authored roads.
+            Host.Engine.SetService<ILevelTemplateSource>(new EmptyLevelTemplateSource());
+        }
+
         GameSetup.Install(Host.Engine, new GameOptions { DataDirectory = DataDir, SkipIntro = true, LevelOverride = levelOverride });
         Host.Step();
     }
