@@ -1,4 +1,9 @@
+using System.Numerics;
+using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
+using VexlinCore;
+using VexlinCore.InputSystemHandler;
 using Stickshot.Platform.Services;
 using VexlinCore.EventSystemHandler;
 using VexlinCore.Helpers;
@@ -50,6 +55,13 @@ public static class GameSetup
             VexlinGame.InGame.LevelFileSource.Install(engine);
         }
 
+        if (engine.GetService<ILevelReports>() is null)
+        {
+            engine.SetService<ILevelReports>(new LevelReportLog(engine));
+        }
+
+        GameSounds.Install(engine);
+        InstallInputHooks();
         engine.Assets.Register(GameScoreAsset, new FloatVariable());
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
@@ -60,6 +72,20 @@ public static class GameSetup
         engine.RegisterScene(GameScene, scene => BuildGameScene(engine, container));
         engine.LoadSceneNow(engine.SceneIndexOf(options.SkipIntro ? GameScene : LogoScene));
     }
+
+    /// <summary>
+    /// The swerve steering asks the interface whether a touch is over a button, and ignores touches while the
+    /// loading screen shows; hooks already set by someone else are left alone.
+    /// </summary>
+    private static void InstallInputHooks()
+    {
+        HorizontalSwerveInputController.InterfaceHitTest ??= OverInterface;
+        HorizontalSwerveInputController.LoadingScreenShowing ??= InLoadingScreen;
+    }
+
+    private static bool OverInterface(Vector2 point) => Engine.Current is { } e && UiSystem.Of(e).IsPointerOverInteractable(point);
+
+    private static bool InLoadingScreen() => LoadingStateHandler.InLoadingScreen;
 
     private static void BuildGameScene(Engine engine, ManagerContainer container)
     {
