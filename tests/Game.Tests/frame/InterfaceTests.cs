@@ -233,6 +233,24 @@ public sealed class InterfaceTests
     }
 
     [Fact]
+    public void ATapWhileTheFaderCoversTheScreenDoesNotStartTheNextLevel()
+    {
+        using var s = new GameSession();
+        CurrentLevel().FireLevelWinStartedCase();
+        s.Host.StepSeconds(0.4f);
+        s.Tap(s.Ui.nextLevelButton!);
+        s.Host.StepSeconds(0.55f);
+        Assert.Equal(GameState.Init, s.State.CurrentState);
+        Assert.True(s.Ui.Fader!.Alpha > 0.5f);
+        s.Tap(OpenRoad);
+        Assert.Equal(GameState.Init, s.State.CurrentState);
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, s.Ui.Fader.Alpha);
+        s.Tap(OpenRoad);
+        Assert.Equal(GameState.InGame, s.State.CurrentState);
+    }
+
+    [Fact]
     public void MoneyAndExperienceTargetsLieOnTheRaysThroughTheirWidgets()
     {
         using var s = new GameSession();
