@@ -35,6 +35,8 @@ public static class ManagerTemplates
             new DelegateTemplate("ScoreManager", o => o.AddComponent(new ScoreManager { gameScore = gameScore, levelScore = levelScore })),
             new DelegateTemplate("AudioManager", o => o.AddComponent<AudioManager>()),
             new DelegateTemplate("HapticManager", o => o.AddComponent<HapticManager>()),
+            RunnerManagerTemplates.InputManager(),
+            RunnerManagerTemplates.CameraConstructor(),
         };
     }
 
