@@ -32,7 +32,6 @@ public sealed class RoadLevelTemplate : Template
         GameLayers.Define();
         var engine = root.Engine;
         root.AddComponent<Level>();
-        root.AddComponent<LevelStartTap>();
         var layout = _level.Layout;
         for (var i = 0; i < layout.Sections.Count; i++)
         {
