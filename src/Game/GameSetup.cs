@@ -62,7 +62,6 @@ public static class GameSetup
         }
 
         GameSounds.Install(engine);
-        InstallInputHooks();
         engine.Assets.Register(GameScoreAsset, new FloatVariable());
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
@@ -73,20 +72,6 @@ public static class GameSetup
         engine.RegisterScene(GameScene, scene => BuildGameScene(engine, container));
         engine.LoadSceneNow(engine.SceneIndexOf(options.SkipIntro ? GameScene : LogoScene));
     }
-
-    /// <summary>
-    /// The swerve steering asks the interface whether a touch is over a button, and ignores touches while the
-    /// loading screen shows; hooks already set by someone else are left alone.
-    /// </summary>
-    private static void InstallInputHooks()
-    {
-        HorizontalSwerveInputController.InterfaceHitTest ??= OverInterface;
-        HorizontalSwerveInputController.LoadingScreenShowing ??= InLoadingScreen;
-    }
-
-    private static bool OverInterface(Vector2 point) => Engine.Current is { } e && UiSystem.Of(e).IsPointerOverInteractable(point);
-
-    private static bool InLoadingScreen() => LoadingStateHandler.InLoadingScreen;
 
     /// <summary>Where the camera looks from before the runner's rig takes over: behind and above the start, down the road.</summary>
     public static readonly Vector3 CameraStart = new(0f, 9f, -11f);

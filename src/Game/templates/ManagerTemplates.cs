@@ -37,6 +37,8 @@ public static class ManagerTemplates
             new DelegateTemplate("ScoreManager", o => o.AddComponent(new ScoreManager { gameScore = gameScore, levelScore = levelScore })),
             new DelegateTemplate("AudioManager", BuildAudio),
             new DelegateTemplate("HapticManager", o => o.AddComponent(new HapticManager { hapticClipDict = HapticManager.DefaultClips() })),
+            RunnerManagerTemplates.InputManager(),
+            RunnerManagerTemplates.CameraConstructor(),
         };
     }
 
