@@ -152,11 +152,13 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
 
         var context = Context;
         var runner = context?.Runner;
+        // The distance is the point of contact, read before the bounce carries the runner back.
+        var isRecord = context is not null && runner is not null && RecordDistance(context, runner);
         runner?.StopAllMovement();
         runner?.HitLevelEndColumn();
-        if (context is not null && runner is not null && RecordDistance(context, runner))
+        if (isRecord)
         {
-            context.SaveCore();
+            context!.SaveCore();
             levelEndWallBase.PlayHighScoreParticle();
         }
 
