@@ -1,0 +1,137 @@
+using System.Numerics;
+using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
+using VexlinGame.InGame.StickmanSystem;
+
+namespace VexlinGame.GunSystem;
+
+/// <summary>
+/// The shooter of a player's gun: once per fire interval it launches one pooled ally from every shooting point
+/// of the gun's muzzle, handing over the gun's range and the current stickman level. Silent until
+/// <see cref="Initialize"/> and while firing is not allowed. Runs in <c>Update</c>; allocates nothing per shot.
+/// </summary>
+public sealed class StickmanCreator : Component
+{
+    /// <summary>The shooter belongs to the player (only then does it play the shot sound).</summary>
+    public bool isPlayer = true;
+
+    private List<Transform>? _muzzleList;
+    private Transform? _gyro;
+    private Template? _stickmanBlueprint;
+    private float _rateTime;
+    private float _bulletXOffset;
+    private bool _initialized;
+    private bool _defaultCanFire;
+    private bool _canFire;
+    private GunSettings? _gunSettings;
+    private float _shootTimer = float.NegativeInfinity;
+    private int _stickmanLevel;
+
+    /// <summary>Raised once per shot, before the stickmen are launched; the gun's shot animation listens.</summary>
+    public event Action<StickmanCreator>? OnShoot;
+
+    /// <summary>Raised when a shot would play its sound (at most once per fire interval).</summary>
+    public event Action<StickmanCreator>? OnShotSound;
+
+    /// <summary>The pool the allies come from; the level's pools set it when they warm up.</summary>
+    public ObjectPool<Stickman>? AllyPool { get; set; }
+
+    /// <summary>Whether the level is in its bonus section (launched stickmen then roll as balls).</summary>
+    public Func<bool>? InBonus { get; set; }
+
+    public bool CanFire => _canFire;
+
+    public float RateTime => _rateTime;
+
+    public GunSettings? GunSettings => _gunSettings;
+
+    public Template? StickmanBlueprint => _stickmanBlueprint;
+
+    /// <summary>Arms the shooter (when its weapon holder mounts a gun). Does not touch the fire timer.</summary>
+    public void Initialize(GunSettings gunSetting, bool canFire, List<Transform> muzzleList, Template? stickmanBlueprint, float bulletXOffset, Transform? gyro)
+    {
+        _gunSettings = gunSetting;
+        _canFire = canFire;
+        _defaultCanFire = canFire;
+        _bulletXOffset = bulletXOffset;
+        _gyro = gyro;
+        _muzzleList = muzzleList;
+        _stickmanBlueprint = stickmanBlueprint;
+        _initialized = true;
+    }
+
+    /// <summary>Staggers this gun's rhythm: guns further out fire their first shot a quarter second per unit later.</summary>
+    public void SetBulletXOffset(float bulletXOffset)
+    {
+        _rateTime = -0.25f * MathF.Abs(bulletXOffset);
+        _bulletXOffset = bulletXOffset;
+    }
+
+    public void SetStatusFireBullet(bool status) => _canFire = status;
+
+    public void ChangeDefaultStatusFireBullet(bool status) => _defaultCanFire = status;
+
+    public void BackToDefaultFireBulletStatus() => _canFire = _defaultCanFire;
+
+    /// <summary>Follows the shared stickman level (its level-changed event).</summary>
+    public void SetStickmanLevel(int level) => _stickmanLevel = level;
+
+    public int StickmanLevel => _stickmanLevel;
+
+    protected override void Update()
+    {
+        if (!_initialized || !_canFire || _gunSettings is null)
+        {
+            return;
+        }
+
+        _rateTime += Time.DeltaTime;
+        if (_rateTime < _gunSettings.FireRate)
+        {
+            return;
+        }
+
+        _rateTime = 0f;
+        OnShoot?.Invoke(this);
+        if (_muzzleList is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _muzzleList.Count; i++)
+        {
+            Launch(_muzzleList[i]);
+        }
+    }
+
+    private void Launch(Transform point)
+    {
+        if (AllyPool is null || _gunSettings is null)
+        {
+            return;
+        }
+
+        var stickman = AllyPool.Pull();
+        stickman.Transform.Rotation = Quaternion.Identity;
+        stickman.Transform.Position = point.Position;
+        var direction = Vector3.Transform(point.Forward, point.Rotation);
+        var inBonus = InBonus?.Invoke() ?? false;
+        stickman.Init(_gunSettings.BulletRange, _stickmanLevel, direction, 0, false, inBonus);
+        if (isPlayer)
+        {
+            PlaySfx();
+        }
+    }
+
+    private void PlaySfx()
+    {
+        var now = (float)Time.TimeSinceStart;
+        if (_gunSettings is null || now - _shootTimer <= _gunSettings.FireRate)
+        {
+            return;
+        }
+
+        _shootTimer = now;
+        OnShotSound?.Invoke(this);
+    }
+}

@@ -1,0 +1,27 @@
+using Stickshot.Platform.Core;
+
+namespace VexlinCore.Helpers;
+
+/// <summary>Marks the scene node under which pooled instances live when a pool has no parent of its own.</summary>
+public sealed class PoolParent : Component
+{
+    private static PoolParent? s_instance;
+
+    /// <summary>
+    /// The cached pool parent; when the cache is empty or its object was destroyed, the running engine's
+    /// scene is searched again. Read whenever a pool needs a creation parent.
+    /// </summary>
+    public static PoolParent? Instance
+    {
+        get
+        {
+            if (s_instance is not null && s_instance.Exists)
+            {
+                return s_instance;
+            }
+
+            s_instance = Engine.Current?.FindFirstObjectOfType<PoolParent>();
+            return s_instance;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace VexlinGame.InGame.StickmanSystem;
+
+/// <summary>
+/// The player's stickman: it takes the look of its level, is removed once it has run <see cref="range"/> units
+/// past where it was launched, and fades towards the tired stamina colours while it pushes.
+/// </summary>
+public sealed class Ally : Stickman
+{
+    private const float StaminaDuration = 7f;
+
+    /// <summary>How far along +z a running ally may get from where it was initialized.</summary>
+    public float range = 20f;
+
+    /// <summary>The colour a pushing ally fades to, RGBA 0..1.</summary>
+    public Vector4 staminaColor = new(0.45f, 0.45f, 0.5f, 1f);
+
+    /// <summary>The emission colour a pushing ally fades to.</summary>
+    public Vector4 staminaEmissionColor = Vector4.Zero;
+
+    private Vector3 _startPos;
+    private Vector4 _currentMatColor;
+    private Vector4 _currentEmsColor;
+    private float _staminaTimer;
+    private bool _colorChanged;
+
+    /// <summary>The figure's colour now (the renderer's "_Color").</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    /// <summary>The figure's glow now (the renderer's "_EmissionColor").</summary>
+    public Vector4 EmissionColor { get; set; } = Vector4.Zero;
+
+    protected override void BeforeInit()
+    {
+        IsAlly = true;
+    }
+
+    protected override void AfterInit()
+    {
+        SetPose(StickmanPose.Circle);
+        Transform.Rotation = Quaternion.Identity;
+        _startPos = Transform.Position;
+        if (oldUpgradeLevel != upgradeLevel && stickmanLevelCatalog is { StickmanLevelDataCount: > 0 })
+        {
+            var data = stickmanLevelCatalog.GetStickmanLevelData(upgradeLevel);
+            Color = data.Color;
+            EmissionColor = data.Color * new Vector4(0.25f, 0.25f, 0.25f, 1f);
+            var s = 1f + data.extraScale;
+            Transform.LocalScale = new Vector3(s, s, s);
+        }
+
+        _currentMatColor = Color;
+        _currentEmsColor = EmissionColor;
+        if (_fromDoor)
+        {
+            SetPose(StickmanPose.Run);
+            IsAlly = true;
+            IsPushing = false;
+            IsIdle = false;
+            IsGoingDestination = false;
+            IsGoingGear = false;
+            IsKill = false;
+            IsInit = false;
+            IsInitialized = true;
+            var p = Transform.Position;
+            p.Y = 0f;
+            Transform.Position = p;
+        }
+
+        IsIdle = false;
+        IsMoving = true;
+    }
+
+    protected override void DieState()
+    {
+        base.DieState();
+        if (!_colorChanged)
+        {
+            return;
+        }
+
+        _staminaTimer = 0f;
+        EmissionColor = _currentEmsColor;
+        Color = _currentMatColor;
+        _colorChanged = false;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsInitialized)
+        {
+            return;
+        }
+
+        if (IsMoving && Transform.Position.Z >= _startPos.Z + range)
+        {
+            Kill(true, false, 1.5f);
+            return;
+        }
+
+        if (IsPushing)
+        {
+            _colorChanged = true;
+            _staminaTimer += Time.DeltaTime;
+            var t = Math.Clamp(_staminaTimer / StaminaDuration, 0f, 1f);
+            EmissionColor = _currentEmsColor + (staminaEmissionColor - _currentEmsColor) * t;
+            Color = _currentMatColor + (staminaColor - _currentMatColor) * t;
+        }
+    }
+}

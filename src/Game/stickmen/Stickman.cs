@@ -1,0 +1,385 @@
+using System.Collections;
+using System.Numerics;
+using _VexlinCore.CoreMechanics;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Routines;
+using VexlinCore.Helpers;
+
+namespace VexlinGame.InGame.StickmanSystem;
+
+/// <summary>
+/// A squad member. Pulled from a pool and <see cref="Init"/>ed by a shooter or a door, it falls out of the muzzle
+/// as a spinning ball, lands, runs along +z, may walk into a formation slot and push, and dies by
+/// <see cref="Kill"/>, after which it goes back to its pool. Moves in <c>Update</c> with the frame time.
+/// </summary>
+public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
+{
+    private const float SpinDegreesPerSecond = 1440f;
+
+    /// <summary>Running and walking speed, units per second.</summary>
+    public float speed = 10f;
+
+    /// <summary>The node that spins while the stickman is a ball (the figure's root when unset).</summary>
+    public Transform? rotateRoot;
+
+    /// <summary>Where the death effect shows.</summary>
+    public Transform? particlePointTransform;
+
+    public StickmanLevelCatalog? stickmanLevelCatalog;
+
+    public int upgradeLevel;
+
+    public int oldUpgradeLevel = -1;
+
+    protected float _power = 1f;
+    protected float _range;
+    protected bool _fromDoor;
+    protected bool _inBonus;
+    protected float _downTimer;
+    protected Vector3 _initDirection = Vector3.UnitZ;
+
+    private bool _isInitialized;
+    private Routine? _destinationCoroutine;
+    private Routine? _dieRoutine;
+    private Action<Stickman>? _returnToPool;
+
+    /// <summary>Raised when a walk into a formation slot ends.</summary>
+    public event Action<Stickman>? OnDestinationReached;
+
+    /// <summary>Raised when the stickman is killed, before it leaves for its pool.</summary>
+    public event Action<Stickman>? OnKill;
+
+    public int InstanceID { get; set; }
+
+    public bool IsReturnPool { get; protected set; }
+
+    public bool IsAlly { get; protected set; }
+
+    public bool IsPushing { get; protected set; }
+
+    public bool IsIdle { get; protected set; }
+
+    public bool IsMoving { get; protected set; }
+
+    public bool IsGoingDestination { get; protected set; }
+
+    public bool IsGoingGear { get; protected set; }
+
+    public bool IsKill { get; protected set; }
+
+    public bool IsInit { get; protected set; }
+
+    public bool IsAttacking { get; set; }
+
+    public bool IsGiant { get; protected set; }
+
+    public bool IsInitialized { get => _isInitialized; set => _isInitialized = value; }
+
+    public int LastDoorInstanceID { get; set; }
+
+    public float CurrentPower => _power;
+
+    public float Range => _range;
+
+    public int UpgradeLevel => upgradeLevel;
+
+    /// <summary>The pose last asked for ("Circle", "Run", "Push", "PushIdle", "Die"); the figure's animator plays it.</summary>
+    public string Pose { get; private set; } = StickmanPose.Circle;
+
+    /// <summary>Raised whenever <see cref="Pose"/> is asked for, even again; the animator restarts it.</summary>
+    public event Action<string>? OnPoseTrigger;
+
+    /// <summary>Keeps the pool's return callback (when the pool makes the stickman).</summary>
+    public void Initialize(Action<Stickman> returnAction) => _returnToPool = returnAction;
+
+    /// <summary>Starts a life: called by a shooter or a door right after pulling the stickman from a pool.</summary>
+    public virtual void Init(float range, int upgradeLevel, Vector3 initDir, int lastDoorInstanceID, bool fromDoor, bool inBonus)
+    {
+        _inBonus = inBonus;
+        _fromDoor = fromDoor;
+        LastDoorInstanceID = lastDoorInstanceID;
+        InstanceID = SceneObject.InstanceId;
+        _initDirection = initDir;
+        _range = range;
+        IsInit = true;
+        BeforeInit();
+        if (IsAttacking)
+        {
+            return;
+        }
+
+        this.upgradeLevel = upgradeLevel;
+        IsIdle = true;
+        IsKill = false;
+        IsPushing = false;
+        IsReturnPool = false;
+        IsAttacking = false;
+        _downTimer = 0f;
+        _power = stickmanLevelCatalog is { StickmanLevelDataCount: > 0 }
+            ? stickmanLevelCatalog.GetStickmanLevelData(upgradeLevel).stickmanPower
+            : 1f;
+        VexlinObjectHelper.AddObj<Stickman>(this);
+        _isInitialized = true;
+        AfterInit();
+    }
+
+    /// <summary>Ends the life. Out-of-range kills leave at once; others play "Die" and leave after <paramref name="destroyDelay"/> seconds.</summary>
+    public virtual void Kill(bool outOfRangeKill, bool hitKill, float destroyDelay)
+    {
+        if (IsGiant || IsKill || !_isInitialized)
+        {
+            return;
+        }
+
+        oldUpgradeLevel = upgradeLevel;
+        OnKill?.Invoke(this);
+        if (outOfRangeKill)
+        {
+            if (hitKill)
+            {
+                GiveMoney();
+            }
+
+            DieState();
+            ReturnToPool();
+            return;
+        }
+
+        DieState();
+        SetPose(StickmanPose.Die);
+        _dieRoutine = StartRoutine(ReturnAfter(destroyDelay));
+    }
+
+    /// <summary>Starts pushing (a door, a tube or a gear takes the stickman's weight).</summary>
+    public virtual void Push()
+    {
+        if (IsPushing || IsKill || !IsAlly)
+        {
+            return;
+        }
+
+        IsPushing = true;
+        IsIdle = false;
+        IsMoving = false;
+        IsGoingDestination = false;
+        IsGoingGear = false;
+        SetPose(StickmanPose.Push);
+    }
+
+    /// <summary>The pushed load stopped; the stickman holds its push pose still.</summary>
+    public void PushIdle() => SetPose(StickmanPose.PushIdle);
+
+    public void MoveForward()
+    {
+        if (!IsAlly)
+        {
+            return;
+        }
+
+        IsIdle = false;
+        IsMoving = true;
+    }
+
+    /// <summary>
+    /// Walks into <paramref name="slot"/> (a formation gave it a free slot): re-parents under it keeping the world
+    /// position and eases (out-cubic) to the slot's origin, then raises <see cref="OnDestinationReached"/> and pushes.
+    /// </summary>
+    public void WalkToSlot(Transform slot)
+    {
+        if (!IsAlly || IsKill || IsGoingDestination || IsGoingGear)
+        {
+            return;
+        }
+
+        EndLaunchFall();
+        IsMoving = false;
+        IsGoingDestination = true;
+        Transform.SetParent(slot, true);
+        var start = Transform.LocalPosition;
+        var duration = start.Length() / MathF.Max(speed, 0.001f);
+        _destinationCoroutine = StartRoutine(WalkRoutine(start, duration));
+    }
+
+    /// <summary>Nothing for allies; enemies pay out when an ally kills them.</summary>
+    public virtual void GiveMoney()
+    {
+    }
+
+    /// <summary>Shows the death effect; the death-effect pool is asked for one when the level has it.</summary>
+    public virtual void PlayDieParticle()
+    {
+        DieEffectRequested?.Invoke(this);
+    }
+
+    /// <summary>Raised by <see cref="PlayDieParticle"/>; the level's death-effect pool shows a burst in the level's colour.</summary>
+    public static event Action<Stickman>? DieEffectRequested;
+
+    /// <summary>Sends the stickman back to its pool (the pool deactivates it).</summary>
+    public void ReturnToPool()
+    {
+        _inBonus = false;
+        _fromDoor = false;
+        _isInitialized = false;
+        LastDoorInstanceID = 0;
+        IsReturnPool = true;
+        SetPose(StickmanPose.Circle);
+        _returnToPool?.Invoke(this);
+    }
+
+    protected virtual void BeforeInit()
+    {
+    }
+
+    protected virtual void AfterInit()
+    {
+    }
+
+    /// <summary>Clears every moving flag and shows the death effect; the ally restores its colours.</summary>
+    protected virtual void DieState()
+    {
+        _inBonus = false;
+        IsPushing = false;
+        IsMoving = false;
+        IsGoingDestination = false;
+        IsGoingGear = false;
+        IsInit = false;
+        IsAttacking = false;
+        IsKill = true;
+        if (_destinationCoroutine is not null)
+        {
+            StopRoutine(_destinationCoroutine);
+            _destinationCoroutine = null;
+        }
+
+        PlayDieParticle();
+    }
+
+    protected void SetPose(string pose)
+    {
+        Pose = pose;
+        OnPoseTrigger?.Invoke(pose);
+    }
+
+    protected override void Update()
+    {
+        if (_isInitialized)
+        {
+            Move(Time.DeltaTime);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        VexlinObjectHelper.RemoveObj<Stickman>(this);
+        OnDestinationReached = null;
+        OnKill = null;
+        _destinationCoroutine = null;
+        _dieRoutine = null;
+    }
+
+    /// <summary>One frame of movement: the launch fall, then the run along +z.</summary>
+    protected void Move(float dt)
+    {
+        var t = Transform;
+        var spinner = rotateRoot ?? t;
+        if (IsInit && !IsGiant)
+        {
+            // A stickman launched at or below the ground lands on its first frame instead of waiting forever.
+            var p = t.Position;
+            if (p.Y > 0f)
+            {
+                p.Y -= (4f + 4f * _downTimer) * dt;
+                p.Z += speed * dt;
+                _downTimer += dt;
+                spinner.Rotate(new Vector3(SpinDegreesPerSecond * dt, 0f, 0f), Space.Self);
+            }
+
+            if (p.Y <= 0f)
+            {
+                p.Y = 0f;
+                IsInit = false;
+                if (!_inBonus)
+                {
+                    SetPose(StickmanPose.Run);
+                }
+
+                spinner.LocalRotation = Quaternion.Identity;
+            }
+
+            t.Position = p;
+            return;
+        }
+
+        if (IsKill)
+        {
+            return;
+        }
+
+        if (!IsMoving || IsGoingDestination || IsIdle || IsPushing || IsInit || IsGoingGear)
+        {
+            return;
+        }
+
+        var q = t.Position;
+        if (q.Y > 0f)
+        {
+            q.Y = MathF.Max(q.Y - (4f + 4f * _downTimer) * dt, 0f);
+        }
+
+        q.Z += speed * dt;
+        t.Position = q;
+        if (_inBonus)
+        {
+            spinner.Rotate(new Vector3(SpinDegreesPerSecond * dt, 0f, 0f), Space.Self);
+        }
+    }
+
+    private void EndLaunchFall()
+    {
+        if (!IsInit)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        p.Y = 0f;
+        Transform.Position = p;
+        (rotateRoot ?? Transform).LocalRotation = Quaternion.Identity;
+        IsInit = false;
+    }
+
+    private IEnumerator WalkRoutine(Vector3 start, float duration)
+    {
+        var elapsed = 0f;
+        while (true)
+        {
+            elapsed = MathF.Min(elapsed + Time.DeltaTime, duration);
+            var progress = duration <= 0f ? 1f : Math.Clamp(EaseHelper.EaseOutCubic(elapsed, duration), 0f, 1f);
+            Transform.LocalPosition = start + (Vector3.Zero - start) * progress;
+            Transform.LocalRotation = Quaternion.Identity;
+            if (elapsed >= duration)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        _destinationCoroutine = null;
+        OnDestinationReached?.Invoke(this);
+        Push();
+    }
+
+    private IEnumerator ReturnAfter(float delay)
+    {
+        var waited = 0f;
+        while (waited + 1e-4f < delay)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+
+        _dieRoutine = null;
+        ReturnToPool();
+    }
+}
