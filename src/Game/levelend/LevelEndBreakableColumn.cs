@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.LevelEnd;
 
@@ -89,6 +90,17 @@ public sealed class LevelEndBreakableColumn : LevelEndBreakableBase
         }
 
         return true;
+    }
+
+    /// <summary>Called when a stickman reaches the column: a standing column takes the hit and uses the stickman up.</summary>
+    public void StickmanHit(Stickman stickman)
+    {
+        if (!StickmanHit(stickman.CurrentPower))
+        {
+            return;
+        }
+
+        stickman.Kill(outOfRangeKill: true, hitKill: false, destroyDelay: 1.5f);
     }
 
     /// <summary>Called when the column breaks: queues it off the wall's live list and opens it.</summary>

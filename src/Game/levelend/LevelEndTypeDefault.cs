@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
 using VexlinCore.Utility;
+using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.LevelEnd;
 
@@ -25,6 +27,8 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
     /// <summary>Wall values, one set per number of finishes reached.</summary>
     public List<BonusWallValues> bonusWallValuesList = new();
 
+    private readonly List<Stickman> _hits = new();
+    private readonly List<LevelEndBreakableColumn> _hitColumns = new();
     private int _reward;
 
     /// <summary>The section's layout with its current values.</summary>
@@ -200,6 +204,58 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
         context.SaveCore();
         context.ChangeGameState(GameState.Finished);
         Invoke(nameof(BonusEnd), FinishEndDelay);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        ScanStickmen();
+    }
+
+    /// <summary>
+    /// Each frame: every live ally stickman that stands in a wall's slab hits the column on its side of
+    /// the road. The walls sit at fixed spacing, so a stickman's wall follows from its distance alone.
+    /// </summary>
+    private void ScanStickmen()
+    {
+        if (RunEnded || BonusWallList.Count == 0 || !VexlinObjectHelper.ObjTypeIdDict.TryGetValue(typeof(Stickman), out var stickmen))
+        {
+            return;
+        }
+
+        foreach (var entry in stickmen.Values)
+        {
+            if (entry is not Stickman stickman || !stickman.IsAlly || stickman.IsKill || !stickman.IsInitialized || !stickman.Exists)
+            {
+                continue;
+            }
+
+            var p = stickman.Transform.Position;
+            var slot = (p.Z - LevelEndStartDistance - StartOffset) / DistanceBetweenObjects;
+            var index = (int)MathF.Round(slot);
+            if (index < 0 || index >= BonusWallList.Count || BonusWallList[index] is not LevelEndWallDefault wall)
+            {
+                continue;
+            }
+
+            var column = p.X < wall.Transform.Position.X ? wall.Left : wall.Right;
+            if (column is null || column.IsClosed || !column.Touches(p, 0f))
+            {
+                continue;
+            }
+
+            _hits.Add(stickman);
+            _hitColumns.Add(column);
+        }
+
+        // Hits are applied after the scan: a used-up stickman leaves the registry.
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            _hitColumns[i].StickmanHit(_hits[i]);
+        }
+
+        _hits.Clear();
+        _hitColumns.Clear();
     }
 
     /// <summary>Stores the runner's distance into the section when it beats the record; true when it did.</summary>
