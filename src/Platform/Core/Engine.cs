@@ -363,13 +363,14 @@ public sealed class Engine
 
     private void DisableSubtree(SceneObject obj)
     {
+        // Inactive first, as when deactivating: OnDisable sees an object that is going away.
+        obj.ActiveInHierarchyField = false;
         var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             DisableComponent(comps[i]);
         }
 
-        obj.ActiveInHierarchyField = false;
         Routines.StopAllOf(obj);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -1,0 +1,82 @@
+using Stickshot.Platform.Core;
+
+namespace VexlinCore.Utility;
+
+/// <summary>
+/// The game-state machine of the game scene. Only the flow's triggers change the state (level load,
+/// first tap, settings window, level end); a change to the current state is ignored.
+/// </summary>
+public sealed class GameStateHandler : Component
+{
+    private static GameStateHandler? _instance;
+    private Action<GameState>? _onGameStateChanged;
+
+    /// <summary>The handler in use: the one created last, or the first active one in the loaded scenes.</summary>
+    public static GameStateHandler? Instance
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (_instance is null || !_instance.Exists || !ReferenceEquals(_instance.SceneObject.Engine, engine))
+            {
+                _instance = engine?.FindFirstObjectOfType<GameStateHandler>();
+            }
+
+            return _instance;
+        }
+    }
+
+    /// <summary>Raised with the new state after every change.</summary>
+    public event Action<GameState>? OnGameStateChanged
+    {
+        add
+        {
+            Action<GameState>? seen, next;
+            do
+            {
+                seen = _onGameStateChanged;
+                next = (Action<GameState>?)Delegate.Combine(seen, value);
+            }
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref _onGameStateChanged, next, seen), seen));
+        }
+
+        remove
+        {
+            Action<GameState>? seen, next;
+            do
+            {
+                seen = _onGameStateChanged;
+                next = (Action<GameState>?)Delegate.Remove(seen, value);
+            }
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref _onGameStateChanged, next, seen), seen));
+        }
+    }
+
+    public GameState CurrentState { get; private set; } = GameState.GameStarted;
+
+    public GameState PreviousState { get; private set; } = GameState.GameStarted;
+
+    /// <summary>Switches to <paramref name="toState"/> and raises <see cref="OnGameStateChanged"/>; nothing when already there.</summary>
+    public void ChangeGameState(GameState toState)
+    {
+        if (toState == CurrentState)
+        {
+            return;
+        }
+
+        PreviousState = CurrentState;
+        CurrentState = toState;
+        _onGameStateChanged?.Invoke(toState);
+    }
+
+    /// <summary>Becomes the handler in use when created.</summary>
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+}

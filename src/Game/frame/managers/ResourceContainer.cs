@@ -1,0 +1,6 @@
+namespace VexlinCore;
+
+/// <summary>An empty settings asset kept for authored references.</summary>
+public sealed class ResourceContainer
+{
+}

@@ -1,0 +1,249 @@
+using System.Text.Json;
+using Stickshot.Platform.Assets;
+using VexlinCore.Utility;
+using VexlinGame.Utility;
+
+namespace VexlinGame.InGame.LevelFormat;
+
+/// <summary>
+/// Reads level files (format version 1) and checks every field. A bad file is refused with a
+/// <see cref="ContentException"/> that names the file, the section or object index and the field.
+/// </summary>
+public static class LevelFileReader
+{
+    /// <summary>Half the lateral range the runner steers in; profiles must stay finite across it.</summary>
+    public const float SwerveBound = 3f;
+
+    /// <summary>
+    /// The smallest division factor a profile may have: the curve's tangent argument x² ÷ division then stays at
+    /// or below 1.2 (well short of the asymptote at π/2) across ±<see cref="SwerveBound"/>.
+    /// </summary>
+    public const float MinDivisionFactor = 7.5f;
+
+    private static readonly string[] s_topFields = { "version", "name", "sections", "objects" };
+    private static readonly string[] s_objectFields = { "kind", "z", "x" };
+    private static readonly string[] s_profileFields = { "resolution", "divisionFactor", "multiplierFactor", "offsetY", "betweenOffset" };
+
+    /// <summary>Reads <c>levels/&lt;fileName&gt;</c> under the content folder.</summary>
+    public static LevelDefinition Load(string contentRoot, string fileName)
+    {
+        var relative = "levels/" + fileName;
+        if (fileName.Length == 0 || fileName.IndexOfAny(new[] { '/', '\\' }) >= 0 || fileName.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ContentException(relative, string.Empty, string.Empty, "is not a plain file name inside the levels folder");
+        }
+
+        var path = Path.Combine(contentRoot, "levels", fileName);
+        if (!File.Exists(path))
+        {
+            throw new ContentException(relative, string.Empty, string.Empty, "does not exist");
+        }
+
+        return Parse(File.ReadAllText(path), relative);
+    }
+
+    /// <summary>Reads a level from its text; <paramref name="file"/> names it in messages.</summary>
+    public static LevelDefinition Parse(string json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException(file, string.Empty, string.Empty, $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
+        }
+
+        using (document)
+        {
+            var top = new LevelFields(document.RootElement, file, "level");
+            top.RejectUnknown(s_topFields);
+            var version = top.Int("version", int.MinValue, int.MaxValue);
+            if (version != LevelDefinition.CurrentVersion)
+            {
+                throw top.Fail("version", $"must be {LevelDefinition.CurrentVersion}, not {version}");
+            }
+
+            var name = top.String("name");
+            var sections = ReadSections(top);
+            var layout = new RoadLayout(sections);
+            var objects = ReadObjects(top, layout);
+            return new LevelDefinition(file, name, sections, objects);
+        }
+    }
+
+    private static List<RoadSection> ReadSections(LevelFields top)
+    {
+        if (!top.Element.TryGetProperty("sections", out var array) || array.ValueKind == JsonValueKind.Null)
+        {
+            throw top.Fail("sections", "is missing");
+        }
+
+        if (array.ValueKind != JsonValueKind.Array || array.GetArrayLength() == 0)
+        {
+            throw top.Fail("sections", "must be a list of at least one section");
+        }
+
+        var sections = new List<RoadSection>();
+        var index = 0;
+        foreach (var element in array.EnumerateArray())
+        {
+            sections.Add(ReadSection(element, top.File, index));
+            index++;
+        }
+
+        return sections;
+    }
+
+    private static RoadSection ReadSection(JsonElement element, string file, int index)
+    {
+        var untyped = new LevelFields(element, file, $"sections[{index}]");
+        var kindText = untyped.String("kind");
+        var kind = kindText switch
+        {
+            "road" => RoadSectionKind.Road,
+            "gap" => RoadSectionKind.Gap,
+            "ramp" => RoadSectionKind.Ramp,
+            "drop" => RoadSectionKind.Drop,
+            "speedZone" => RoadSectionKind.SpeedZone,
+            "speedArea" => RoadSectionKind.SpeedArea,
+            "modeSwitcher" => RoadSectionKind.ModeSwitcher,
+            _ => throw untyped.Fail("kind", $"must be one of road, gap, ramp, drop, speedZone, speedArea, modeSwitcher, not \"{kindText}\""),
+        };
+        var f = new LevelFields(element, file, $"sections[{index}] ({kindText})");
+        switch (kind)
+        {
+            case RoadSectionKind.Road:
+                f.RejectUnknown("kind", "length");
+                return new RoadSection { Kind = kind, Index = index, Length = f.Float("length", 1f, 500f) };
+            case RoadSectionKind.Gap:
+            {
+                f.RejectUnknown("kind", "length", "x", "width");
+                var length = f.Float("length", 1f, 50f);
+                var x = f.Float("x", -RoadLayout.HalfWidth, RoadLayout.HalfWidth, 0f);
+                var width = f.Float("width", 0.5f, 2f * RoadLayout.HalfWidth, 2f * RoadLayout.HalfWidth);
+                if (MathF.Abs(x) + width / 2f > RoadLayout.HalfWidth + 0.001f)
+                {
+                    throw f.Fail("width", $"puts the hole outside the road: x ± width / 2 must stay within ±{RoadLayout.HalfWidth}");
+                }
+
+                return new RoadSection { Kind = kind, Index = index, Length = length, HoleX = x, HoleWidth = width };
+            }
+
+            case RoadSectionKind.Ramp:
+                f.RejectUnknown("kind", "length", "rise", "airLength", "rampOffset", "changeCamera", "profile");
+                return new RoadSection
+                {
+                    Kind = kind,
+                    Index = index,
+                    Length = f.Float("length", 2f, 30f),
+                    HeightChange = f.Float("rise", -10f, 10f, 0f),
+                    AirLength = f.Float("airLength", 0f, 15f, 10f),
+                    RampOffset = f.Float("rampOffset", 0f, 10f, 3f),
+                    ChangeCamera = f.Bool("changeCamera", false),
+                    Profile = ReadProfile(f),
+                };
+            case RoadSectionKind.Drop:
+                f.RejectUnknown("kind", "length", "fall", "airLength", "profile");
+                return new RoadSection
+                {
+                    Kind = kind,
+                    Index = index,
+                    Length = f.Float("length", 1f, 50f),
+                    HeightChange = f.Float("fall", 0.5f, 20f),
+                    AirLength = f.Float("airLength", 0f, 10f, 3f),
+                    Profile = ReadProfile(f),
+                };
+            case RoadSectionKind.SpeedZone:
+                f.RejectUnknown("kind", "length", "power", "duration");
+                return new RoadSection
+                {
+                    Kind = kind,
+                    Index = index,
+                    Length = f.Float("length", 2f, 100f),
+                    Power = f.Float("power", 0.1f, 50f),
+                    Duration = f.Float("duration", 0.1f, 10f),
+                };
+            case RoadSectionKind.SpeedArea:
+                f.RejectUnknown("kind", "length", "speed");
+                return new RoadSection { Kind = kind, Index = index, Length = f.Float("length", 2f, 200f), Speed = f.Float("speed", 1f, 50f) };
+            default:
+                f.RejectUnknown("kind", "length", "state");
+                return new RoadSection
+                {
+                    Kind = kind,
+                    Index = index,
+                    Length = f.Float("length", 1f, 50f),
+                    TargetState = f.Enum("state", GameState.InGame, GameState.SimulationInGame, GameState.Bonus),
+                };
+        }
+    }
+
+    private static CartesianGetter? ReadProfile(LevelFields section)
+    {
+        var p = section.OptionalObject("profile");
+        if (p is null)
+        {
+            return null;
+        }
+
+        p.RejectUnknown(s_profileFields);
+        var profile = new CartesianGetter
+        {
+            resolution = p.OptionalInt("resolution", 2, 1000) ?? 100,
+            divisionFactor = p.Float("divisionFactor", 1f, 1000f, 20f),
+            multiplierFactor = p.Float("multiplierFactor", 0f, 10f, 1.5f),
+            offsetY = p.Float("offsetY", -5f, 5f, 0f),
+            betweenOffset = p.Float("betweenOffset", 0f, 2f, 0.1f),
+        };
+        if (profile.divisionFactor < MinDivisionFactor)
+        {
+            throw p.Fail("divisionFactor", $"must be at least {MinDivisionFactor} so the curve stays finite across the road");
+        }
+
+        return profile;
+    }
+
+    private static List<PlacedLevelObject> ReadObjects(LevelFields top, RoadLayout layout)
+    {
+        var objects = new List<PlacedLevelObject>();
+        if (!top.Element.TryGetProperty("objects", out var array) || array.ValueKind == JsonValueKind.Null)
+        {
+            return objects;
+        }
+
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw top.Fail("objects", "must be a list");
+        }
+
+        var index = 0;
+        foreach (var element in array.EnumerateArray())
+        {
+            var untyped = new LevelFields(element, top.File, $"objects[{index}]");
+            var kind = untyped.String("kind");
+            if (!LevelObjectFactories.TryGet(kind, out var factory) || factory is null)
+            {
+                var known = LevelObjectFactories.Kinds;
+                throw untyped.Fail("kind", known.Count == 0
+                    ? $"\"{kind}\" is not a known object kind (none are registered)"
+                    : $"\"{kind}\" is not a known object kind (known: {string.Join(", ", known)})");
+            }
+
+            var f = new LevelFields(element, top.File, $"objects[{index}] ({kind})");
+            if (factory.Fields is { } own)
+            {
+                f.RejectUnknown(s_objectFields.Concat(own).ToArray());
+            }
+
+            var z = f.Float("z", 0f, layout.Length);
+            var x = f.Float("x", -RoadLayout.HalfWidth, RoadLayout.HalfWidth, 0f);
+            var build = factory.Read(f);
+            objects.Add(new PlacedLevelObject(index, kind, z, x, build));
+            index++;
+        }
+
+        return objects;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Stickshot.Platform.Services;
+
+/// <summary>
+/// The folder where saves and preferences live: the one given on the command line, or the user's local
+/// application data folder under <see cref="DefaultFolderName"/>. It is created if missing, and temporary
+/// files left by an interrupted write are removed when it is opened.
+/// </summary>
+public sealed class DataDirectory
+{
+    public const string DefaultFolderName = "Stickshot";
+
+    private DataDirectory(string path)
+    {
+        Path = path;
+    }
+
+    /// <summary>Full path of the folder.</summary>
+    public string Path { get; }
+
+    /// <summary>The default folder for this user.</summary>
+    public static string DefaultPath =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), DefaultFolderName);
+
+    /// <summary>Opens (and creates) the folder; called once at start-up. Null or empty means the default.</summary>
+    public static DataDirectory Open(string? path)
+    {
+        var full = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath : path);
+        Directory.CreateDirectory(full);
+        SafeFile.CleanupTemporaryFiles(full);
+        return new DataDirectory(full);
+    }
+
+    /// <summary>Full path of a file of this folder; <paramref name="fileName"/> may begin with a slash.</summary>
+    public string FileFor(string fileName) => System.IO.Path.Combine(Path, fileName.TrimStart('/', '\\'));
+}

@@ -1,0 +1,108 @@
+using Stickshot.Platform.Assets;
+using VexlinCore.Utility;
+using VexlinGame.InGame.LevelFormat;
+
+namespace Stickshot.Game.Tests.Level;
+
+public sealed class LevelFileReaderTests : IDisposable
+{
+    private const string File = "levels/test.json";
+
+    public LevelFileReaderTests() => LevelObjectFactories.Register(new MarkerFactory());
+
+    public void Dispose() => LevelObjectFactories.Unregister(MarkerFactory.KindName);
+
+    /// <summary>A small object kind standing in for the kinds other parts of the game register.</summary>
+    private sealed class MarkerFactory : ILevelObjectFactory
+    {
+        public const string KindName = "testMarker";
+
+        public string Kind => KindName;
+
+        public IReadOnlyList<string>? Fields { get; } = new[] { "size" };
+
+        public ILevelObjectBuild Read(LevelFields fields) => new MarkerBuild(fields.Float("size", 0.1f, 5f));
+    }
+
+    private sealed record MarkerBuild(float Size) : ILevelObjectBuild
+    {
+        public void Build(LevelBuildContext context) => context.Engine.CreateObject("marker", context.LevelRoot.Transform);
+    }
+
+    private static string Level(string sections, string objects = "[]") =>
+        $"{{ \"version\": 1, \"name\": \"Test\", \"sections\": [{sections}], \"objects\": {objects} }}";
+
+    private const string Road = "{ \"kind\": \"road\", \"length\": 20 }";
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        { "{ \"version\": 1, \"name\": \"x\", \"sections\": [", "", "is not valid JSON" },
+        { "{ \"version\": 2, \"name\": \"x\", \"sections\": [" + Road + "] }", "level", "field 'version': must be 1, not 2" },
+        { "{ \"name\": \"x\", \"sections\": [" + Road + "] }", "level", "field 'version': is missing" },
+        { "{ \"version\": 1, \"sections\": [" + Road + "] }", "level", "field 'name': is missing" },
+        { "{ \"version\": 1, \"name\": \"x\", \"sections\": [] }", "level", "field 'sections': must be a list of at least one section" },
+        { "{ \"version\": 1, \"name\": \"x\", \"sections\": [" + Road + "], \"extra\": 1 }", "level", "field 'extra': is not a field of this kind" },
+        { Level(Road + ", { \"kind\": \"bridge\", \"length\": 5 }"), "sections[1]", "field 'kind': must be one of road, gap" },
+        { Level("{ \"kind\": \"road\" }"), "sections[0] (road)", "field 'length': is missing" },
+        { Level("{ \"kind\": \"road\", \"length\": 0 }"), "sections[0] (road)", "field 'length': must be between 1 and 500" },
+        { Level("{ \"kind\": \"road\", \"length\": \"long\" }"), "sections[0] (road)", "field 'length': must be a number" },
+        { Level(Road + ", { \"kind\": \"gap\", \"length\": 4, \"x\": 2, \"width\": 4 }"), "sections[1] (gap)", "field 'width': puts the hole outside the road" },
+        { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"airLength\": 40 }"), "sections[1] (ramp)", "field 'airLength': must be between 0 and 15" },
+        { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"changeCamera\": 1 }"), "sections[1] (ramp)", "field 'changeCamera': must be true or false" },
+        { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"profile\": { \"divisionFactor\": 2 } }"), "sections[1] (ramp).profile", "field 'divisionFactor': must be at least 7.5" },
+        { Level(Road + ", { \"kind\": \"drop\", \"length\": 6 }"), "sections[1] (drop)", "field 'fall': is missing" },
+        { Level(Road + ", { \"kind\": \"speedZone\", \"length\": 6, \"power\": 5 }"), "sections[1] (speedZone)", "field 'duration': is missing" },
+        { Level(Road + ", { \"kind\": \"speedArea\", \"length\": 6, \"speed\": -3 }"), "sections[1] (speedArea)", "field 'speed': must be between 1 and 50" },
+        { Level(Road + ", { \"kind\": \"modeSwitcher\", \"length\": 6, \"state\": \"Finished\" }"), "sections[1] (modeSwitcher)", "field 'state': must be one of InGame, SimulationInGame, Bonus, not \"Finished\"" },
+        { Level(Road + ", { \"kind\": \"road\", \"length\": 5, \"lenght\": 5 }"), "sections[1] (road)", "field 'lenght': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"wall\", \"z\": 5 } ]"), "objects[0]", "field 'kind': \"wall\" is not a known object kind" },
+        { Level(Road, "[ { \"kind\": \"testMarker\", \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'z': is missing" },
+        { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 21, \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'z': must be between 0 and 20" },
+        { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"x\": 9, \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'x': must be between -3.5 and 3.5" },
+        { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1 }, { \"kind\": \"testMarker\", \"z\": 2 } ]"), "objects[1] (testMarker)", "field 'size': is missing" },
+        { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1, \"colour\": 3 } ]"), "objects[0] (testMarker)", "field 'colour': is not a field of this kind" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_level_is_refused_naming_the_file_the_entry_and_the_field(string json, string where, string problem)
+    {
+        var ex = Assert.Throws<ContentException>(() => LevelFileReader.Parse(json, File));
+        Assert.Equal(File, ex.File);
+        Assert.Equal(where, ex.ObjectPath);
+        Assert.Contains(problem, ex.Message);
+        Assert.StartsWith(string.IsNullOrEmpty(where) ? File : $"{File}: {where}", ex.Message);
+    }
+
+    [Fact]
+    public void Sections_are_laid_end_to_end_and_ramps_and_drops_change_the_height_after_them()
+    {
+        var level = LevelFileReader.Parse(Level(
+            Road + ", { \"kind\": \"ramp\", \"length\": 6, \"rise\": 2, \"airLength\": 8, \"changeCamera\": true }," +
+            "{ \"kind\": \"road\", \"length\": 10 }, { \"kind\": \"drop\", \"length\": 4, \"fall\": 3 }," +
+            "{ \"kind\": \"modeSwitcher\", \"length\": 5, \"state\": \"SimulationInGame\" }",
+            "[ { \"kind\": \"testMarker\", \"z\": 30, \"x\": -1, \"size\": 2 } ]"), File);
+
+        var layout = level.Layout;
+        Assert.Equal(new[] { 0f, 20f, 34f, 44f, 51f }, Enumerable.Range(0, 5).Select(layout.StartOf));
+        Assert.Equal(new[] { 0f, 0f, 2f, 2f, -1f }, Enumerable.Range(0, 5).Select(layout.HeightOf));
+        Assert.Equal(56f, layout.Length);
+        Assert.Equal(new System.Numerics.Vector3(0f, -1f, 56f), layout.EndPoint);
+        Assert.Equal(0f, layout.HeightAt(30f));
+        Assert.True(level.Sections[1].ChangeCamera);
+        Assert.Equal(GameState.SimulationInGame, level.Sections[4].TargetState);
+        var placed = Assert.Single(level.Objects);
+        Assert.Equal((30f, -1f), (placed.Z, placed.X));
+        Assert.Equal(new MarkerBuild(2f), placed.Build);
+    }
+
+    [Theory]
+    [InlineData("../secrets.json")]
+    [InlineData("sub/level.json")]
+    [InlineData("missing-level.json")]
+    public void Only_existing_plain_file_names_in_the_levels_folder_are_read(string name)
+    {
+        var ex = Assert.Throws<ContentException>(() => LevelFileReader.Load(ContentPaths.DefaultRoot, name));
+        Assert.Equal("levels/" + name, ex.File);
+    }
+}

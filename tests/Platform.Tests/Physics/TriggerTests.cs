@@ -1,0 +1,240 @@
+using System.Numerics;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Physics;
+
+namespace Stickshot.Platform.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void VolumeMovingThroughAnotherEntersOnceAndLeavesOnce()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("box", new Vector3(3f, 0f, 0f), Vector3.One);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.5f, trigger: true);
+        mover.SceneObject.AddComponent(new Mover { PerStep = new Vector3(0.25f, 0f, 0f) });
+        scene.Listen(box);
+        scene.Listen(mover);
+
+        scene.Step(30);
+
+        // Touching starts at x = 2 (step 8) and ends once x passes 4 (step 17); the box registered first.
+        Assert.Equal(["8 box+mover", "8 mover+box", "17 box-mover", "17 mover-box"], scene.Log);
+        Assert.Equal(0, scene.World.TriggerPairCount);
+    }
+
+    [Fact]
+    public void LeavingOneVolumeIsReportedBeforeEnteringTheNextInTheSameStep()
+    {
+        var scene = new PhysicsScene();
+        var a = scene.Box("a", Vector3.Zero, Vector3.One, trigger: true);
+        var b = scene.Box("b", new Vector3(1.2f, 0f, 0f), Vector3.One, trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.2f);
+        scene.Listen(a);
+        scene.Listen(b);
+        scene.Listen(mover);
+        scene.Step();
+        mover.Transform.Position = new Vector3(1.2f, 0f, 0f);
+        scene.Step();
+
+        Assert.Equal(["1 a+mover", "1 mover+a", "2 a-mover", "2 mover-a", "2 b+mover", "2 mover+b"],
+            scene.Log);
+    }
+
+    [Fact]
+    public void TwoSolidVolumesRaiseNothing()
+    {
+        var scene = new PhysicsScene();
+        var a = scene.Box("a", Vector3.Zero, Vector3.One);
+        var b = scene.Sphere("b", new Vector3(0.5f, 0f, 0f), 0.5f);
+        scene.Listen(a);
+        scene.Listen(b);
+        scene.Step(3);
+
+        Assert.Empty(scene.Log);
+        b.IsTrigger = true;
+        scene.Step();
+        Assert.Equal(["4 a+b", "4 b+a"], scene.Log);
+    }
+
+    public static TheoryData<string, int, int, bool> LayerCases => new()
+    {
+        { "same default layer", 0, 0, true },
+        { "layers set apart", 8, 9, false },
+        { "layers set apart, other order", 9, 8, false },
+        { "one of them on the same layer as itself", 8, 8, true },
+        { "a layer not in the ignored pair", 8, 10, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayerCases))]
+    public void LayerMatrixDecidesWhichPairsCount(string name, int layerA, int layerB, bool expected)
+    {
+        var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(8, 9, false);
+        scene.Box("a", Vector3.Zero, Vector3.One, trigger: true, layer: layerA);
+        scene.Box("b", new Vector3(0.5f, 0f, 0f), Vector3.One, layer: layerB);
+        scene.Step();
+
+        Assert.True(expected == (scene.World.TriggerPairCount == 1), name);
+        Assert.Equal(expected, scene.World.LayersCollide(layerA, layerB));
+    }
+
+    [Fact]
+    public void SettingLayersApartEndsAContactOnTheNextStep()
+    {
+        var scene = new PhysicsScene();
+        var a = scene.Box("a", Vector3.Zero, Vector3.One, trigger: true, layer: 8);
+        scene.Box("b", Vector3.Zero, Vector3.One, layer: 9);
+        scene.Listen(a);
+        scene.Step();
+        scene.World.SetLayerCollision(9, 8, false);
+        scene.Step();
+
+        Assert.Equal(["1 a+b", "2 a-b"], scene.Log);
+    }
+
+    public static TheoryData<string, Action<Engine, Collider>, bool, bool> EndingCases => new()
+    {
+        // name, what ends the mover's volume, whether the mover's own listener hears the exit, whether it can come back
+        { "volume disabled", (_, c) => c.Enabled = false, true, true },
+        { "object deactivated", (_, c) => c.SceneObject.SetActive(false), false, true },
+        { "object destroyed", (e, c) => e.Destroy(c.SceneObject), false, false },
+        { "volume destroyed", (e, c) => e.Destroy(c), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingCases))]
+    public void EndingAVolumeSendsTheExitAtOnce(string name, Action<Engine, Collider> end, bool moverHearsExit, bool canReturn)
+    {
+        var scene = new PhysicsScene();
+        var door = scene.Box("door", Vector3.Zero, new Vector3(3f, 3f, 1f), trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.3f);
+        scene.Listen(door);
+        scene.Listen(mover);
+        scene.Step();
+        scene.Log.Clear();
+
+        end(scene.Engine, mover);
+
+        // No step in between: the door has already been told.
+        var expected = new List<string> { "1 door-mover" };
+        if (moverHearsExit)
+        {
+            expected.Add("1 mover-door");
+        }
+
+        Assert.True(expected.SequenceEqual(scene.Log), $"{name}: {string.Join(", ", scene.Log)}");
+        Assert.Equal(0, scene.World.TriggerPairCount);
+
+        scene.Log.Clear();
+        scene.Step(2);
+        Assert.Empty(scene.Log);
+
+        if (canReturn)
+        {
+            mover.SceneObject.SetActive(true);
+            mover.Enabled = true;
+            scene.Step();
+            Assert.Contains("4 door+mover", scene.Log);
+        }
+    }
+
+    [Fact]
+    public void ListenerDestroyingTheOtherObjectOnEnterIsSafe()
+    {
+        var scene = new PhysicsScene();
+        var door = scene.Box("door", new Vector3(2f, 0f, 0f), Vector3.One, trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.5f);
+        mover.SceneObject.AddComponent(new Mover { PerStep = new Vector3(0.5f, 0f, 0f) });
+        var second = scene.Sphere("second", new Vector3(2f, 0f, 0f), 0.2f);
+        var log = scene.Listen(door);
+        scene.Listen(mover);
+        scene.Listen(second);
+        log.OnEnter = other =>
+        {
+            if (other.Name == "mover")
+            {
+                scene.Engine.Destroy(other.SceneObject);
+            }
+        };
+
+        scene.Step(6);
+
+        // Step 1: "second" enters. Step 2: the mover touches the door, which destroys it: the door hears
+        // the exit at once, the destroyed mover hears nothing; "second" is untouched.
+        Assert.Equal(["1 door+second", "1 second+door", "2 door+mover", "2 door-mover"], scene.Log);
+        Assert.False(mover.Exists);
+        Assert.Equal(1, scene.World.TriggerPairCount);
+        Assert.Equal(2, scene.World.ColliderCount);
+    }
+
+    [Fact]
+    public void ListenerDestroyingItsOwnObjectOnEnterIsSafe()
+    {
+        var scene = new PhysicsScene();
+        var door = scene.Box("door", Vector3.Zero, Vector3.One, trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.5f);
+        var log = scene.Listen(door);
+        scene.Listen(mover);
+        log.OnEnter = _ => scene.Engine.Destroy(door.SceneObject);
+
+        scene.Step(3);
+
+        // The mover still hears the enter that was under way, then the exit the destruction caused.
+        Assert.Equal(["1 door+mover", "1 mover+door", "1 mover-door"], scene.Log);
+        Assert.Equal(1, scene.World.ColliderCount);
+    }
+
+    [Fact]
+    public void ListenersOnTheBodysObjectHearContactsOfItsChildVolumes()
+    {
+        var scene = new PhysicsScene();
+        var runner = scene.Engine.CreateObject("runner");
+        var body = runner.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        var ball = scene.Engine.CreateObject("ball", runner.Transform);
+        var ballVolume = ball.AddComponent<SphereCollider>();
+        var door = scene.Box("door", Vector3.Zero, Vector3.One, trigger: true);
+        var runnerLog = runner.AddComponent<TriggerLog>();
+        runnerLog.Scene = scene;
+        scene.Listen(door);
+
+        scene.Step();
+
+        Assert.Same(body, ballVolume.AttachedBody);
+        Assert.Equal(["1 runner+door", "1 door+ball"], scene.Log);
+    }
+
+    [Fact]
+    public void ADisabledListenerHearsNothingWhileTheContactGoesOn()
+    {
+        var scene = new PhysicsScene();
+        var door = scene.Box("door", Vector3.Zero, Vector3.One, trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.3f);
+        var log = scene.Listen(door);
+        log.Enabled = false;
+        scene.Step();
+        log.Enabled = true;
+        mover.Transform.Position = new Vector3(5f, 0f, 0f);
+        scene.Step();
+
+        Assert.Equal(["2 door-mover"], scene.Log);
+    }
+
+    [Fact]
+    public void AFailingListenerIsLoggedAndTheOthersStillHear()
+    {
+        var scene = new PhysicsScene();
+        scene.Engine.ExceptionPolicy = EngineExceptionPolicy.LogAndContinue;
+        var door = scene.Box("door", Vector3.Zero, Vector3.One, trigger: true);
+        var mover = scene.Sphere("mover", Vector3.Zero, 0.3f);
+        scene.Listen(door).OnEnter = _ => throw new InvalidOperationException("boom");
+        scene.Listen(mover);
+        scene.Engine.Log.Capture = true;
+        scene.Step();
+
+        Assert.Contains("1 mover+door", scene.Log);
+        Assert.Contains(scene.Engine.Log.Entries, e => e.Message.Contains("boom"));
+    }
+}
