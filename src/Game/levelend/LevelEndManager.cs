@@ -1,3 +1,4 @@
+using VexlinGame.Keys;
 using Stickshot.Platform.Core;
 
 namespace VexlinGame.LevelEnd;
@@ -18,7 +19,7 @@ public sealed class LevelEndManager : Component
     protected override void Start()
     {
         var context = Engine.GetService<ILevelEndContext>();
-        isDefaultBonus = context?.GetRemoteBool(LevelEndDefaults.BonusTypeSwitchKey, LevelEndDefaults.BonusTypeSwitch) ?? LevelEndDefaults.BonusTypeSwitch;
+        isDefaultBonus = context?.GetRemoteBool(LevelEndTypeBase.BonusTypeSwitchKey, DefaultValueKeys.BonusTypeSwitch) ?? DefaultValueKeys.BonusTypeSwitch;
         if (!isDefaultBonus || levelEndTypeDefault is null)
         {
             return;

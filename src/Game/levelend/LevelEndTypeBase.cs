@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickshot.Platform.Core;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
+using VexlinGame.InGame.LevelSystems;
 
 namespace VexlinGame.LevelEnd;
 
@@ -10,8 +11,11 @@ namespace VexlinGame.LevelEnd;
 /// sign. Switches the game to the bonus state when the runner crosses the entrance and ends the run
 /// when the runner touches a standing column or reaches the finish.
 /// </summary>
-public abstract class LevelEndTypeBase : Component
+public abstract class LevelEndTypeBase : Component, ILevelEndType
 {
+    /// <summary>The remote switch that turns the bonus section on or off.</summary>
+    public const string BonusTypeSwitchKey = "v0_bonus_type_switch";
+
     public Template? levelEndWallBlueprint;
 
     public Template? roadBlueprint;

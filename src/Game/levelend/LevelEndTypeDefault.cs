@@ -1,3 +1,4 @@
+using VexlinGame.Keys;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
@@ -36,12 +37,12 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
 
     public override void SetRemoteVariables()
     {
-        PlayerAdditionalSpeed = LevelEndDefaults.AlternativeBonusPlayerAdditionalSpeed;
-        MaxWallCount = LevelEndDefaults.AlternativeBonusStartMaxWallCount;
-        DistanceBetweenObjects = LevelEndDefaults.AlternativeBonusDistanceBetweenObjects;
-        StartOffset = LevelEndDefaults.AlternativeBonusDistanceBetweenObjects;
-        MoneyParticleCount = LevelEndDefaults.AlternativeBonusMoneyParticleCount;
-        _alternativeBonusPodiumReward = LevelEndDefaults.AlternativeBonusPodiumReward;
+        PlayerAdditionalSpeed = DefaultValueKeys.AlternativeBonusPlayerAdditionalSpeed;
+        MaxWallCount = DefaultValueKeys.AlternativeBonusStartMaxWallCount;
+        DistanceBetweenObjects = DefaultValueKeys.AlternativeBonusDistanceBetweenObjects;
+        StartOffset = DefaultValueKeys.AlternativeBonusDistanceBetweenObjects;
+        MoneyParticleCount = DefaultValueKeys.AlternativeBonusMoneyParticleCount;
+        _alternativeBonusPodiumReward = DefaultValueKeys.AlternativeBonusPodiumReward;
     }
 
     public override void GenerateBonus(Vector3 startPosition)

@@ -1,3 +1,4 @@
+using VexlinGame.Keys;
 using System.Numerics;
 using Stickshot.Game.Templates;
 using Stickshot.Platform.Core;
@@ -107,7 +108,7 @@ internal sealed class FakeContext : ILevelEndContext
 
     public void FireLevelWinStartedCase() => Wins++;
 
-    public bool GetRemoteBool(string key, bool defaultValue) => key == LevelEndDefaults.BonusTypeSwitchKey ? RemoteBonus : defaultValue;
+    public bool GetRemoteBool(string key, bool defaultValue) => key == LevelEndTypeBase.BonusTypeSwitchKey ? RemoteBonus : defaultValue;
 }
 
 /// <summary>Moves the fake runner each frame before the section looks at it.</summary>
