@@ -28,6 +28,25 @@ internal sealed class FakeRunner : ILevelEndRunner
 
     public int Successes;
 
+    /// <summary>When set, the game state the runner follows and changes (otherwise its fake context's).</summary>
+    public Func<GameState>? State;
+
+    public Action<GameState>? ChangeState;
+
+    private GameState Current => State?.Invoke() ?? _context.CurrentState;
+
+    private void Change(GameState state)
+    {
+        if (ChangeState is not null)
+        {
+            ChangeState(state);
+        }
+        else
+        {
+            _context.ChangeGameState(state);
+        }
+    }
+
     public float CurrentDistance => Position.Z;
 
     public void StopAllMovement() => Stopped = true;
@@ -35,7 +54,7 @@ internal sealed class FakeRunner : ILevelEndRunner
     public void HitLevelEndColumn()
     {
         ColumnHits++;
-        _context.ChangeGameState(GameState.Finished);
+        Change(GameState.Finished);
         Position -= new Vector3(0f, 0f, 4f);
     }
 
@@ -43,12 +62,12 @@ internal sealed class FakeRunner : ILevelEndRunner
     {
         Successes++;
         Podium = podium;
-        _context.ChangeGameState(GameState.Finished);
+        Change(GameState.Finished);
     }
 
     public void Advance(float dt)
     {
-        if (!Stopped && (_context.CurrentState == GameState.InGame || _context.CurrentState == GameState.Bonus))
+        if (!Stopped && (Current == GameState.InGame || Current == GameState.Bonus))
         {
             Position += new Vector3(0f, 0f, Speed * dt);
         }
