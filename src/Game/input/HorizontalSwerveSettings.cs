@@ -1,3 +1,5 @@
+using VexlinCore;
+
 namespace VexlinCore.InputSystemHandler;
 
 /// <summary>
@@ -12,15 +14,9 @@ public sealed class HorizontalSwerveSettings
     /// <summary>Finger travel in screen pixels below which a drag does not steer.</summary>
     public float minSwerveDelta = 2f;
 
-    /// <summary>
-    /// Reads a remote float by key with the given default; set once at start-up by the remote-settings layer.
-    /// Without one, the asset's values are used as they stand.
-    /// </summary>
-    public static Func<string, float, float>? RemoteFloat { get; set; }
-
     /// <summary>The gain, read when a drag is turned into lateral travel.</summary>
-    public float MinDistanceToMove => RemoteFloat?.Invoke(InputSystemRemoteKeys.MinDistanceToMove, minDistanceToMove) ?? minDistanceToMove;
+    public float MinDistanceToMove => PublisherExtension.GetRemoteFloat(InputSystemRemoteKeys.MinDistanceToMove, minDistanceToMove);
 
     /// <summary>The dead zone in pixels, read at every movement step.</summary>
-    public float MinSwerveDelta => RemoteFloat?.Invoke(InputSystemRemoteKeys.MinSwerveDelta, minSwerveDelta) ?? minSwerveDelta;
+    public float MinSwerveDelta => PublisherExtension.GetRemoteFloat(InputSystemRemoteKeys.MinSwerveDelta, minSwerveDelta);
 }

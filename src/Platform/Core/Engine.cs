@@ -15,6 +15,7 @@ namespace Stickshot.Platform.Core;
 /// <item>time advances (frame count, frame time, game and real time);</item>
 /// <item>a requested scene load happens (old scene destroyed, new one built and woken, scene-loaded raised);</item>
 /// <item>objects whose delayed destroy is due are destroyed;</item>
+/// <item><see cref="EnginePhase.FrameStart"/> systems (input, interface clicks);</item>
 /// <item>components enabled since the last frame join the update lists and get <c>Start</c>;</item>
 /// <item>physics steps (fixed step accumulated from the frame time, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>):
 /// <c>FixedUpdate</c> of every component, then the <see cref="EnginePhase.FixedStep"/> systems;</item>
@@ -43,6 +44,7 @@ public sealed class Engine
     private readonly List<IEngineSystem> _fixedSystems = new();
     private readonly List<IEngineSystem> _afterUpdateSystems = new();
     private readonly List<IEngineSystem> _afterLateSystems = new();
+    private readonly List<IEngineSystem> _frameStartSystems = new();
     private readonly List<Scene> _loadedScenes = new();
     private readonly List<(string Name, Action<Scene> Build)> _sceneList = new();
     private readonly Dictionary<Type, object> _services = new();
@@ -123,6 +125,7 @@ public sealed class Engine
     {
         EnginePhase.FixedStep => _fixedSystems,
         EnginePhase.AfterUpdate => _afterUpdateSystems,
+        EnginePhase.FrameStart => _frameStartSystems,
         _ => _afterLateSystems,
     };
 
@@ -604,6 +607,11 @@ public sealed class Engine
         }
 
         RunDelayedDestroys();
+        for (var i = 0; i < _frameStartSystems.Count; i++)
+        {
+            _frameStartSystems[i].Step(this, Time.DeltaTime);
+        }
+
         RunStarts();
 
         var steps = Time.ConsumeFixedSteps();

@@ -11,4 +11,10 @@ public enum EnginePhase
 
     /// <summary>After <c>LateUpdate</c>; cameras settle here.</summary>
     AfterLateUpdate = 2,
+
+    /// <summary>
+    /// Once per frame after time advanced, the requested scene load and the due delayed destroys, before any
+    /// <c>Start</c> or update; input is applied here so every component of the frame sees the same touches.
+    /// </summary>
+    FrameStart = 3,
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stickshot.Platform.Events;
 
 /// <summary>
@@ -10,7 +12,6 @@ public sealed class SerializedEvent
 {
     private readonly List<Action> _persistent = new();
     private readonly List<Action> _runtime = new();
-    private readonly List<Action> _snapshot = new();
 
     public int PersistentCount => _persistent.Count;
 
@@ -26,14 +27,27 @@ public sealed class SerializedEvent
 
     public void Invoke()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_persistent);
-        _snapshot.AddRange(_runtime);
-        for (var i = 0; i < _snapshot.Count; i++)
+        // Listeners may add or remove listeners, or raise this event again: work on a rented copy.
+        var count = _persistent.Count + _runtime.Count;
+        if (count == 0)
         {
-            _snapshot[i]();
+            return;
         }
 
-        _snapshot.Clear();
+        var copy = ArrayPool<Action>.Shared.Rent(count);
+        _persistent.CopyTo(copy, 0);
+        _runtime.CopyTo(copy, _persistent.Count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i]();
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Action>.Shared.Return(copy);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stickshot.Platform.Events;
 
 /// <summary>The one-argument form of <see cref="SerializedEvent"/>.</summary>
@@ -5,7 +7,6 @@ public sealed class SerializedEvent<T>
 {
     private readonly List<Action<T>> _persistent = new();
     private readonly List<Action<T>> _runtime = new();
-    private readonly List<Action<T>> _snapshot = new();
 
     public int PersistentCount => _persistent.Count;
 
@@ -21,14 +22,27 @@ public sealed class SerializedEvent<T>
 
     public void Invoke(T value)
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_persistent);
-        _snapshot.AddRange(_runtime);
-        for (var i = 0; i < _snapshot.Count; i++)
+        // Listeners may add or remove listeners, or raise this event again: work on a rented copy.
+        var count = _persistent.Count + _runtime.Count;
+        if (count == 0)
         {
-            _snapshot[i](value);
+            return;
         }
 
-        _snapshot.Clear();
+        var copy = ArrayPool<Action<T>>.Shared.Rent(count);
+        _persistent.CopyTo(copy, 0);
+        _runtime.CopyTo(copy, _persistent.Count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i](value);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(copy);
+        }
     }
 }

@@ -218,7 +218,7 @@ public sealed class PhysicsWorld : IEngineSystem
             }
         }
 
-        results.Sort(RaycastHitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -282,7 +282,7 @@ public sealed class PhysicsWorld : IEngineSystem
             }
         }
 
-        results.Sort(RaycastHitDistanceComparer.Instance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -326,6 +326,24 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         return (layerMask & (1 << collider.SceneObject.Layer)) != 0 && (includeTriggers || !collider.IsTrigger);
+    }
+
+    /// <summary>Insertion sort, nearest first: hit lists are short, and sorting through a comparer would allocate.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        var span = CollectionsMarshal.AsSpan(hits);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Distance > item.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
     }
 
     private static bool Direction(Vector3 direction, out Vector3 unit)
@@ -608,6 +626,7 @@ public sealed class PhysicsWorld : IEngineSystem
         var awakeB = bodyB is not null && bodyB.IsDynamicAwake;
         if (!awakeA && !awakeB)
         {
+            WakeIfPushedByKinematic(a, b, bodyA, bodyB);
             return;
         }
 
@@ -633,6 +652,37 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         _manifolds.Add(new ContactManifold { BodyA = ba, BodyB = awakeB ? bb : -1, First = first, Count = count });
+    }
+
+    /// <summary>A kinematic body moved into a sleeping one wakes it, so it is pushed from the next step on.</summary>
+    private void WakeIfPushedByKinematic(int a, int b, PhysicsBody? bodyA, PhysicsBody? bodyB)
+    {
+        PhysicsBody? sleeper;
+        if (bodyA is { IsKinematic: true } && bodyB is { IsKinematic: false, IsSleeping: true })
+        {
+            sleeper = bodyB;
+        }
+        else if (bodyB is { IsKinematic: true } && bodyA is { IsKinematic: false, IsSleeping: true })
+        {
+            sleeper = bodyA;
+        }
+        else
+        {
+            return;
+        }
+
+        var first = _contacts.Count;
+        ContactGenerator.Generate(_shapes[a], _shapes[b], _contacts);
+        for (var i = first; i < _contacts.Count; i++)
+        {
+            if (_contacts[i].Depth > Slop)
+            {
+                sleeper.WakeUp();
+                break;
+            }
+        }
+
+        _contacts.RemoveRange(first, _contacts.Count - first);
     }
 
     private void AddGroundContacts()

@@ -2,7 +2,7 @@ using Stickshot.Platform.Assets;
 using VexlinCore.Utility;
 using VexlinGame.InGame.LevelFormat;
 
-namespace Stickshot.Game.Tests.Level;
+namespace Stickshot.Game.Tests.Levels;
 
 public sealed class LevelFileReaderTests : IDisposable
 {
@@ -104,5 +104,20 @@ public sealed class LevelFileReaderTests : IDisposable
     {
         var ex = Assert.Throws<ContentException>(() => LevelFileReader.Load(ContentPaths.DefaultRoot, name));
         Assert.Equal("levels/" + name, ex.File);
+    }
+
+    [Fact]
+    public void Every_campaign_level_loads_and_together_they_use_every_section_kind()
+    {
+        var used = new HashSet<RoadSectionKind>();
+        foreach (var name in new[] { "level01.json", "level02.json", "level03.json" })
+        {
+            foreach (var section in LevelFileReader.Load(ContentPaths.DefaultRoot, name).Sections)
+            {
+                used.Add(section.Kind);
+            }
+        }
+
+        Assert.Equal(Enum.GetValues<RoadSectionKind>().Length, used.Count);
     }
 }

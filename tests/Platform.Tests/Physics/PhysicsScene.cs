@@ -6,7 +6,7 @@ using Stickshot.Platform.Physics;
 namespace Stickshot.Platform.Tests.Physics;
 
 /// <summary>A headless host stepping one physics step per frame, with helpers to place volumes.</summary>
-internal sealed class PhysicsScene
+public sealed class PhysicsScene
 {
     public PhysicsScene(int seed = 1)
     {

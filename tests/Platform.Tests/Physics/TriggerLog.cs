@@ -4,7 +4,7 @@ using Stickshot.Platform.Physics;
 namespace Stickshot.Platform.Tests.Physics;
 
 /// <summary>Writes every trigger notification of its object into the scene's log; optional reactions run after.</summary>
-internal sealed class TriggerLog : Component, ITriggerListener
+public sealed class TriggerLog : Component, ITriggerListener
 {
     public PhysicsScene Scene = null!;
     public Action<Collider>? OnEnter;

@@ -1,0 +1,58 @@
+using System.Globalization;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.InGame;
+
+namespace VexlinCore;
+
+/// <summary>Forwards the level loads: texts and money reset before, the state back to Init, the in-game layer and the fade after.</summary>
+public sealed class LevelManagerEventBindings : BaseEventBindings
+{
+    /// <summary>Steps other parts of the game add before a level loads (the stickman level's reset, for one).</summary>
+    public static event Action? BeforeLevelLoadSteps;
+
+    /// <summary>Steps other parts of the game add after a level was created (re-arming the first touch, for one).</summary>
+    public static event Action? AfterLevelLoadSteps;
+
+    public override void BindEvents()
+    {
+        var levels = Bound.Get<LevelManager>();
+        if (levels is null)
+        {
+            return;
+        }
+
+        levels.OnBeforeLevelLoad.AddListener(BeforeLevelLoad);
+        levels.OnDestroyedLevel.AddListener(DestroyedLevel);
+        levels.OnAfterLevelLoad.AddListener(AfterLevelLoad);
+    }
+
+    private static void BeforeLevelLoad()
+    {
+        var core = BindingsHelper.GetCoreSaveData();
+        BeforeLevelLoadSteps?.Invoke();
+        var ui = Bound.Get<UIManager>();
+        ui?.SetLevelText((core.LevelNumber + 1).ToString(CultureInfo.InvariantCulture));
+        var score = Bound.Get<ScoreManager>();
+        if (ui is not null && score is not null)
+        {
+            ui.SetGameScoreText(score.GameScore.value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        score?.SetScore(core.Score);
+        score?.ResetLevelScore();
+        Singleton.Remove<Level>();
+    }
+
+    private static void DestroyedLevel() => GameStateHandler.Instance?.ChangeGameState(GameState.Init);
+
+    private static void AfterLevelLoad()
+    {
+        Bound.Get<AudioManager>()?.ResetPitch();
+        Bound.Get<UIManager>()?.ShowInGameUI();
+        Bound.Get<GameManager>()?.LevelLoadFadeOut();
+        AfterLevelLoadSteps?.Invoke();
+        Singleton.Get<Level>();
+    }
+}

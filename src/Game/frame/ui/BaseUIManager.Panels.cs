@@ -1,0 +1,65 @@
+using Stickshot.Platform.Core;
+
+namespace VexlinCore.Managers;
+
+public abstract partial class BaseUIManager
+{
+    public SceneObject? InGameUI;
+    public SceneObject? winPanel;
+    public SceneObject? gameOverPanel;
+    public SceneObject? tutorialObj;
+
+    /// <summary>Grey (0.5) while vibration is off, white (1) while on.</summary>
+    public float HapticButtonShade { get; private set; } = 1f;
+
+    /// <summary>After a level load: the in-game layer on, both result panels off.</summary>
+    public virtual void ShowInGameUI()
+    {
+        InGameUI?.SetActive(true);
+        winPanel?.SetActive(false);
+        gameOverPanel?.SetActive(false);
+    }
+
+    public void HideInGameUI() => InGameUI?.SetActive(false);
+
+    /// <summary>A win: the in-game layer hides and the win panel shows.</summary>
+    public void ShowWinCase()
+    {
+        OnWinCase.Invoke();
+        HideInGameUI();
+        winPanel?.SetActive(true);
+        gameOverPanel?.SetActive(false);
+    }
+
+    /// <summary>A loss: the fail panel shows over the in-game layer.</summary>
+    public void ShowFailCase()
+    {
+        OnFailCase.Invoke();
+        gameOverPanel?.SetActive(true);
+        winPanel?.SetActive(false);
+    }
+
+    public void SetTutorialStatus(bool status) => tutorialObj?.SetActive(status);
+
+    /// <summary>Tints the vibration button by the settings' vibration switch.</summary>
+    public void SwitchHapticColor()
+    {
+        if (settingsManager is null)
+        {
+            return;
+        }
+
+        HapticButtonShade = settingsManager.HapticDisabled ? 0.5f : 1f;
+        ApplyHapticShade(HapticButtonShade);
+    }
+
+    /// <summary>Widgets of the concrete interface: subscribes buttons. Called from <see cref="Construct"/>.</summary>
+    protected virtual void BindWidgets()
+    {
+    }
+
+    /// <summary>Applies the vibration button's tint to its image.</summary>
+    protected virtual void ApplyHapticShade(float shade)
+    {
+    }
+}

@@ -1,0 +1,431 @@
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Platform.Animation;
+
+/// <summary>
+/// Plays the states of an <see cref="AnimatorController"/> and holds the blended <see cref="Pose"/> that a
+/// renderer reads. In its late update (after tweens) it, for every layer: fires the first transition whose
+/// trigger is set (or whose from-state has ended), advances the state's time by the game frame time × <see cref="Speed"/>
+/// (real frame time with <see cref="UseRealTime"/>), raises <see cref="StateEnded"/> once when a non-looping
+/// state reaches its end, and samples the clips: the current state, blended with the state it is fading from,
+/// then each layer over the ones below by its weight. Nothing here allocates once the parameters exist.
+/// <para>A missing controller or an unknown state is not an error: calls do nothing (an unknown state is logged once).</para>
+/// </summary>
+public sealed class Animator : Component
+{
+    private static readonly Dictionary<string, int> s_ids = new(StringComparer.Ordinal);
+    private static readonly object s_idLock = new();
+
+    private readonly Dictionary<int, float> _floats = new();
+    private readonly Dictionary<int, bool> _bools = new();
+    private readonly HashSet<int> _triggers = new();
+    private AnimatorController? _controller;
+    private AnimatorLayerState[] _layers = [];
+    private Pose _pose;
+    private HashSet<string>? _warned;
+
+    /// <summary>Raised with the state's name when a non-looping state reaches its end (once per playing of it).</summary>
+    public event Action<string>? StateEnded;
+
+    /// <summary>The definition played; setting it restarts every layer in its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Playback speed of every state (0 freezes the animator).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Advance on real time, unaffected by the time scale.</summary>
+    public bool UseRealTime { get; set; }
+
+    /// <summary>The blended pose of the last update.</summary>
+    public Pose Pose => _pose;
+
+    public int LayerCount => _layers.Length;
+
+    /// <summary>Name of the base layer's current state, or null.</summary>
+    public string? CurrentStateName => GetCurrentStateName(0);
+
+    /// <summary>Normalised time of the base layer's state: 0 at its start, 1 at its end; looping states count on past 1.</summary>
+    public float NormalizedTime => GetNormalizedTime(0);
+
+    /// <summary>A stable identifier for a parameter or trigger name, to resolve once and reuse.</summary>
+    public static int ParameterId(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (s_idLock)
+        {
+            if (!s_ids.TryGetValue(name, out var id))
+            {
+                id = s_ids.Count;
+                s_ids[name] = id;
+            }
+
+            return id;
+        }
+    }
+
+    // ---------------------------------------------------------------- parameters
+
+    public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
+
+    public void SetFloat(int id, float value) => _floats[id] = value;
+
+    public float GetFloat(string name) => GetFloat(ParameterId(name));
+
+    public float GetFloat(int id) => _floats.TryGetValue(id, out var v) ? v : 0f;
+
+    public void SetBool(string name, bool value) => SetBool(ParameterId(name), value);
+
+    public void SetBool(int id, bool value) => _bools[id] = value;
+
+    public bool GetBool(string name) => GetBool(ParameterId(name));
+
+    public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;
+
+    /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
+    public void SetTrigger(string name) => SetTrigger(ParameterId(name));
+
+    public void SetTrigger(int id) => _triggers.Add(id);
+
+    public void ResetTrigger(string name) => ResetTrigger(ParameterId(name));
+
+    public void ResetTrigger(int id) => _triggers.Remove(id);
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(ParameterId(name));
+
+    // ---------------------------------------------------------------- layers and states
+
+    /// <summary>Sets a layer's weight (0..1); the base layer always weighs 1.</summary>
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if ((uint)layer < (uint)_layers.Length)
+        {
+            _layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
+        }
+    }
+
+    public float GetLayerWeight(int layer)
+    {
+        if ((uint)layer >= (uint)_layers.Length)
+        {
+            return 0f;
+        }
+
+        return layer == 0 ? 1f : _layers[layer].Weight;
+    }
+
+    public string? GetCurrentStateName(int layer)
+    {
+        var s = StateOf(layer);
+        return s?.Name;
+    }
+
+    public float GetNormalizedTime(int layer)
+    {
+        var s = StateOf(layer);
+        return s is null ? 0f : NormalizedOf(s, _layers[layer].Time);
+    }
+
+    /// <summary>True when the layer's current state has this name.</summary>
+    public bool IsInState(string name, int layer = 0)
+    {
+        var s = StateOf(layer);
+        return s is not null && s.Name == name;
+    }
+
+    /// <summary>True while the layer is cross-fading into its current state.</summary>
+    public bool IsInTransition(int layer = 0) => (uint)layer < (uint)_layers.Length && _layers[layer].IsFading;
+
+    /// <summary>Switches a layer to a state at once (no blend), at a normalised time.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => CrossFade(stateName, 0f, layer, normalizedTime);
+
+    /// <summary>
+    /// Starts a state, blending from what the layer showed over <paramref name="duration"/> seconds (0: a cut).
+    /// Cross-fading to the state already playing restarts it.
+    /// </summary>
+    public void CrossFade(string stateName, float duration, int layer = 0, float normalizedTime = 0f)
+    {
+        if (_controller is null || (uint)layer >= (uint)_layers.Length)
+        {
+            return;
+        }
+
+        var index = _controller.Layers[layer].IndexOf(stateName);
+        if (index < 0)
+        {
+            WarnUnknown(stateName, layer);
+            return;
+        }
+
+        Enter(layer, index, duration, normalizedTime);
+    }
+
+    // ---------------------------------------------------------------- life cycle
+
+    protected override void LateUpdate()
+    {
+        Advance(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
+
+    /// <summary>Runs one update of <paramref name="seconds"/> (the late update calls it with the frame time).</summary>
+    public void Advance(float seconds)
+    {
+        if (_controller is null)
+        {
+            return;
+        }
+
+        var dt = seconds * Speed;
+        for (var li = 0; li < _layers.Length; li++)
+        {
+            var def = _controller.Layers[li];
+            var run = _layers[li];
+            TryTransitions(li, def, run);
+            if (run.Current < 0)
+            {
+                continue;
+            }
+
+            var state = def.States[run.Current];
+            run.Time += dt * state.Speed;
+            if (run.Previous >= 0)
+            {
+                run.PreviousTime += dt * def.States[run.Previous].Speed;
+            }
+
+            if (run.FadeDuration > 0f)
+            {
+                run.FadeElapsed += dt;
+                if (run.FadeElapsed >= run.FadeDuration)
+                {
+                    run.FadeDuration = 0f;
+                    run.Previous = -1;
+                    run.FromFrozen = false;
+                }
+            }
+
+            if (!state.Loop && state.MotionTimeId < 0 && !run.EndRaised && run.Time >= Length(state))
+            {
+                run.EndRaised = true;
+                StateEnded?.Invoke(state.Name);
+            }
+        }
+
+        SamplePose();
+    }
+
+    // ---------------------------------------------------------------- internals
+
+    private void Rebuild()
+    {
+        if (_controller is null)
+        {
+            _layers = [];
+            _pose = default;
+            return;
+        }
+
+        var layers = _controller.Layers;
+        _layers = new AnimatorLayerState[layers.Count];
+        for (var i = 0; i < layers.Count; i++)
+        {
+            _layers[i] = new AnimatorLayerState { Current = layers[i].DefaultIndex, Weight = i == 0 ? 1f : layers[i].DefaultWeight };
+        }
+
+        SamplePose();
+    }
+
+    private AnimatorState? StateOf(int layer)
+    {
+        if (_controller is null || (uint)layer >= (uint)_layers.Length)
+        {
+            return null;
+        }
+
+        var i = _layers[layer].Current;
+        return i < 0 ? null : _controller.Layers[layer].States[i];
+    }
+
+    private static float Length(AnimatorState s) => MathF.Max(s.Length, 0.001f);
+
+    private float NormalizedOf(AnimatorState s, float time)
+    {
+        if (s.MotionTimeId >= 0)
+        {
+            var v = GetFloat(s.MotionTimeId);
+            return s.Loop ? v : Math.Clamp(v, 0f, 1f);
+        }
+
+        var n = time / Length(s);
+        return s.Loop ? n : MathF.Min(n, 1f);
+    }
+
+    private void Enter(int layer, int index, float duration, float normalizedTime)
+    {
+        var run = _layers[layer];
+        var state = _controller!.Layers[layer].States[index];
+        if (duration > 0f && run.Current >= 0)
+        {
+            if (run.IsFading)
+            {
+                // Fading again mid-fade: blend on from what was on show.
+                run.FromPose = run.LastPose;
+                run.FromFrozen = true;
+                run.Previous = -1;
+            }
+            else
+            {
+                run.Previous = run.Current;
+                run.PreviousTime = run.Time;
+                run.FromFrozen = false;
+            }
+
+            run.FadeElapsed = 0f;
+            run.FadeDuration = duration;
+        }
+        else
+        {
+            run.Previous = -1;
+            run.FromFrozen = false;
+            run.FadeDuration = 0f;
+        }
+
+        run.Current = index;
+        run.Time = normalizedTime * Length(state);
+        run.EndRaised = false;
+    }
+
+    private void TryTransitions(int li, AnimatorLayer def, AnimatorLayerState run)
+    {
+        var transitions = def.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.TriggerId == -2)
+            {
+                t.TriggerId = t.Trigger is null ? -1 : ParameterId(t.Trigger);
+            }
+
+            if (t.FromIndex == -2)
+            {
+                t.FromIndex = t.From is null ? -1 : def.IndexOf(t.From);
+                if (t.From is not null && t.FromIndex < 0)
+                {
+                    t.FromIndex = -2;
+                    continue;
+                }
+            }
+
+            if (t.FromIndex >= 0 && t.FromIndex != run.Current)
+            {
+                continue;
+            }
+
+            if (t.TriggerId >= 0)
+            {
+                if (!_triggers.Contains(t.TriggerId))
+                {
+                    continue;
+                }
+            }
+            else if (t.FromIndex < 0 || !run.EndRaised)
+            {
+                continue;
+            }
+
+            if (t.ToIndex < 0)
+            {
+                t.ToIndex = def.IndexOf(t.To);
+                if (t.ToIndex < 0)
+                {
+                    WarnUnknown(t.To, li);
+                    continue;
+                }
+            }
+
+            if (t.ToIndex == run.Current && t.FromIndex < 0 && !t.CanTransitionToSelf)
+            {
+                if (t.TriggerId >= 0)
+                {
+                    _triggers.Remove(t.TriggerId);
+                }
+
+                continue;
+            }
+
+            if (t.TriggerId >= 0)
+            {
+                _triggers.Remove(t.TriggerId);
+            }
+
+            Enter(li, t.ToIndex, t.Duration, 0f);
+            return;
+        }
+    }
+
+    private void SamplePose()
+    {
+        var result = default(Pose);
+        if (_controller is not null)
+        {
+            for (var li = 0; li < _layers.Length; li++)
+            {
+                var run = _layers[li];
+                if (run.Current < 0)
+                {
+                    continue;
+                }
+
+                var def = _controller.Layers[li];
+                var layerPose = SampleState(def.States[run.Current], run.Time);
+                if (run.IsFading)
+                {
+                    var from = run.FromFrozen ? run.FromPose : SampleState(def.States[run.Previous], run.PreviousTime);
+                    layerPose = Pose.Lerp(from, layerPose, run.FadeElapsed / run.FadeDuration);
+                }
+
+                run.LastPose = layerPose;
+                var weight = li == 0 ? 1f : run.Weight;
+                if (weight > 0f)
+                {
+                    result.BlendTowards(layerPose, weight, def.ChannelMask);
+                }
+            }
+        }
+
+        _pose = result;
+    }
+
+    private Pose SampleState(AnimatorState state, float time)
+    {
+        var pose = default(Pose);
+        if (state.Clip is not null)
+        {
+            var n = NormalizedOf(state, time);
+            if (state.Loop)
+            {
+                n -= MathF.Floor(n);
+            }
+
+            state.Clip.Sample(n, ref pose);
+        }
+
+        return pose;
+    }
+
+    private void WarnUnknown(string stateName, int layer)
+    {
+        _warned ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_warned.Add(stateName + "/" + layer))
+        {
+            Engine.Log.Warning($"Animator on '{Name}': no state '{stateName}' in layer {layer}.");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Stickshot.Platform.Cameras;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
+
+namespace Stickshot.Platform.Rendering;
+
+/// <summary>
+/// What a front end draws in one engine: the enabled renderers, world texts, trails, cameras and canvases,
+/// kept in lists the components join when enabled and leave when disabled or destroyed, so a frame walks
+/// them without searching the scene. Reached with <see cref="Of"/>.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly ComponentList<Renderer> _renderers = new();
+    private readonly ComponentList<TextRenderer> _texts = new();
+    private readonly ComponentList<TrailRenderer> _trails = new();
+    private readonly ComponentList<Camera> _cameras = new();
+    private readonly ComponentList<Canvas> _canvases = new();
+
+    /// <summary>The render world of <paramref name="engine"/>, created on first use.</summary>
+    public static RenderWorld Of(Engine engine)
+    {
+        var world = engine.GetService<RenderWorld>();
+        if (world is null)
+        {
+            world = new RenderWorld();
+            engine.SetService(world);
+        }
+
+        return world;
+    }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
+
+    public IReadOnlyList<TextRenderer> Texts => _texts.Items;
+
+    public IReadOnlyList<TrailRenderer> Trails => _trails.Items;
+
+    /// <summary>Enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras.Items;
+
+    /// <summary>Enabled canvases in the order they were enabled (draw them by <see cref="Canvas.SortOrder"/>).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases.Items;
+
+    internal ComponentList<Renderer> RendererList => _renderers;
+
+    internal ComponentList<TextRenderer> TextList => _texts;
+
+    internal ComponentList<TrailRenderer> TrailList => _trails;
+
+    internal ComponentList<Camera> CameraList => _cameras;
+
+    internal ComponentList<Canvas> CanvasList => _canvases;
+}

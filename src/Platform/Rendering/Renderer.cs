@@ -1,0 +1,98 @@
+using System.Numerics;
+using Stickshot.Platform.Animation;
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Platform.Rendering;
+
+/// <summary>
+/// Draws one unit <see cref="ShapeKind"/> at its object's world placement, scaled by the object's world scale
+/// and by <see cref="Size"/>, offset by <see cref="Center"/> in the object's space. The component only holds
+/// what to draw; the front end reads enabled renderers from the <see cref="RenderWorld"/> each frame.
+/// A <see cref="ShapeKind.StickFigure"/> is posed by the <see cref="Animator"/> on the same object when there is one,
+/// otherwise by <see cref="PoseSource"/>, otherwise it stands in the neutral pose.
+/// </summary>
+public sealed class Renderer : Component
+{
+    private Material? _shared;
+    private Material? _instance;
+    private Animator? _animator;
+    private bool _animatorLooked;
+
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    /// <summary>When false the renderer is skipped, while the object and its other components go on.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Extra scale of the unit shape in the object's space (1, 1, 1 by default).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre in the object's space, before scaling by <see cref="Size"/>.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Draw a soft round shadow on the ground under this renderer.</summary>
+    public bool CastsBlobShadow { get; set; }
+
+    /// <summary>
+    /// The material shared with other renderers. Setting it drops this renderer's private copy, so it shows the
+    /// shared material again.
+    /// </summary>
+    public Material SharedMaterial
+    {
+        get => _instance ?? (_shared ??= new Material("Default"));
+        set
+        {
+            _shared = value;
+            _instance = null;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own material: on first access a copy of the shared material is made and used from then on,
+    /// so changing it never changes other renderers.
+    /// </summary>
+    public Material Material
+    {
+        get => _instance ??= new Material(_shared ?? new Material("Default"));
+        set => _instance = value;
+    }
+
+    /// <summary>True once <see cref="Material"/> has made this renderer's private copy.</summary>
+    public bool HasInstanceMaterial => _instance is not null;
+
+    /// <summary>The material to draw with: the private copy when there is one, otherwise the shared one.</summary>
+    public Material DrawMaterial => _instance ?? SharedMaterial;
+
+    /// <summary>Poses a stick figure when no <see cref="Animator"/> sits on the object.</summary>
+    public IFigurePoseSource? PoseSource { get; set; }
+
+    /// <summary>
+    /// The figure's channel value (see <see cref="FigureChannel"/>): from the object's animator, else the pose source, else 0.
+    /// Called by the front end once per channel per drawn figure.
+    /// </summary>
+    public float GetPoseChannel(int channel)
+    {
+        if (!_animatorLooked)
+        {
+            _animator = GetComponent<Animator>();
+            _animatorLooked = true;
+        }
+
+        if (_animator is not null && _animator.Exists)
+        {
+            return _animator.Pose[channel];
+        }
+
+        return PoseSource?.GetChannel(channel) ?? 0f;
+    }
+
+    /// <summary>The world matrix of the unit shape: size and centre applied first, then the object's world placement.</summary>
+    public Matrix4x4 ShapeToWorld()
+    {
+        var local = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Center);
+        return local * Transform.LocalToWorld;
+    }
+
+    protected override void OnEnable() => RenderWorld.Of(Engine).RendererList.Add(this);
+
+    protected override void OnDisable() => RenderWorld.Of(Engine).RendererList.Remove(this);
+}

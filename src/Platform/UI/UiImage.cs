@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Stickshot.Platform.UI;
+
+/// <summary>
+/// A filled shape in its element's rectangle, optionally cut to <see cref="FillAmount"/> (bars, timers) and
+/// with an <see cref="Icon"/> drawn over it in <see cref="IconColor"/>. With <see cref="UiImage.Color"/> fully
+/// transparent only the icon shows.
+/// </summary>
+public sealed class UiImage : UiGraphic
+{
+    private float _fill = 1f;
+
+    /// <summary>Share of the shape shown, clamped to 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fill;
+        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>The edge or quarter the fill starts from (see <see cref="UI.FillMethod"/>).</summary>
+    public int FillOrigin { get; set; }
+
+    public UiShape Shape { get; set; } = UiShape.Rect;
+
+    /// <summary>Corner radius in logical pixels of a <see cref="UiShape.RoundedRect"/>.</summary>
+    public float CornerRadius { get; set; } = 14f;
+
+    public Icon Icon { get; set; } = Icon.None;
+
+    public Vector4 IconColor { get; set; } = Vector4.One;
+}

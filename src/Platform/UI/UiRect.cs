@@ -1,0 +1,94 @@
+using System.Numerics;
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Platform.UI;
+
+/// <summary>
+/// The rectangle of an interface element, laid out in its parent's rectangle (the nearest <see cref="UiRect"/>
+/// up the tree, or the whole screen under a <see cref="Canvas"/>), in logical pixels, origin top left, y down.
+/// <see cref="AnchorMin"/> and <see cref="AnchorMax"/> pick points of the parent (0,0 its top left, 1,1 its
+/// bottom right); the element is as large as the span between them plus <see cref="Size"/>, and its
+/// <see cref="Pivot"/> point (0,0 top left of the element, 1,1 bottom right) sits at the same fraction between
+/// the anchors plus <see cref="Offset"/>. The object's local X and Y scale grow or shrink the element about its
+/// pivot, and its children with it.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Size in pixels beyond the span of the anchors (the full size when both anchors are one point).</summary>
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    /// <summary>Pixels from the anchor point to the pivot.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>Anchors one point of the parent (both anchors equal) and sets size and offset.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 offset)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot;
+        Size = size;
+        Offset = offset;
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by <paramref name="inset"/> pixels on every side.</summary>
+    public UiRect Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Size = new Vector2(-2f * inset, -2f * inset);
+        Offset = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>The rectangle on the logical screen this frame; called when drawing and hit testing.</summary>
+    public ScreenRect GetScreenRect() => Compute(out _);
+
+    private ScreenRect Compute(out Vector2 scale)
+    {
+        var parentRect = Canvas.FullScreen;
+        var parentScale = Vector2.One;
+        var p = Transform.Parent;
+        while (p is not null)
+        {
+            var r = p.SceneObject.GetComponent<UiRect>();
+            if (r is not null)
+            {
+                parentRect = r.Compute(out parentScale);
+                break;
+            }
+
+            if (p.SceneObject.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+
+            p = p.Parent;
+        }
+
+        var parentSize = new Vector2(parentRect.Width, parentRect.Height);
+        var aMin = parentRect.Min + AnchorMin * parentSize;
+        var aMax = parentRect.Min + AnchorMax * parentSize;
+        var local = Transform.LocalScale;
+        var own = new Vector2(local.X, local.Y);
+        var size = ((aMax - aMin) + Size * parentScale) * own;
+        var pivotPoint = aMin + (aMax - aMin) * Pivot + Offset * parentScale;
+        var min = pivotPoint - Pivot * size;
+        scale = parentScale * own;
+        return new ScreenRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The combined X and Y scale of this element and its parents, for text sizes.</summary>
+    public Vector2 GetScreenScale()
+    {
+        Compute(out var s);
+        return s;
+    }
+}

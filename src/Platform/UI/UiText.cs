@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Stickshot.Platform.UI;
+
+/// <summary>A text in its element's rectangle; lines break at "\n" only. <see cref="FontSize"/> is in logical pixels.</summary>
+public sealed class UiText : UiGraphic
+{
+    public string Text { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 32f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Draw a dark outline round the letters (texts over the 3D scene).</summary>
+    public bool Outline { get; set; } = true;
+
+    public Vector4 OutlineColor { get; set; } = new(0.08f, 0.08f, 0.14f, 0.9f);
+}

@@ -1,0 +1,158 @@
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.InGame;
+
+namespace Stickshot.Game.Tests.Frame;
+
+public sealed class LevelFlowTests
+{
+    private static Level CurrentLevel() => Singleton.Get<Level>()!;
+
+    private static void Win(GameSession s)
+    {
+        CurrentLevel().FireLevelWinStartedCase();
+        Singleton.Get<UIManager>()!.NextLevelButtonAction();
+        s.Host.StepSeconds(1.5f);
+    }
+
+    [Fact]
+    public void WinningAdvancesIndexAndNumberAndSavesFailingKeepsTheIndex()
+    {
+        using var s = new GameSession();
+        Assert.Equal(GameState.Init, s.State.CurrentState);
+        CurrentLevel().HandlePrimaryPress(false);
+        Assert.Equal(GameState.InGame, s.State.CurrentState);
+        Singleton.Get<ScoreManager>()!.IncreaseScore(25f);
+        Win(s);
+        Assert.Equal(1, s.Core.LevelIndex);
+        Assert.Equal(1, s.Core.LevelNumber);
+        Assert.Contains("\"LevelNumber\":1,\"LevelIndex\":1,", s.FileText(SavePathHelper.CorePath));
+        Assert.Contains("\"Score\":25,", s.FileText(SavePathHelper.CorePath));
+        Assert.Equal("LEVEL 2", Singleton.Get<UIManager>()!.LevelText);
+        Assert.Equal(GameState.Init, s.State.CurrentState);
+
+        CurrentLevel().FireLevelFailStartedCase();
+        Assert.True(Singleton.Get<UIManager>()!.gameOverPanel!.ActiveSelf);
+        Singleton.Get<UIManager>()!.RestartButtonAction();
+        s.Host.StepSeconds(1.5f);
+        Assert.Equal(1, s.Core.LevelIndex);
+        Assert.Equal(1, s.Core.LevelNumber);
+        Assert.Equal(1, s.Levels.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void WinningTheLastCampaignLevelWithoutRandomListDrawsPastTheTutorial()
+    {
+        using var s = new GameSession();
+        for (var i = 0; i < 3; i++)
+        {
+            Win(s);
+        }
+
+        Assert.True(s.Core.IsRandom);
+        Assert.Contains("\"IsRandom\":true", s.FileText(SavePathHelper.CorePath));
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.InRange(s.Core.LevelIndex, 1, 2);
+            Win(s);
+        }
+
+        Assert.Equal(23, s.Core.LevelNumber);
+    }
+
+    [Fact]
+    public void WinningTheLastCampaignLevelWithRandomListCyclesItInOrder()
+    {
+        using var s = new GameSession();
+        s.Levels.randomLevelList.Add(new LevelFileTemplate("r0.json"));
+        s.Levels.randomLevelList.Add(new LevelFileTemplate("r1.json"));
+        var seen = new List<int>();
+        for (var i = 0; i < 7; i++)
+        {
+            Win(s);
+            seen.Add(s.Core.LevelIndex);
+        }
+
+        Assert.Equal(new[] { 1, 2, 0, 1, 0, 1, 0 }, seen);
+        Assert.Equal("r0", s.Levels.CurrentLevel!.Name);
+    }
+
+    [Fact]
+    public void PopupComesAtLevelsTenTwentyOnceEach()
+    {
+        using var s = new GameSession(prepare: dir => File.WriteAllText(Path.Combine(dir, "CoreSaveFile.vexlin"), "{\"LevelNumber\":8}"));
+        var ui = Singleton.Get<UIManager>()!;
+        var opened = new List<(int Shown, string Before, string After)>();
+        for (var i = 0; i < 13; i++)
+        {
+            var last = ui.LastPopupTexts;
+            Win(s);
+            s.Host.Step();
+            if (!Equals(ui.LastPopupTexts, last))
+            {
+                opened.Add((s.Core.LevelNumber + 1, ui.LastPopupTexts!.Value.Before, ui.LastPopupTexts.Value.After));
+            }
+        }
+
+        Assert.Equal(new[] { (10, "10", "20"), (20, "20", "30") }, opened);
+        Assert.Equal(2f, s.Core.ExtraXpPerBallLevel);
+
+        // Loading the same level again does not raise the bonus a second time.
+        var before = s.Core.ExtraXpPerBallLevel;
+        s.Levels.LoadLevel(s.Core.LevelIndex);
+        s.Host.Step();
+        Assert.Equal(before, s.Core.ExtraXpPerBallLevel);
+    }
+
+    [Fact]
+    public void SettingsOpenedAndClosedInGameReturnsToInGameWithPausedAsPrevious()
+    {
+        using var s = new GameSession();
+        CurrentLevel().HandlePrimaryPress(false);
+        Singleton.Get<UIManager>()!.OpenSettings();
+        Assert.Equal(GameState.Paused, s.State.CurrentState);
+        Singleton.Get<SettingsManager>()!.ExitButtonClicked();
+        Assert.Equal(GameState.InGame, s.State.CurrentState);
+        Assert.Equal(GameState.Paused, s.State.PreviousState);
+    }
+
+    [Theory]
+    [InlineData(true, GameState.Init)]
+    [InlineData(false, GameState.InGame)]
+    public void PressOverTheInterfaceInInitDoesNotStart(bool overInterface, GameState expected)
+    {
+        using var s = new GameSession();
+        CurrentLevel().HandlePrimaryPress(overInterface);
+        Assert.Equal(expected, s.State.CurrentState);
+    }
+
+    [Fact]
+    public void LevelOverridePlaysTheSameLevelWhileTheSavedIndexAdvances()
+    {
+        using var s = new GameSession(levelOverride: 2);
+        Assert.Equal("level02", s.Levels.CurrentLevel!.Name);
+        Win(s);
+        Assert.Equal("level02", s.Levels.CurrentLevel!.Name);
+        Assert.Equal(1, s.Core.LevelNumber);
+    }
+
+    [Fact]
+    public void SwitchesPersistInPreferences()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
+        var first = new GameSession(dir);
+        var settings = Singleton.Get<SettingsManager>()!;
+        Assert.False(settings.SoundDisabled);
+        Assert.Equal("OPEN", settings.SoundLabel);
+        settings.SoundButtonClicked();
+        Assert.True(Singleton.Get<AudioManager>()!.DisableAudio);
+        Assert.Equal("CLOSED", settings.SoundLabel);
+
+        // A second start on the same data directory reads the switches back.
+        using var again = new GameSession(dir);
+        Assert.True(Singleton.Get<SettingsManager>()!.SoundDisabled);
+        Assert.True(Singleton.Get<AudioManager>()!.DisableAudio);
+        Assert.False(Singleton.Get<SettingsManager>()!.MusicDisabled);
+    }
+}
