@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 namespace VexlinGame.GunSystem;
 
 /// <summary>The curve sampling and remapping shared by the gun statistics and the shop's real levels.</summary>
@@ -20,7 +21,7 @@ public static class CurveMath
     /// The curve's value range over times 0 to 1, sampled at 0, step, 2 × step, … with a single-precision running
     /// sum while it is at most 1 (with step 0.1 that is ten samples, 0 to 0.9).
     /// </summary>
-    public static void SampleRange(StatCurve curve, float step, out float lo, out float hi)
+    public static void SampleRange(AnimationCurve curve, float step, out float lo, out float hi)
     {
         lo = 999f;
         hi = -999f;

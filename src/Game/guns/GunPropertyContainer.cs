@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 namespace VexlinGame.GunSystem;
 
 /// <summary>
@@ -16,7 +17,7 @@ public sealed class GunPropertyContainer
     public float baseValue;
     public float temporaryUpgrade;
     public float permanentUpgrade;
-    public StatCurve curve = new();
+    public AnimationCurve curve = new();
     public float curvePrecision = 0.1f;
     public float rangeMin;
     public float rangeMax = 10f;
@@ -30,7 +31,7 @@ public sealed class GunPropertyContainer
     /// <summary>Recomputes <see cref="RealValue"/>; called after any of the three level parts changed.</summary>
     public void UpdateRealValue()
     {
-        if (curvePrecision < 0.01f || curve.keys.Count == 0)
+        if (curvePrecision < 0.01f || curve.Length == 0)
         {
             return;
         }
@@ -56,7 +57,7 @@ public sealed class GunPropertyContainer
     /// </summary>
     public void ValidateBaseValue()
     {
-        if (curvePrecision < 0.01f || curve.keys.Count == 0)
+        if (curvePrecision < 0.01f || curve.Length == 0)
         {
             return;
         }
@@ -90,7 +91,7 @@ public sealed class GunPropertyContainer
     public GunPropertyContainer Clone()
     {
         var copy = (GunPropertyContainer)MemberwiseClone();
-        copy.curve = curve.Clone();
+        copy.curve = new AnimationCurve { Keys = new List<Keyframe>(curve.Keys) };
         return copy;
     }
 }

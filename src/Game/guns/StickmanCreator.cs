@@ -1,7 +1,11 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.InGame;
 using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.Utility;
 
 namespace VexlinGame.GunSystem;
 
@@ -26,6 +30,8 @@ public sealed class StickmanCreator : Component
     private GunSettings? _gunSettings;
     private float _shootTimer = float.NegativeInfinity;
     private int _stickmanLevel;
+    private StickmanLevelManager? _levelManager;
+    private Action<int>? _setLevel;
 
     /// <summary>Raised once per shot, before the stickmen are launched; the gun's shot animation listens.</summary>
     public event Action<StickmanCreator>? OnShoot;
@@ -33,7 +39,7 @@ public sealed class StickmanCreator : Component
     /// <summary>Raised when a shot would play its sound (at most once per fire interval).</summary>
     public event Action<StickmanCreator>? OnShotSound;
 
-    /// <summary>The pool the allies come from; the level's pools set it when they warm up.</summary>
+    /// <summary>The pool the allies come from when it is not the game's ally pool (tests hand their own).</summary>
     public ObjectPool<Stickman>? AllyPool { get; set; }
 
     /// <summary>Whether the level is in its bonus section (launched stickmen then roll as balls).</summary>
@@ -57,6 +63,8 @@ public sealed class StickmanCreator : Component
         _gyro = gyro;
         _muzzleList = muzzleList;
         _stickmanBlueprint = stickmanBlueprint;
+        var game = Singleton.Get<GameManager>();
+        _stickmanLevel = game is not null && game.Exists ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0;
         _initialized = true;
     }
 
@@ -78,6 +86,26 @@ public sealed class StickmanCreator : Component
 
     public int StickmanLevel => _stickmanLevel;
 
+    protected override void OnEnable()
+    {
+        _levelManager = Singleton.Get<StickmanLevelManager>();
+        if (_levelManager is not null && _levelManager.Exists)
+        {
+            _setLevel ??= SetStickmanLevel;
+            _levelManager.OnStickmanLevelChanged += _setLevel;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_levelManager is not null && _setLevel is not null)
+        {
+            _levelManager.OnStickmanLevelChanged -= _setLevel;
+        }
+
+        _levelManager = null;
+    }
+
     protected override void Update()
     {
         if (!_initialized || !_canFire || _gunSettings is null)
@@ -85,7 +113,7 @@ public sealed class StickmanCreator : Component
             return;
         }
 
-        _rateTime += Time.DeltaTime;
+        _rateTime += InGameTime.GetScaledDeltaTime(Time.DeltaTime);
         if (_rateTime < _gunSettings.FireRate)
         {
             return;
@@ -106,16 +134,17 @@ public sealed class StickmanCreator : Component
 
     private void Launch(Transform point)
     {
-        if (AllyPool is null || _gunSettings is null)
+        var pool = AllyPool ?? PoolManager.AllyStickmanPool;
+        if (pool is null || _gunSettings is null)
         {
             return;
         }
 
-        var stickman = AllyPool.Pull();
+        var stickman = pool.Pull();
         stickman.Transform.Rotation = Quaternion.Identity;
         stickman.Transform.Position = point.Position;
         var direction = Vector3.Transform(point.Forward, point.Rotation);
-        var inBonus = InBonus?.Invoke() ?? false;
+        var inBonus = InBonus?.Invoke() ?? GameStateHandler.Instance?.CurrentState == GameState.Bonus;
         stickman.Init(_gunSettings.BulletRange, _stickmanLevel, direction, 0, false, inBonus);
         if (isPlayer)
         {

@@ -1,3 +1,4 @@
+using Stickshot.Platform.Animation;
 using System.Collections;
 using System.Numerics;
 using _VexlinCore.CoreMechanics;
@@ -21,6 +22,9 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     /// <summary>The node that spins while the stickman is a ball (the figure's root when unset).</summary>
     public Transform? rotateRoot;
+
+    /// <summary>The figure's animator; its states are the poses of <see cref="StickmanClips"/>.</summary>
+    public Animator? mAnimator;
 
     /// <summary>Where the death effect shows.</summary>
     public Transform? particlePointTransform;
@@ -205,14 +209,19 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     {
     }
 
-    /// <summary>Shows the death effect; the death-effect pool is asked for one when the level has it.</summary>
+    /// <summary>Shows a death burst from the death-effect pool at the effect point, in the colour of the stickman's level.</summary>
     public virtual void PlayDieParticle()
     {
-        DieEffectRequested?.Invoke(this);
-    }
+        var pool = VexlinGame.InGame.PoolManager.DieParticlePool;
+        if (pool is null)
+        {
+            return;
+        }
 
-    /// <summary>Raised by <see cref="PlayDieParticle"/>; the level's death-effect pool shows a burst in the level's colour.</summary>
-    public static event Action<Stickman>? DieEffectRequested;
+        var effect = pool.Pull();
+        effect.Transform.Position = (particlePointTransform ?? Transform).Position;
+        effect.Play(upgradeLevel);
+    }
 
     /// <summary>Sends the stickman back to its pool (the pool deactivates it).</summary>
     public void ReturnToPool()
@@ -221,6 +230,12 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         _fromDoor = false;
         _isInitialized = false;
         LastDoorInstanceID = 0;
+        var poolParent = PoolParent.Instance;
+        if (poolParent is not null && !ReferenceEquals(Transform.Parent, poolParent.Transform))
+        {
+            Transform.SetParent(poolParent.Transform, true);
+        }
+
         IsReturnPool = true;
         SetPose(StickmanPose.Circle);
         _returnToPool?.Invoke(this);
@@ -257,6 +272,11 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     protected void SetPose(string pose)
     {
         Pose = pose;
+        if (mAnimator is not null)
+        {
+            mAnimator.SetTrigger(StickmanClips.TriggerId(pose));
+        }
+
         OnPoseTrigger?.Invoke(pose);
     }
 

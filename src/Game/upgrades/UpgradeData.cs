@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 using VexlinGame.GunSystem;
 
 namespace VexlinGame.UpgradeSystem;
@@ -18,7 +19,7 @@ public sealed class UpgradeData
     public string title = string.Empty;
     public string description = string.Empty;
     public string icon = string.Empty;
-    public StatCurve curve = StatCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float curvePrecision = 0.01f;
     public float realLevel;
     public List<float> incrementValueList = new();
@@ -53,7 +54,7 @@ public sealed class UpgradeData
     public UpgradeData CreateInstance()
     {
         var copy = (UpgradeData)MemberwiseClone();
-        copy.curve = curve.Clone();
+        copy.curve = new AnimationCurve { Keys = new List<Keyframe>(curve.Keys) };
         copy.incrementValueList = new List<float>(incrementValueList);
         copy.OnUpgrade = null;
         copy.OnUpgradeRealLevel = null;
@@ -98,7 +99,7 @@ public sealed class UpgradeData
             return;
         }
 
-        if (curve.keys.Count == 0 || curvePrecision <= 0f)
+        if (curve.Length == 0 || curvePrecision <= 0f)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 using Stickshot.Platform.Hosting;
 using VexlinGame.GunSystem;
 using VexlinGame.UpgradeSystem;
@@ -10,7 +11,7 @@ public class GunStatisticsTests
     private static GunPropertyContainer Property(UpgradeType type = UpgradeType.Range) => new()
     {
         upgradeType = type,
-        curve = StatCurve.Linear(0f, 0f, 1f, 1f),
+        curve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
         rangeMin = 0f,
         rangeMax = 10f,
         realMin = 1f,
@@ -45,7 +46,7 @@ public class GunStatisticsTests
     {
         // Keys span times 0..2; the range is still sampled over 0..0.9 (values 0..0.9).
         var p = Property();
-        p.curve = StatCurve.Linear(0f, 0f, 2f, 2f);
+        p.curve = AnimationCurve.Linear(0f, 0f, 2f, 2f);
         p.baseValue = 2.25f; // t = 0.45, value 0.45: halfway through the sampled range
         p.UpdateRealValue();
         Assert.Equal(3f, p.RealValue, 1e-4f);
@@ -97,10 +98,10 @@ public class GunStatisticsTests
         var copy = asset.CreateInstance();
         copy.ApplyTemporaryUpgrade(3f, UpgradeType.FireRate);
         copy.ApplyTemporaryUpgrade(1f, UpgradeType.Spread);
-        copy.FireRateGunPropertyContainer.curve.keys.Clear();
+        copy.FireRateGunPropertyContainer.curve.Keys.Clear();
         Assert.Equal(0f, asset.fireRateGunPropertyContainer.temporaryUpgrade);
         Assert.Equal(1f, asset.splash);
-        Assert.Equal(2, asset.fireRateGunPropertyContainer.curve.keys.Count);
+        Assert.Equal(2, asset.fireRateGunPropertyContainer.curve.Length);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Hosting;
@@ -38,7 +39,7 @@ public class StickmanCreatorTests
                 fireRateGunPropertyContainer = new GunPropertyContainer
                 {
                     upgradeType = UpgradeType.FireRate,
-                    curve = StatCurve.Linear(0f, 0f, 1f, 1f),
+                    curve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
                     realMin = shotsPerSecond,
                     realMax = shotsPerSecond,
                 },

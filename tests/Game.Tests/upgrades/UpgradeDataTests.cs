@@ -1,3 +1,4 @@
+using Stickshot.Platform.Curves;
 using Stickshot.Platform.Hosting;
 using VexlinGame.GunSystem;
 using VexlinGame.UpgradeSystem;
@@ -36,7 +37,7 @@ public class UpgradeDataTests
     [Fact]
     public void A_symmetric_curve_gives_about_half_the_levels_halfway()
     {
-        var curve = new StatCurve(new StatKey(0f, 0f), new StatKey(0.5f, 0.5f), new StatKey(1f, 1f));
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.5f), new Keyframe(1f, 1f));
         var data = new UpgradeData { curve = curve, maxLevel = 10, level = 5 };
         data.SyncCurrentCost();
         Assert.Equal(5f, data.RealUpgradeLevel, 0.05f);
