@@ -9,7 +9,14 @@ namespace Stickshot.Game.Autoplay;
 /// </summary>
 public static class BonusSteering
 {
-    /// <summary>Called once a frame in the bonus section: adds the two sides of the next wall ahead as targets.</summary>
+    /// <summary>How far past a wall's centre the runner must be before the wall is behind it (column depth and body).</summary>
+    public const float ClearDistance = 1.5f;
+
+    /// <summary>
+    /// Called once a frame in the bonus section: adds the two sides of the next wall not yet cleared as targets. A
+    /// wall stays the target until the runner's body is past its columns; turning toward the next wall earlier
+    /// would clip the standing column of the one being passed.
+    /// </summary>
     public static int AddTargets(LevelEndTypeBase section, float runnerZ, Span<AutoplayTarget> into)
     {
         var walls = section.BonusWallList;
@@ -21,7 +28,7 @@ public static class BonusSteering
             }
 
             var z = wall.Transform.Position.Z;
-            if (z < runnerZ || (wall.Left.IsClosed && wall.Right.IsClosed))
+            if (z + ClearDistance < runnerZ || (wall.Left.IsClosed && wall.Right.IsClosed))
             {
                 continue;
             }
@@ -32,6 +39,8 @@ public static class BonusSteering
             }
 
             var x = wall.Transform.Position.X;
+            // A wall being passed is kept just ahead, so the planner still counts it.
+            z = MathF.Max(z, runnerZ);
             into[0] = new AutoplayTarget(x + wall.Left.centerX, z, Remaining(wall.Left));
             into[1] = new AutoplayTarget(x + wall.Right.centerX, z, Remaining(wall.Right));
             return 2;

@@ -89,6 +89,10 @@ public sealed class RunRecorder
         }
     }
 
+    /// <summary>Called by a host after every step it measured: the step's figures and the stickmen in play now.</summary>
+    public void RecordFrame(Stickshot.Platform.Hosting.FrameMeter meter) =>
+        RecordFrame(meter.LastStepMs, meter.LastAllocatedBytes, LiveStickmen.Count());
+
     /// <summary>Called at the end of a run: the report of everything recorded so far.</summary>
     public RunReport BuildReport()
     {

@@ -50,8 +50,13 @@ public sealed class AutoplayPlannerTests
         n = BonusSteering.AddTargets(f.Section, 100f, targets);
         Assert.Equal(strong.centerX, planner.ChooseX(0f, 100f, targets[..n], default));
 
-        // Past the first wall the next one is the one that counts.
+        // While the runner is between the first wall's columns that wall still counts (turning early clips a column).
         n = BonusSteering.AddTargets(f.Section, 107f, targets);
+        Assert.Equal(107f, targets[0].Z, 3);
+        Assert.Equal(strong.centerX, planner.ChooseX(0f, 107f, targets[..n], default));
+
+        // Clear of the first wall the next one is the one that counts.
+        n = BonusSteering.AddTargets(f.Section, 107.6f, targets);
         Assert.Equal(112f, targets[0].Z, 3);
     }
 }
