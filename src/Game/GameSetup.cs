@@ -1,4 +1,10 @@
+using System.Numerics;
+using _VexlinCore.AudioSystem;
+using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
+using VexlinCore;
+using VexlinCore.InputSystemHandler;
 using Stickshot.Platform.Services;
 using VexlinCore.EventSystemHandler;
 using VexlinCore.Helpers;
@@ -50,6 +56,13 @@ public static class GameSetup
             VexlinGame.InGame.LevelFileSource.Install(engine);
         }
 
+        if (engine.GetService<ILevelReports>() is null)
+        {
+            engine.SetService<ILevelReports>(new LevelReportLog(engine));
+        }
+
+        GameSounds.Install(engine);
+        InstallInputHooks();
         engine.Assets.Register(GameScoreAsset, new FloatVariable());
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
@@ -61,10 +74,42 @@ public static class GameSetup
         engine.LoadSceneNow(engine.SceneIndexOf(options.SkipIntro ? GameScene : LogoScene));
     }
 
+    /// <summary>
+    /// The swerve steering asks the interface whether a touch is over a button, and ignores touches while the
+    /// loading screen shows; hooks already set by someone else are left alone.
+    /// </summary>
+    private static void InstallInputHooks()
+    {
+        HorizontalSwerveInputController.InterfaceHitTest ??= OverInterface;
+        HorizontalSwerveInputController.LoadingScreenShowing ??= InLoadingScreen;
+    }
+
+    private static bool OverInterface(Vector2 point) => Engine.Current is { } e && UiSystem.Of(e).IsPointerOverInteractable(point);
+
+    private static bool InLoadingScreen() => LoadingStateHandler.InLoadingScreen;
+
+    /// <summary>Where the camera looks from before the runner's rig takes over: behind and above the start, down the road.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 9f, -11f);
+
+    /// <summary>
+    /// The game scene's real camera, tagged main: the interface's target points are cast from it, vibration
+    /// shakes it, and its brain follows whichever virtual camera the game makes live.
+    /// </summary>
+    private static void BuildMainCamera(Engine engine)
+    {
+        var obj = engine.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Position = CameraStart;
+        obj.Transform.LookAt(new Vector3(0f, 0f, 8f));
+        obj.AddComponent<Camera>();
+        obj.AddComponent<CameraBrain>();
+    }
+
     private static void BuildGameScene(Engine engine, ManagerContainer container)
     {
         var state = engine.CreateObject("GameStateHandler");
         state.AddComponent<VexlinCore.Utility.GameStateHandler>();
+        BuildMainCamera(engine);
         var managers = engine.CreateObject("Managers");
         managers.AddComponent(new ManagerConstructor { managerContainer = container });
     }

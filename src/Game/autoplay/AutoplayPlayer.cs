@@ -55,6 +55,10 @@ public sealed class AutoplayPlayer : IEngineSystem
     private int _wait;
     private bool _warnedNoButton;
     private bool _answered;
+    private int _answerCooldown;
+
+    /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
+    public const int AnswerRetryFrames = 240;
 
     private AutoplayPlayer(Engine engine, int seed)
     {
@@ -123,6 +127,12 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         var ui = Singleton.Get<UIManager>();
+        if (_answered && --_answerCooldown <= 0)
+        {
+            // The panel still shows long after the tap: the tap was lost (the panel was still fading in); tap again.
+            _answered = false;
+        }
+
         var uiAlive = !_answered && ui is not null && ui.Exists;
         if (uiAlive && ui!.winPanel is { } win && win.ActiveInHierarchy)
         {
@@ -289,13 +299,19 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
-        var button = FindButton(panel, won ? "Next" : "Restart");
+        var button = won ? ui.nextLevelButton : ui.restartButton;
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            button = FindButton(panel, won ? "Next" : "Restart");
+        }
+
         var rect = button?.GetComponent<UiRect>();
         if (button is not null && rect is not null)
         {
             input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
             _buttonDown = true;
             _answered = true;
+            _answerCooldown = AnswerRetryFrames;
             ButtonPresses++;
             return;
         }
@@ -308,6 +324,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         DirectAnswers++;
         _answered = true;
+        _answerCooldown = AnswerRetryFrames;
         if (won)
         {
             ui.NextLevelButtonAction();

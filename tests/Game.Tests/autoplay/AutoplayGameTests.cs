@@ -49,7 +49,9 @@ public sealed class AutoplayGameTests
         Assert.False(session.WinPanelShowing);
         Assert.Equal(money, VexlinCore.Helpers.Singleton.Get<ScoreManager>()!.GameScore.Value);
         Assert.Equal(2, session.Game.Core.LevelNumber + 1);
-        Assert.Equal(1, session.Player.ButtonPresses + session.Player.DirectAnswers);
+        // Next was asked for by a tap over the panel's button, not around it.
+        Assert.InRange(session.Player.ButtonPresses, 1, 2);
+        Assert.Equal(0, session.Player.DirectAnswers);
     }
 
     [Fact]
