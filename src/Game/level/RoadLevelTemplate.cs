@@ -46,6 +46,7 @@ public sealed class RoadLevelTemplate : Template
         var end = engine.CreateObject("LevelEnd", root.Transform);
         end.Transform.LocalPosition = layout.EndPoint;
         end.AddComponent<LevelEndController>();
+        end.AddComponent<LevelEndLink>();
 
         foreach (var placed in _level.Objects)
         {
