@@ -94,7 +94,6 @@ public sealed class AutoplayPlayer : IEngineSystem
             return existing;
         }
 
-        TouchRouter.Of(engine);
         var player = new AutoplayPlayer(engine, seed);
         engine.AddSystem(player);
         return player;
