@@ -15,6 +15,12 @@ public sealed class RunReport
     public double frameMsP95;
     public double frameMsP99;
     public double firstFrameSeconds;
+
+    /// <summary>Median milliseconds of the engine step (window runs).</summary>
+    public double stepMsP50;
+
+    /// <summary>Median milliseconds of issuing the frame's drawing (window runs; the rasteriser may finish later).</summary>
+    public double drawMsP50;
     public int stickmen;
     public bool audio;
     public string exit = "ok";
