@@ -27,13 +27,13 @@ internal static class WindowRunner
         return true;
     }
 
-    /// <summary>Runs the game with the arguments; returns the exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout)
+    /// <summary>Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay = true)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        if (OperatingSystem.IsLinux() && XvfbRun is { } xvfb && !HasDisplay)
+        if (needsDisplay && OperatingSystem.IsLinux() && XvfbRun is { } xvfb && !HasDisplay)
         {
             psi.FileName = xvfb;
             psi.Arguments = $"-a -s \"-screen 0 1280x1024x24\" \"{dotnet}\" \"{game}\" {arguments}";

@@ -48,10 +48,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() >= 3.0 - 1e-6);
     }
 
-    [WindowFact]
-    public void ABadFlagEndsWithAnErrorLineAndNoWindow()
+    [Fact]
+    public void ABadFlagEndsWithAnErrorLineBeforeAnyWindow()
     {
-        var (code, output) = WindowRunner.Run("--frames nope", TimeSpan.FromSeconds(60));
+        var (code, output) = WindowRunner.Run("--frames nope", TimeSpan.FromSeconds(60), needsDisplay: false);
         Assert.Equal(2, code);
         Assert.Contains("--frames needs a whole number", output);
     }
