@@ -1,29 +1,42 @@
-using Stickshot.Platform.Hosting;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Stickshot.Desktop.Cli;
+using Stickshot.Desktop.Hosting;
+using Stickshot.Desktop.Launch;
 
 namespace Stickshot.Desktop;
 
+/// <summary>
+/// The entry: parses the command line, then runs headless or in a window. The headless path never reaches the
+/// window code, so it never loads the native graphics library.
+/// </summary>
 public static class Program
 {
+    /// <summary>The game to run; the demo until the game's own launcher is given here.</summary>
+    public static Func<LaunchOptions, IGameLauncher> LauncherFactory { get; set; } = _ => new DemoLauncher();
+
     public static int Main(string[] args)
     {
-        if (args.Contains("--help"))
+        var sinceStart = Stopwatch.StartNew();
+        var parsed = LaunchOptionsParser.Parse(args);
+        if (!parsed.Ok)
         {
-            Console.WriteLine("Stickshot [--headless] [--frames N]");
-            return 0;
-        }
-
-        var frames = 600;
-        var i = Array.IndexOf(args, "--frames");
-        if (i >= 0 && (i + 1 >= args.Length || !int.TryParse(args[i + 1], out frames)))
-        {
-            Console.Error.WriteLine("stickshot: --frames needs a whole number");
+            Console.Error.WriteLine("stickshot: " + parsed.Error);
             return 2;
         }
 
-        var host = new HeadlessHost(rethrow: false);
-        host.Engine.RegisterScene("Empty", _ => { });
-        host.Engine.LoadSceneNow(0);
-        host.StepFrames(frames);
-        return 0;
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
+        return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(LaunchOptions options, IGameLauncher launcher, Stopwatch sinceStart) =>
+        new Window.WindowApp(options, launcher).Run(sinceStart);
 }

@@ -1,0 +1,40 @@
+namespace Stickshot.Desktop.Cli;
+
+/// <summary>What the command line asked for. Absent values are null; see <see cref="LaunchOptionsParser"/>.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>No window and no audio; frames step at a fixed 1/60 s as fast as they can.</summary>
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>The demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>1-based campaign level to play.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Levels to play in a row with autoplay.</summary>
+    public int? Levels { get; init; }
+
+    public int? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public bool Verbose { get; init; }
+
+    /// <summary>Number of running stickmen in the demo scene.</summary>
+    public int Stickmen { get; init; } = 300;
+}

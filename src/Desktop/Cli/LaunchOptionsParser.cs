@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Stickshot.Desktop.Cli;
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/>; a bad flag gives a one-line error.</summary>
+public static class LaunchOptionsParser
+{
+    /// <summary>The text <c>--help</c> prints.</summary>
+    public const string Usage =
+        """
+        Usage: Stickshot [options]
+
+          --help               show this text and exit
+          --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
+          --autoplay           a built-in player taps to start, steers and presses next or restart
+          --level N            play campaign level N (1-based) instead of the saved one
+          --levels K           with --autoplay: play K levels in a row, then exit
+          --frames N           stop after N frames
+          --seconds S          stop after S seconds of game time
+          --data-dir DIR       where save files and preferences live
+          --content DIR        read settings assets and levels from DIR instead of the bundled content
+          --seed N             the random source's seed
+          --screenshot PATH    write a PNG of the last frame drawn on exit (window mode)
+          --report PATH        write a JSON summary of the run
+          --verbose            developer log on
+          --demo               the front-end demo scene instead of the game
+          --stickmen N         running stickmen in the demo scene (default 300)
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string? error = null;
+            switch (flag)
+            {
+                case "--help":
+                case "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--demo":
+                    o = o with { Demo = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
+                case "--level":
+                    if (Int(args, ref i, 1, out var level, ref error))
+                    {
+                        o = o with { Level = level };
+                    }
+
+                    break;
+                case "--levels":
+                    if (Int(args, ref i, 1, out var levels, ref error))
+                    {
+                        o = o with { Levels = levels };
+                    }
+
+                    break;
+                case "--frames":
+                    if (Int(args, ref i, 1, out var frames, ref error))
+                    {
+                        o = o with { Frames = frames };
+                    }
+
+                    break;
+                case "--stickmen":
+                    if (Int(args, ref i, 0, out var men, ref error))
+                    {
+                        o = o with { Stickmen = men };
+                    }
+
+                    break;
+                case "--seed":
+                    if (Int(args, ref i, int.MinValue, out var seed, ref error))
+                    {
+                        o = o with { Seed = seed };
+                    }
+
+                    break;
+                case "--seconds":
+                    if (Value(args, ref i, out var text, ref error))
+                    {
+                        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
+                        {
+                            o = o with { Seconds = s };
+                        }
+                        else
+                        {
+                            error = $"--seconds needs a positive number, not '{text}'";
+                        }
+                    }
+
+                    break;
+                case "--data-dir":
+                    if (Value(args, ref i, out var dir, ref error))
+                    {
+                        o = o with { DataDir = dir };
+                    }
+
+                    break;
+                case "--content":
+                    if (Value(args, ref i, out var content, ref error))
+                    {
+                        o = o with { ContentDir = content };
+                    }
+
+                    break;
+                case "--screenshot":
+                    if (Value(args, ref i, out var shot, ref error))
+                    {
+                        o = o with { ScreenshotPath = shot };
+                    }
+
+                    break;
+                case "--report":
+                    if (Value(args, ref i, out var report, ref error))
+                    {
+                        o = o with { ReportPath = report };
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{flag}' (try --help)";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return new ParseResult(null, error);
+            }
+        }
+
+        if (o.Levels is not null && !o.Autoplay)
+        {
+            return new ParseResult(null, "--levels needs --autoplay");
+        }
+
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            return new ParseResult(null, "--screenshot needs a window; drop --headless");
+        }
+
+        return new ParseResult(o, null);
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, out string value, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = $"{args[i]} needs a value";
+            value = string.Empty;
+            return false;
+        }
+
+        value = args[++i];
+        return true;
+    }
+
+    private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error)
+    {
+        value = 0;
+        var flag = args[i];
+        if (i + 1 >= args.Count)
+        {
+            error = $"{flag} needs a whole number";
+            return false;
+        }
+
+        var text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        {
+            error = $"{flag} needs a whole number, not '{text}'";
+            return false;
+        }
+
+        if (value < min)
+        {
+            error = $"{flag} must be at least {min}, not {value}";
+            return false;
+        }
+
+        return true;
+    }
+}

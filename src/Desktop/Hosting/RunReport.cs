@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Stickshot.Desktop.Hosting;
+
+/// <summary>The JSON summary <c>--report</c> writes at the end of a run.</summary>
+public sealed class RunReport
+{
+    public string mode = "headless";
+    public string scene = "";
+    public int frames;
+    public double gameSeconds;
+    public double wallSeconds;
+    public double fps;
+    public double frameMsP50;
+    public double frameMsP95;
+    public double frameMsP99;
+    public double firstFrameSeconds;
+
+    /// <summary>Median milliseconds of the engine step (window runs).</summary>
+    public double stepMsP50;
+
+    /// <summary>Median milliseconds of issuing the frame's drawing (window runs; the rasteriser may finish later).</summary>
+    public double drawMsP50;
+    public int stickmen;
+    public bool audio;
+    public string exit = "ok";
+
+    /// <summary>Fills the frame-time fields from the collected frames.</summary>
+    public void TakeFrameTimes(FrameStats stats)
+    {
+        frameMsP50 = stats.Percentile(50);
+        frameMsP95 = stats.Percentile(95);
+        frameMsP99 = stats.Percentile(99);
+    }
+
+    /// <summary>Writes the report; a path that cannot be written is reported on the error stream, not thrown.</summary>
+    public bool TryWrite(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var json = JsonSerializer.Serialize(this, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+            File.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"stickshot: cannot write the report to '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Stickshot.Desktop.Cli;
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Desktop.Launch;
+
+/// <summary>
+/// Puts a game on an engine: registers its scenes and loads the first one. Called once by the window or the
+/// headless runner, after the engine's services (audio, haptics, input) are in place and before the first frame.
+/// </summary>
+public interface IGameLauncher
+{
+    void Launch(Engine engine, LaunchOptions options);
+
+    /// <summary>True when the game asked to end the run (an autoplay that finished its levels).</summary>
+    bool IsFinished(Engine engine);
+}

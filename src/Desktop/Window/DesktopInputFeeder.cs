@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickshot.Platform.Input;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard into the input model once a frame. The left mouse button is finger 0
+/// (a press counts only on the picture, not on the bars). Without the mouse, the arrow keys and A/D hold finger 0
+/// down and drag it sideways at <see cref="KeyDragSpeed"/>, as a thumb would; Space taps the middle of the
+/// screen; Escape is the back key.
+/// </summary>
+internal sealed class DesktopInputFeeder
+{
+    /// <summary>Logical pixels a second the keyboard drags.</summary>
+    public const float KeyDragSpeed = 520f;
+
+    private static readonly Vector2 KeyTouchStart = new(270f, 720f);
+
+    private bool _mouseDown;
+    private bool _keyDown;
+    private Vector2 _last;
+    private Vector2 _keyPos;
+
+    public void Feed(InputState input, Letterbox box, float deltaTime)
+    {
+        var mouse = box.ToLogical(Raylib.GetMousePosition());
+        var onPicture = box.Contains(Raylib.GetMousePosition());
+        input.SetPointer(onPicture ? mouse : null);
+
+        if (!_keyDown)
+        {
+            if (!_mouseDown && Raylib.IsMouseButtonPressed(MouseButton.Left) && onPicture)
+            {
+                _mouseDown = true;
+                _last = mouse;
+                input.PressTouch(0, mouse);
+            }
+            else if (_mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                _mouseDown = false;
+                input.MoveTouch(0, mouse);
+                input.ReleaseTouch(0);
+            }
+            else if (_mouseDown && mouse != _last)
+            {
+                _last = mouse;
+                input.MoveTouch(0, mouse);
+            }
+        }
+
+        if (!_mouseDown)
+        {
+            FeedKeys(input, deltaTime);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.PressBack();
+        }
+    }
+
+    /// <summary>Lifts every simulated finger (the window lost focus).</summary>
+    public void Cancel(InputState input)
+    {
+        if (_mouseDown || _keyDown)
+        {
+            input.CancelTouch(0);
+        }
+
+        _mouseDown = false;
+        _keyDown = false;
+    }
+
+    private void FeedKeys(InputState input, float deltaTime)
+    {
+        var dir = 0f;
+        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A))
+        {
+            dir -= 1f;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D))
+        {
+            dir += 1f;
+        }
+
+        if (dir != 0f)
+        {
+            if (!_keyDown)
+            {
+                _keyDown = true;
+                _keyPos = KeyTouchStart;
+                input.PressTouch(0, _keyPos);
+            }
+            else
+            {
+                _keyPos.X += dir * KeyDragSpeed * deltaTime;
+                input.MoveTouch(0, _keyPos);
+            }
+        }
+        else if (_keyDown)
+        {
+            _keyDown = false;
+            input.ReleaseTouch(0);
+        }
+
+        if (!_keyDown && Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            input.PressTouch(0, new Vector2(270f, 480f));
+            input.ReleaseTouch(0);
+        }
+    }
+}

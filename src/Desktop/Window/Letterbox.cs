@@ -1,0 +1,30 @@
+using System.Numerics;
+using Stickshot.Platform.Rendering;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>Where the 540×960 picture sits in a window of any size: as large as fits, centred, bars around it.</summary>
+public readonly record struct Letterbox(float X, float Y, float Scale)
+{
+    public static Letterbox For(float windowWidth, float windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height);
+        if (!(scale > 0f))
+        {
+            scale = 1f;
+        }
+
+        return new Letterbox((windowWidth - Screen.Width * scale) * 0.5f, (windowHeight - Screen.Height * scale) * 0.5f, scale);
+    }
+
+    public float Width => Screen.Width * Scale;
+
+    public float Height => Screen.Height * Scale;
+
+    /// <summary>A window pixel as a point of the logical screen.</summary>
+    public Vector2 ToLogical(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
+
+    /// <summary>True when a window pixel falls on the picture rather than on a bar.</summary>
+    public bool Contains(Vector2 window) =>
+        window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickshot.Desktop.Geometry;
+using Stickshot.Platform.Animation;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Rendering;
+using PlatformCamera = Stickshot.Platform.Cameras.Camera;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>
+/// Draws the 3D part of the rendering model into the current target: the sky, every enabled renderer (instanced
+/// by mesh and colour), blob shadows, particles and trails, then the world texts over them. The view is mirrored
+/// (the native view puts +X on the left; the game's +X is on the right) and face culling is flipped to match.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    /// <summary>Most stick-figure pose meshes kept; past this, new poses are drawn in the neutral pose.</summary>
+    public const int MaxFigureMeshes = 1024;
+
+    /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
+    public const float FarFigureDistance = 16f;
+
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
+
+    private readonly InstancedBatches _batches = new();
+    private readonly GpuMesh[] _shapes;
+    private readonly GpuMesh _disc;
+    private readonly Dictionary<long, GpuMesh> _figures = new();
+    private readonly GpuMesh _neutralFigure;
+    private readonly FontSet _fonts;
+    private readonly Color _shadow = new(20, 30, 40, 60);
+
+    public SceneDrawer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _shapes = new GpuMesh[8];
+        _shapes[(int)ShapeKind.Box] = new GpuMesh(MeshBuilder.Box());
+        _shapes[(int)ShapeKind.Sphere] = new GpuMesh(MeshBuilder.Sphere(16, 10));
+        _shapes[(int)ShapeKind.Cylinder] = new GpuMesh(MeshBuilder.Cylinder(12));
+        _shapes[(int)ShapeKind.Capsule] = new GpuMesh(MeshBuilder.Capsule(12, 8));
+        _shapes[(int)ShapeKind.Plane] = new GpuMesh(MeshBuilder.Plane());
+        _shapes[(int)ShapeKind.Cone] = new GpuMesh(MeshBuilder.Cone(12));
+        _disc = new GpuMesh(MeshBuilder.Disc(8));
+        _neutralFigure = FigureMesh(default, far: false);
+    }
+
+    public int DrawCalls => _batches.DrawCalls;
+
+    public int Instances => _batches.Instances;
+
+    public int FigureMeshCount => _figures.Count;
+
+    public void Draw(Engine engine)
+    {
+        var world = RenderWorld.Of(engine);
+        var camera = PlatformCamera.MainOf(engine);
+        var sky = camera?.BackgroundColor ?? new Vector4(0.62f, 0.84f, 0.98f, 1f);
+        var skyBottom = Vector4.Lerp(sky, new Vector4(0.86f, 0.97f, 1f, 1f), 0.75f);
+        Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, (int)Screen.Height, Colors.ToColor(sky), Colors.ToColor(skyBottom));
+        if (camera is null)
+        {
+            return;
+        }
+
+        var eye = camera.ViewPosition;
+        var rot = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var view = new Camera3D
+        {
+            Position = Mirror(eye),
+            Target = Mirror(eye + forward),
+            Up = Mirror(up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        _batches.Begin();
+        CollectRenderers(world, eye);
+        CollectParticles(engine);
+
+        Raylib.BeginMode3D(view);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.SetCullFace(0);
+        _batches.SetLight(LightDirection, new Vector3(sky.X, sky.Y, sky.Z));
+        _batches.Draw();
+        DrawTrails(world, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+
+        DrawWorldTexts(world, camera);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private void CollectRenderers(RenderWorld world, Vector3 eye)
+    {
+        var farSq = FarFigureDistance * FarFigureDistance;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Shape == ShapeKind.Text)
+            {
+                continue;
+            }
+
+            var color = Colors.ToColor(r.DrawMaterial.ResolveDrawColor());
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            Matrix4x4 m;
+            GpuMesh mesh;
+            var shadow = r.CastsBlobShadow;
+            if (r.Shape == ShapeKind.StickFigure)
+            {
+                var far = Vector3.DistanceSquared(r.Transform.Position, eye) > farSq;
+                shadow &= !far;
+                mesh = FigureFor(r, far);
+                var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
+                var spin = r.GetPoseChannel(FigureChannel.Spin);
+                var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
+                    * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
+                m = local * r.ShapeToWorld();
+            }
+            else
+            {
+                mesh = _shapes[(int)r.Shape];
+                m = r.ShapeToWorld();
+            }
+
+            _batches.Add(mesh, color, m);
+            if (shadow)
+            {
+                AddShadow(r, m);
+            }
+        }
+    }
+
+    private void AddShadow(Renderer r, in Matrix4x4 m)
+    {
+        // The shadow lies flat under the shape's lowest point: the figure's feet, or half the shape's height down.
+        var centre = m.Translation;
+        var yAxis = new Vector3(m.M21, m.M22, m.M23);
+        var xAxis = new Vector3(m.M11, m.M12, m.M13);
+        var footprint = MathF.Max(xAxis.Length(), 0.05f);
+        float groundY;
+        if (r.Shape == ShapeKind.StickFigure)
+        {
+            groundY = r.Transform.Position.Y - r.GetPoseChannel(FigureChannel.Sink);
+            footprint *= 0.55f;
+        }
+        else
+        {
+            groundY = centre.Y - MathF.Abs(yAxis.Y) * (r.Shape == ShapeKind.Capsule ? 1f : 0.5f);
+            footprint *= 1.05f;
+        }
+
+        var shadow = Matrix4x4.CreateScale(footprint, 1f, footprint) * Matrix4x4.CreateTranslation(centre.X, groundY + 0.02f, centre.Z);
+        _batches.Add(_disc, _shadow, shadow);
+    }
+
+    private GpuMesh FigureFor(Renderer r, bool far)
+    {
+        var key = FigurePoseKey.From(
+            r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
+            r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
+            r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
+            r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+        var id = far ? key.Value | FarBit : key.Value;
+        if (_figures.TryGetValue(id, out var mesh))
+        {
+            return mesh;
+        }
+
+        return _figures.Count < MaxFigureMeshes ? FigureMesh(key, far) : _neutralFigure;
+    }
+
+    private const long FarBit = 1L << 62;
+
+    private GpuMesh FigureMesh(FigurePoseKey key, bool far)
+    {
+        var mesh = new GpuMesh(FigureMeshBuilder.Build(key.Decode(), far));
+        _figures[far ? key.Value | FarBit : key.Value] = mesh;
+        return mesh;
+    }
+
+    private void CollectParticles(Engine engine)
+    {
+        var sim = engine.GetService<ParticleSimulation>();
+        if (sim is null)
+        {
+            return;
+        }
+
+        var particles = sim.Particles;
+        var box = _shapes[(int)ShapeKind.Box];
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var age = p.NormalizedAge;
+            var size = p.Size * (1f - age * age);
+            var spin = Matrix4x4.CreateRotationY(p.Age * 7f + i) * Matrix4x4.CreateRotationX(p.Age * 5f);
+            var m = Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
+            _batches.Add(box, Colors.ToColor(p.Color), m);
+        }
+    }
+
+    private static void DrawTrails(RenderWorld world, Vector3 eye)
+    {
+        var trails = world.Trails;
+        if (trails.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        for (var t = 0; t < trails.Count; t++)
+        {
+            var trail = trails[t];
+            var n = trail.PointCount;
+            if (n < 2)
+            {
+                continue;
+            }
+
+            var baseColor = Colors.ToColor(trail.Color);
+            for (var i = 0; i < n - 1; i++)
+            {
+                var a = trail.GetPoint(i);
+                var b = trail.GetPoint(i + 1);
+                var ageA = trail.GetPointAge01(i);
+                var ageB = trail.GetPointAge01(i + 1);
+                var seg = b - a;
+                if (seg.LengthSquared() < 1e-8f)
+                {
+                    continue;
+                }
+
+                var side = Vector3.Cross(seg, eye - a);
+                if (side.LengthSquared() < 1e-8f)
+                {
+                    continue;
+                }
+
+                side = Vector3.Normalize(side);
+                var wa = MathUtil.Lerp(trail.StartWidth, trail.EndWidth, ageA) * 0.5f;
+                var wb = MathUtil.Lerp(trail.StartWidth, trail.EndWidth, ageB) * 0.5f;
+                var c = Colors.WithAlpha(baseColor, 1f - ageA);
+                Raylib.DrawTriangle3D(a - side * wa, a + side * wa, b + side * wb, c);
+                Raylib.DrawTriangle3D(a - side * wa, b + side * wb, b - side * wb, c);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawWorldTexts(RenderWorld world, PlatformCamera camera)
+    {
+        var texts = world.Texts;
+        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.Visible || string.IsNullOrEmpty(t.Text))
+            {
+                continue;
+            }
+
+            var p = camera.WorldToScreenPoint(t.Transform.Position);
+            if (p.Z <= camera.Near)
+            {
+                continue;
+            }
+
+            var pixels = t.WorldFontSize / (p.Z * tanHalf) * (Screen.Height * 0.5f);
+            if (pixels < 4f)
+            {
+                continue;
+            }
+
+            _fonts.DrawCentered(t.Text, new Vector2(p.X, p.Y), pixels, Colors.ToColor(t.Color), Colors.ToColor(t.OutlineColor));
+        }
+    }
+
+    public void Dispose() => _batches.Dispose();
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stickshot.Desktop.Cli;
+using Stickshot.Desktop.Hosting;
+using Stickshot.Desktop.Launch;
+using Stickshot.Platform.Assets;
+using Stickshot.Platform.Audio;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Input;
+using Stickshot.Platform.Rendering;
+using Stickshot.Platform.UI;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>
+/// The game in a window: portrait 540×960 by default, resizable, the picture drawn into a 540×960 texture and
+/// letterboxed into the window, 60 frames a second. Each frame: input is fed, the engine steps on the real
+/// frame time, the audio loops are kept going, then the scene and the interface are drawn. Focus changes and
+/// the close raise the engine's notifications. F11 toggles full screen, F12 saves a screenshot into the data
+/// directory; <c>--screenshot</c> saves the last frame on exit.
+/// </summary>
+internal sealed class WindowApp
+{
+    private readonly LaunchOptions _options;
+    private readonly IGameLauncher _launcher;
+
+    public WindowApp(LaunchOptions options, IGameLauncher launcher)
+    {
+        _options = options;
+        _launcher = launcher;
+    }
+
+    public int Run(Stopwatch sinceStart)
+    {
+        if (!X11Display.CanOpen(out var reason))
+        {
+            Console.Error.WriteLine("stickshot: " + reason);
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("stickshot: the window could not be opened");
+            return 3;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(270, 480);
+
+        var engine = HeadlessRunner.CreateEngine(_options);
+        engine.Time.TargetFrameRate = 60;
+        var audio = RaylibAudioOutput.TryOpen(engine.Log);
+        engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
+        engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
+        var input = InputState.Of(engine);
+        UiSystem.Of(engine);
+
+        var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var fonts = new FontSet(_options.ContentDir ?? ContentPaths.DefaultRoot, engine.Log);
+        var scene = new SceneDrawer(fonts);
+        var ui = new UiDrawer(fonts);
+        var feeder = new DesktopInputFeeder();
+        var stats = new FrameStats();
+        var stepStats = new FrameStats();
+        var drawStats = new FrameStats();
+        var part = new Stopwatch();
+        var limits = RunLimits.From(_options, headless: false);
+
+        _launcher.Launch(engine, _options);
+
+        var frames = 0;
+        var firstFrame = 0.0;
+        var focused = true;
+        var frameClock = Stopwatch.StartNew();
+        var runClock = Stopwatch.StartNew();
+        var exit = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                var nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    if (!focused)
+                    {
+                        feeder.Cancel(input);
+                    }
+
+                    engine.RaiseApplicationFocus(focused);
+                }
+
+                feeder.Feed(input, box, dt);
+                HandleKeys(engine, target);
+                part.Restart();
+                engine.Step(dt);
+                audio?.Update();
+                stepStats.Add((float)part.Elapsed.TotalMilliseconds);
+                part.Restart();
+
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Color.SkyBlue);
+                scene.Draw(engine);
+                ui.Draw(engine);
+                Raylib.EndTextureMode();
+                drawStats.Add((float)part.Elapsed.TotalMilliseconds);
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(18, 20, 28, 255));
+                var src = new Rectangle(0, 0, Screen.Width, -Screen.Height);
+                Raylib.DrawTexturePro(target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+                Raylib.EndDrawing();
+
+                frames++;
+                if (frames == 1)
+                {
+                    firstFrame = SinceProcessStart(sinceStart);
+                    engine.Log.Info($"first frame after {firstFrame:0.000} s");
+                    runClock.Restart();
+                }
+                else
+                {
+                    stats.Add((float)frameClock.Elapsed.TotalMilliseconds);
+                }
+
+                frameClock.Restart();
+                if (limits.Reached(frames, engine.Time.TimeAsDouble) || _launcher.IsFinished(engine))
+                {
+                    break;
+                }
+            }
+
+            engine.RaiseApplicationQuit();
+            if (_options.ScreenshotPath is not null && !SavePicture(target, _options.ScreenshotPath))
+            {
+                exit = 1;
+            }
+        }
+        finally
+        {
+            var wall = runClock.Elapsed.TotalSeconds;
+            if (_options.ReportPath is not null)
+            {
+                var report = new RunReport
+                {
+                    mode = "window",
+                    scene = engine.ActiveScene.Name,
+                    frames = frames,
+                    gameSeconds = engine.Time.TimeAsDouble,
+                    wallSeconds = wall,
+                    fps = wall > 0 && frames > 1 ? (frames - 1) / wall : 0,
+                    firstFrameSeconds = firstFrame,
+                    stickmen = _options.Stickmen,
+                    audio = audio is not null,
+                };
+                report.TakeFrameTimes(stats);
+                report.stepMsP50 = stepStats.Percentile(50);
+                report.drawMsP50 = drawStats.Percentile(50);
+                if (!report.TryWrite(_options.ReportPath))
+                {
+                    exit = 1;
+                }
+            }
+
+            Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
+            scene.Dispose();
+            fonts.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        return exit;
+    }
+
+    /// <summary>Seconds since the process started (the runtime's own start-up included where the system tells it).</summary>
+    private static double SinceProcessStart(Stopwatch sinceMain)
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return sinceMain.Elapsed.TotalSeconds;
+        }
+    }
+
+    private void HandleKeys(Engine engine, RenderTexture2D target)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "screenshots");
+            var name = $"stickshot-{DateTime.Now:yyyyMMdd-HHmmss}-{engine.Time.FrameCount}.png";
+            if (SavePicture(target, Path.Combine(dir, name)))
+            {
+                engine.Log.Info("screenshot saved: " + name);
+            }
+        }
+    }
+
+    /// <summary>Writes the last drawn 540×960 picture as a PNG at exactly <paramref name="path"/>.</summary>
+    private static bool SavePicture(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                Console.Error.WriteLine($"stickshot: cannot write the screenshot '{path}'");
+            }
+
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"stickshot: cannot write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+}
