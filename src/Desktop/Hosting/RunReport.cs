@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Stickshot.Desktop.Hosting;
 
@@ -33,8 +34,15 @@ public sealed class RunReport
         frameMsP99 = stats.Percentile(99);
     }
 
+    /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>
+    public JsonObject ToJsonObject() =>
+        JsonSerializer.SerializeToNode(this, new JsonSerializerOptions { IncludeFields = true })!.AsObject();
+
     /// <summary>Writes the report; a path that cannot be written is reported on the error stream, not thrown.</summary>
-    public bool TryWrite(string path)
+    public bool TryWrite(string path) => TryWrite(ToJsonObject(), path);
+
+    /// <summary>Writes a report object; a path that cannot be written is reported on the error stream, not thrown.</summary>
+    public static bool TryWrite(JsonObject report, string path)
     {
         try
         {
@@ -44,7 +52,7 @@ public sealed class RunReport
                 Directory.CreateDirectory(dir);
             }
 
-            var json = JsonSerializer.Serialize(this, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+            var json = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             File.WriteAllText(path, json);
             return true;
         }

@@ -100,10 +100,13 @@ internal sealed class WindowApp
 
                 feeder.Feed(input, box, dt);
                 HandleKeys(engine, target);
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 part.Restart();
                 engine.Step(dt);
+                var stepMs = part.Elapsed.TotalMilliseconds;
+                _launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
                 audio?.Update();
-                stepStats.Add((float)part.Elapsed.TotalMilliseconds);
+                stepStats.Add((float)stepMs);
                 part.Restart();
 
                 Raylib.BeginTextureMode(target);
@@ -164,7 +167,9 @@ internal sealed class WindowApp
                 report.TakeFrameTimes(stats);
                 report.stepMsP50 = stepStats.Percentile(50);
                 report.drawMsP50 = drawStats.Percentile(50);
-                if (!report.TryWrite(_options.ReportPath))
+                var json = report.ToJsonObject();
+                _launcher.AddToReport(json);
+                if (!RunReport.TryWrite(json, _options.ReportPath))
                 {
                     exit = 1;
                 }
