@@ -12,8 +12,8 @@ namespace Stickshot.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The game to run; the demo until the game's own launcher is given here.</summary>
-    public static Func<LaunchOptions, IGameLauncher> LauncherFactory { get; set; } = _ => new DemoLauncher();
+    /// <summary>The game to run; <c>--demo</c> runs the front end's demo scene instead.</summary>
+    public static Func<LaunchOptions, IGameLauncher> LauncherFactory { get; set; } = _ => new GameLauncher();
 
     public static int Main(string[] args)
     {

@@ -1,4 +1,10 @@
+using System.Numerics;
+using _VexlinCore.AudioSystem;
+using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
+using VexlinCore;
+using VexlinCore.InputSystemHandler;
 using Stickshot.Platform.Services;
 using VexlinCore.EventSystemHandler;
 using VexlinCore.Helpers;
@@ -47,9 +53,15 @@ public static class GameSetup
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            engine.SetService<ILevelTemplateSource>(new EmptyLevelTemplateSource());
+            VexlinGame.InGame.LevelFileSource.Install(engine);
         }
 
+        if (engine.GetService<ILevelReports>() is null)
+        {
+            engine.SetService<ILevelReports>(new LevelReportLog(engine));
+        }
+
+        GameSounds.Install(engine);
         engine.Assets.Register(GameScoreAsset, new FloatVariable());
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
@@ -61,10 +73,28 @@ public static class GameSetup
         engine.LoadSceneNow(engine.SceneIndexOf(options.SkipIntro ? GameScene : LogoScene));
     }
 
+    /// <summary>Where the camera looks from before the runner's rig takes over: behind and above the start, down the road.</summary>
+    public static readonly Vector3 CameraStart = new(0f, 9f, -11f);
+
+    /// <summary>
+    /// The game scene's real camera, tagged main: the interface's target points are cast from it, vibration
+    /// shakes it, and its brain follows whichever virtual camera the game makes live.
+    /// </summary>
+    private static void BuildMainCamera(Engine engine)
+    {
+        var obj = engine.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Position = CameraStart;
+        obj.Transform.LookAt(new Vector3(0f, 0f, 8f));
+        obj.AddComponent<Camera>();
+        obj.AddComponent<CameraBrain>();
+    }
+
     private static void BuildGameScene(Engine engine, ManagerContainer container)
     {
         var state = engine.CreateObject("GameStateHandler");
         state.AddComponent<VexlinCore.Utility.GameStateHandler>();
+        BuildMainCamera(engine);
         var managers = engine.CreateObject("Managers");
         managers.AddComponent(new ManagerConstructor { managerContainer = container });
     }

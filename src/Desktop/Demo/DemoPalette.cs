@@ -5,7 +5,7 @@ namespace Stickshot.Desktop.Demo;
 /// <summary>The demo's colours.</summary>
 internal static class DemoPalette
 {
-    public static readonly Vector4 Road = new(0.86f, 0.84f, 0.80f, 1f);
+    public static readonly Vector4 Road = new(0.80f, 0.78f, 0.75f, 1f);
     public static readonly Vector4 Rail = new(0.98f, 0.98f, 0.98f, 1f);
     public static readonly Vector4 Stripe = new(0.95f, 0.94f, 0.90f, 1f);
     public static readonly Vector4 Ground = new(0.45f, 0.78f, 0.42f, 1f);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stickshot.Desktop.Geometry;
 
 /// <summary>
-/// Builds one merged low-polygon stickman (about 90 triangles) in a pose: 1 unit tall standing, feet at the
+/// Builds one merged low-polygon stickman (64 triangles) in a pose: 1 unit tall standing, feet at the
 /// origin, facing +Z, +X to its right. Swings turn a limb about the right axis, positive forward; arms follow
 /// the body's lean; "arms raise" lifts both arms to the horizontal; "tuck" curls limbs and body into a ball;
 /// "crumple" folds the figure down to the ground.
@@ -19,11 +19,18 @@ public static class FigureMeshBuilder
     public const float BodyRadius = 0.075f;
 
     private static readonly MeshData s_limb = MeshBuilder.Cylinder(4, LimbRadius, 0f, 1f, caps: false);
-    private static readonly MeshData s_body = MeshBuilder.Cylinder(5, BodyRadius, 0f, 1f, caps: true);
-    private static readonly MeshData s_head = MeshBuilder.Sphere(6, 4, HeadRadius);
+    private static readonly MeshData s_body = MeshBuilder.Cylinder(4, BodyRadius, 0f, 1f, caps: false);
+    private static readonly MeshData s_head = MeshBuilder.Sphere(6, 3, HeadRadius);
+    private static readonly MeshData s_farLimb = MeshBuilder.Cylinder(3, LimbRadius * 1.2f, 0f, 1f, caps: false);
+    private static readonly MeshData s_farBody = MeshBuilder.Cylinder(3, BodyRadius * 1.1f, 0f, 1f, caps: false);
+    private static readonly MeshData s_farHead = MeshBuilder.Sphere(4, 2, HeadRadius * 1.1f);
 
-    public static MeshData Build(FigurePose pose)
+    /// <summary>Builds the figure; <paramref name="far"/> gives the cheaper version (about 40 triangles) for figures a few pixels tall.</summary>
+    public static MeshData Build(FigurePose pose, bool far = false)
     {
+        var limb = far ? s_farLimb : s_limb;
+        var bodyPart = far ? s_farBody : s_body;
+        var headPart = far ? s_farHead : s_head;
         var m = new MeshData();
         var tuck = pose.Tuck;
         var crumple = pose.Crumple;
@@ -32,17 +39,17 @@ public static class FigureMeshBuilder
 
         var bodyDir = Direction(lean, up: true);
         var neck = hip + bodyDir * BodyLength;
-        Bone(m, s_body, hip, bodyDir, BodyLength);
-        m.Append(s_head, Matrix4x4.CreateTranslation(neck + bodyDir * (HeadRadius + 0.02f)));
+        Bone(m, bodyPart, hip, bodyDir, BodyLength);
+        m.Append(headPart, Matrix4x4.CreateTranslation(neck + bodyDir * (HeadRadius + 0.02f)));
 
         var legCurl = 2.0f * tuck + 1.3f * crumple;
-        Bone(m, s_limb, hip + new Vector3(-0.07f, 0f, 0f), Direction(pose.LeftLeg + legCurl, up: false), LegLength);
-        Bone(m, s_limb, hip + new Vector3(0.07f, 0f, 0f), Direction(pose.RightLeg + legCurl, up: false), LegLength);
+        Bone(m, limb, hip + new Vector3(-0.07f, 0f, 0f), Direction(pose.LeftLeg + legCurl, up: false), LegLength);
+        Bone(m, limb, hip + new Vector3(0.07f, 0f, 0f), Direction(pose.RightLeg + legCurl, up: false), LegLength);
 
         var armLift = pose.ArmsRaise * MathF.PI * 0.5f + 2.2f * tuck + lean;
         var shoulder = neck - bodyDir * 0.03f;
-        Bone(m, s_limb, shoulder + new Vector3(-0.1f, 0f, 0f), Direction(pose.LeftArm + armLift, up: false), ArmLength);
-        Bone(m, s_limb, shoulder + new Vector3(0.1f, 0f, 0f), Direction(pose.RightArm + armLift, up: false), ArmLength);
+        Bone(m, limb, shoulder + new Vector3(-0.1f, 0f, 0f), Direction(pose.LeftArm + armLift, up: false), ArmLength);
+        Bone(m, limb, shoulder + new Vector3(0.1f, 0f, 0f), Direction(pose.RightArm + armLift, up: false), ArmLength);
         return m;
     }
 

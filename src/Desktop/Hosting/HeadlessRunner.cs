@@ -32,10 +32,13 @@ public static class HeadlessRunner
         var frames = 0;
         while (!limits.Reached(frames, engine.Time.TimeAsDouble) && !launcher.IsFinished(engine))
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             frame.Restart();
             engine.Step(FrameTime);
+            var stepMs = frame.Elapsed.TotalMilliseconds;
             frames++;
-            stats.Add((float)frame.Elapsed.TotalMilliseconds);
+            stats.Add((float)stepMs);
+            launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
 
         engine.RaiseApplicationQuit();
@@ -54,7 +57,9 @@ public static class HeadlessRunner
                 stickmen = options.Stickmen,
             };
             report.TakeFrameTimes(stats);
-            if (!report.TryWrite(options.ReportPath))
+            var json = report.ToJsonObject();
+            launcher.AddToReport(json);
+            if (!RunReport.TryWrite(json, options.ReportPath))
             {
                 return 1;
             }

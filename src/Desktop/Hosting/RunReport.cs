@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Stickshot.Desktop.Hosting;
 
@@ -15,6 +16,12 @@ public sealed class RunReport
     public double frameMsP95;
     public double frameMsP99;
     public double firstFrameSeconds;
+
+    /// <summary>Median milliseconds of the engine step (window runs).</summary>
+    public double stepMsP50;
+
+    /// <summary>Median milliseconds of issuing the frame's drawing (window runs; the rasteriser may finish later).</summary>
+    public double drawMsP50;
     public int stickmen;
     public bool audio;
     public string exit = "ok";
@@ -27,8 +34,15 @@ public sealed class RunReport
         frameMsP99 = stats.Percentile(99);
     }
 
+    /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>
+    public JsonObject ToJsonObject() =>
+        JsonSerializer.SerializeToNode(this, new JsonSerializerOptions { IncludeFields = true })!.AsObject();
+
     /// <summary>Writes the report; a path that cannot be written is reported on the error stream, not thrown.</summary>
-    public bool TryWrite(string path)
+    public bool TryWrite(string path) => TryWrite(ToJsonObject(), path);
+
+    /// <summary>Writes a report object; a path that cannot be written is reported on the error stream, not thrown.</summary>
+    public static bool TryWrite(JsonObject report, string path)
     {
         try
         {
@@ -38,7 +52,7 @@ public sealed class RunReport
                 Directory.CreateDirectory(dir);
             }
 
-            var json = JsonSerializer.Serialize(this, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+            var json = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             File.WriteAllText(path, json);
             return true;
         }

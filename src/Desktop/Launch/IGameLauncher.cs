@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Stickshot.Desktop.Cli;
 using Stickshot.Platform.Core;
 
@@ -13,4 +14,14 @@ public interface IGameLauncher
 
     /// <summary>True when the game asked to end the run (an autoplay that finished its levels).</summary>
     bool IsFinished(Engine engine);
+
+    /// <summary>Called by the host after every frame with the time the engine step took and the bytes it allocated.</summary>
+    void AfterStep(Engine engine, double stepMs, long allocatedBytes)
+    {
+    }
+
+    /// <summary>Called once at the end of a run that writes a report: adds the game's own fields.</summary>
+    void AddToReport(JsonObject report)
+    {
+    }
 }

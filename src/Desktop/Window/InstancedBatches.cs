@@ -5,11 +5,13 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// Gathers the frame's shapes into one batch per mesh and colour and draws each batch with a single instanced
-/// call through a lit shader (one directional light plus ambient fill, computed per pixel from smooth normals).
+/// call through a lit shader (one directional light plus ambient fill, computed per vertex from smooth normals).
 /// Batches and their matrix arrays are kept between frames, so a steady scene allocates nothing.
 /// </summary>
 internal sealed unsafe class InstancedBatches : IDisposable
 {
+    // Lighting is worked out per vertex (the shapes are low-polygon and smooth-shaded, so it looks the same)
+    // because the software rasteriser spends most of a crowded frame shading pixels.
     private const string VertexShader =
         """
         #version 330
@@ -17,10 +19,18 @@ internal sealed unsafe class InstancedBatches : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 skyColor;
+        out vec4 fragColor;
         void main()
         {
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemi = 0.5 + 0.5 * n.y;
+            vec3 ambient = mix(vec3(0.36, 0.34, 0.38), skyColor * 0.62, hemi);
+            vec3 lit = colDiffuse.rgb * (ambient + vec3(0.58) * diffuse);
+            fragColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,19 +38,11 @@ internal sealed unsafe class InstancedBatches : IDisposable
     private const string FragmentShader =
         """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 skyColor;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float hemi = 0.5 + 0.5 * n.y;
-            vec3 ambient = mix(vec3(0.42, 0.40, 0.44), skyColor * 0.75, hemi);
-            vec3 lit = colDiffuse.rgb * (ambient + vec3(0.62) * diffuse);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -15,8 +15,11 @@ namespace Stickshot.Desktop.Window;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    /// <summary>Most stick-figure pose meshes kept; past this, new poses are drawn with the nearest neutral one.</summary>
+    /// <summary>Most stick-figure pose meshes kept; past this, new poses are drawn in the neutral pose.</summary>
     public const int MaxFigureMeshes = 1024;
+
+    /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
+    public const float FarFigureDistance = 16f;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
@@ -38,8 +41,8 @@ internal sealed class SceneDrawer : IDisposable
         _shapes[(int)ShapeKind.Capsule] = new GpuMesh(MeshBuilder.Capsule(12, 8));
         _shapes[(int)ShapeKind.Plane] = new GpuMesh(MeshBuilder.Plane());
         _shapes[(int)ShapeKind.Cone] = new GpuMesh(MeshBuilder.Cone(12));
-        _disc = new GpuMesh(MeshBuilder.Disc(14));
-        _neutralFigure = FigureMesh(default);
+        _disc = new GpuMesh(MeshBuilder.Disc(8));
+        _neutralFigure = FigureMesh(default, far: false);
     }
 
     public int DrawCalls => _batches.DrawCalls;
@@ -74,7 +77,7 @@ internal sealed class SceneDrawer : IDisposable
         };
 
         _batches.Begin();
-        CollectRenderers(world);
+        CollectRenderers(world, eye);
         CollectParticles(engine);
 
         Raylib.BeginMode3D(view);
@@ -92,8 +95,9 @@ internal sealed class SceneDrawer : IDisposable
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private void CollectRenderers(RenderWorld world)
+    private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
+        var farSq = FarFigureDistance * FarFigureDistance;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -111,9 +115,12 @@ internal sealed class SceneDrawer : IDisposable
 
             Matrix4x4 m;
             GpuMesh mesh;
+            var shadow = r.CastsBlobShadow;
             if (r.Shape == ShapeKind.StickFigure)
             {
-                mesh = FigureFor(r);
+                var far = Vector3.DistanceSquared(r.Transform.Position, eye) > farSq;
+                shadow &= !far;
+                mesh = FigureFor(r, far);
                 var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
                 var spin = r.GetPoseChannel(FigureChannel.Spin);
                 var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
@@ -127,7 +134,7 @@ internal sealed class SceneDrawer : IDisposable
             }
 
             _batches.Add(mesh, color, m);
-            if (r.CastsBlobShadow)
+            if (shadow)
             {
                 AddShadow(r, m);
             }
@@ -157,25 +164,28 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Add(_disc, _shadow, shadow);
     }
 
-    private GpuMesh FigureFor(Renderer r)
+    private GpuMesh FigureFor(Renderer r, bool far)
     {
         var key = FigurePoseKey.From(
             r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
             r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
             r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
             r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
-        if (_figures.TryGetValue(key.Value, out var mesh))
+        var id = far ? key.Value | FarBit : key.Value;
+        if (_figures.TryGetValue(id, out var mesh))
         {
             return mesh;
         }
 
-        return _figures.Count < MaxFigureMeshes ? FigureMesh(key) : _neutralFigure;
+        return _figures.Count < MaxFigureMeshes ? FigureMesh(key, far) : _neutralFigure;
     }
 
-    private GpuMesh FigureMesh(FigurePoseKey key)
+    private const long FarBit = 1L << 62;
+
+    private GpuMesh FigureMesh(FigurePoseKey key, bool far)
     {
-        var mesh = new GpuMesh(FigureMeshBuilder.Build(key.Decode()));
-        _figures[key.Value] = mesh;
+        var mesh = new GpuMesh(FigureMeshBuilder.Build(key.Decode(), far));
+        _figures[far ? key.Value | FarBit : key.Value] = mesh;
         return mesh;
     }
 

@@ -66,6 +66,9 @@ internal sealed class WindowApp
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
         var stats = new FrameStats();
+        var stepStats = new FrameStats();
+        var drawStats = new FrameStats();
+        var part = new Stopwatch();
         var limits = RunLimits.From(_options, headless: false);
 
         _launcher.Launch(engine, _options);
@@ -97,14 +100,21 @@ internal sealed class WindowApp
 
                 feeder.Feed(input, box, dt);
                 HandleKeys(engine, target);
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                part.Restart();
                 engine.Step(dt);
+                var stepMs = part.Elapsed.TotalMilliseconds;
+                _launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
                 audio?.Update();
+                stepStats.Add((float)stepMs);
+                part.Restart();
 
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(Color.SkyBlue);
                 scene.Draw(engine);
                 ui.Draw(engine);
                 Raylib.EndTextureMode();
+                drawStats.Add((float)part.Elapsed.TotalMilliseconds);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(18, 20, 28, 255));
@@ -155,7 +165,11 @@ internal sealed class WindowApp
                     audio = audio is not null,
                 };
                 report.TakeFrameTimes(stats);
-                if (!report.TryWrite(_options.ReportPath))
+                report.stepMsP50 = stepStats.Percentile(50);
+                report.drawMsP50 = drawStats.Percentile(50);
+                var json = report.ToJsonObject();
+                _launcher.AddToReport(json);
+                if (!RunReport.TryWrite(json, _options.ReportPath))
                 {
                     exit = 1;
                 }

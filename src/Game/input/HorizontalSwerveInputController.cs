@@ -2,7 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Events;
+using Stickshot.Platform.Input;
 using Stickshot.Platform.Routines;
+using Stickshot.Platform.UI;
+using VexlinCore.Helpers;
+using VexlinCore.LoadingScreenSystems;
+using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.Utility;
 
@@ -64,6 +69,12 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
     private bool _touchEnded;
     private bool _isInitialized;
     private Routine? _rotateToZeroCoroutine;
+    private InputManager? _inputManager;
+    private GameStateHandler? _stateHandler;
+    private Action<GameState>? _stateChanged;
+    private Action<TouchEventArgs>? _startTouch;
+    private Action<TouchEventArgs>? _performingTouch;
+    private Action<TouchEventArgs>? _endTouch;
 
     /// <summary>Raised once per controller lifetime, at its first touch.</summary>
     public SerializedEvent OnFirstTouch { get; } = new();
@@ -82,7 +93,10 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
 
     public bool TouchStarted { get; set; }
 
-    /// <summary>When true the controller does not poll the pointer and steers only from the samples it is fed.</summary>
+    /// <summary>
+    /// When true the controller does not poll the pointer: it listens to the input manager's touch events (found at
+    /// start) and steers only from the samples it is fed.
+    /// </summary>
     public bool UsingTouchInput { get; set; }
 
     /// <summary>Whether the controller is initialised (see <see cref="initOn"/>).</summary>
@@ -318,6 +332,29 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
     protected override void Start()
     {
         SetCartesianSwervePosition(_currentPos.X, LeftBound, RightBound);
+        _inputManager = Singleton.Get<InputManager>();
+        if (_inputManager is not null && !_inputManager.Exists)
+        {
+            _inputManager = null;
+        }
+
+        if (_inputManager is not null)
+        {
+            _inputManager.UpdateType = updateType;
+            if (UsingTouchInput)
+            {
+                _inputManager.OnStartTouch.AddListener(_startTouch ??= StartTouch);
+                _inputManager.OnPerformingTouch.AddListener(_performingTouch ??= PerformingTouch);
+                _inputManager.OnEndTouch.AddListener(_endTouch ??= EndTouch);
+            }
+        }
+
+        _stateHandler = GameStateHandler.Instance;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged += _stateChanged ??= FireOnGameStateChanged;
+        }
+
         if (rotateObject && rotateAngle == 0f)
         {
             rotateAngle = 30f;
@@ -332,6 +369,107 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
         {
             _isInitialized = true;
         }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_stateHandler is not null && _stateHandler.Exists && _stateChanged is not null)
+        {
+            _stateHandler.OnGameStateChanged -= _stateChanged;
+        }
+
+        _stateHandler = null;
+        if (_inputManager is not null && _inputManager.Exists)
+        {
+            if (_startTouch is not null)
+            {
+                _inputManager.OnStartTouch.RemoveListener(_startTouch);
+            }
+
+            if (_performingTouch is not null)
+            {
+                _inputManager.OnPerformingTouch.RemoveListener(_performingTouch);
+            }
+
+            if (_endTouch is not null)
+            {
+                _inputManager.OnEndTouch.RemoveListener(_endTouch);
+            }
+        }
+    }
+
+    /// <summary>Polls the primary pointer each frame when the controller is not fed with samples.</summary>
+    protected override void Update()
+    {
+        if (UsingTouchInput || InLoadingScreen())
+        {
+            return;
+        }
+
+        var pointer = ReadPointer(out var held, out var released);
+        if (DisableInput)
+        {
+            Anchor(pointer);
+            EndTouch(false);
+            return;
+        }
+
+        if (OverInterface(pointer))
+        {
+            DropTouchOverInterface(pointer);
+            return;
+        }
+
+        if (released && _isInitialized)
+        {
+            _touchStarted = false;
+            _touchPerforming = false;
+            _touchEnded = true;
+        }
+
+        if (held)
+        {
+            SwitchToPerforming();
+            if (_isInitialized && !_touchStarted && !_touchPerforming)
+            {
+                BeginTouch(pointer);
+            }
+        }
+
+        if (updateType == UpdateType.Normal)
+        {
+            MoveWithInputTransform(pointer, Time.DeltaTime);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (UsingTouchInput || updateType != UpdateType.Fixed || InLoadingScreen())
+        {
+            return;
+        }
+
+        MoveWithInputTransform(ReadPointer(out _, out _), Time.FixedDeltaTime);
+    }
+
+    /// <summary>
+    /// The primary pointer as a sample position (origin bottom left): the first touch when there is one, else the
+    /// hovering pointer, else the last sample.
+    /// </summary>
+    private Vector2 ReadPointer(out bool held, out bool released)
+    {
+        var input = InputState.Of(Engine);
+        held = false;
+        released = false;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            released = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            held = !released;
+            return InputManager.ToSamplePosition(touch.Position);
+        }
+
+        return input.PointerPosition is { } hover ? InputManager.ToSamplePosition(hover) : _cachedCurrentTouchPos;
     }
 
     /// <summary>Placed on the profile: quantised lateral step, offset from the curve, lean about the depth axis.</summary>
@@ -455,13 +593,9 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
         OnEndedTouch.Invoke();
     }
 
-    private bool OverInterface(Vector2 p) => InterfaceHitTest?.Invoke(p) ?? false;
+    /// <summary>A sample position over an element of the interface that catches the pointer.</summary>
+    private bool OverInterface(Vector2 p) =>
+        Engine.GetService<UiSystem>() is { } ui && ui.IsPointerOverInteractable(InputManager.ToScreenPoint(p));
 
-    private static bool InLoadingScreen() => LoadingScreenShowing?.Invoke() ?? false;
-
-    /// <summary>Tells whether a screen point is over an interface element; set by the front end's interface layer.</summary>
-    public static Func<Vector2, bool>? InterfaceHitTest { get; set; }
-
-    /// <summary>Tells whether the loading screen is showing (nothing steers then); set by the scene-loading layer.</summary>
-    public static Func<bool>? LoadingScreenShowing { get; set; }
+    private static bool InLoadingScreen() => LoadingStateHandler.InLoadingScreen;
 }

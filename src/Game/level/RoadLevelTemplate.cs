@@ -38,6 +38,7 @@ public sealed class RoadLevelTemplate : Template
             BuildSection(root, layout, layout.Sections[i], layout.StartOf(i), layout.HeightOf(i), i);
         }
 
+        RoadLook.GroundPlane(root, layout.Length);
         var holder = engine.CreateObject("PlayerHolder", root.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
         holder.AddComponent<PlayerHolder>().playerParent = _runner;
@@ -45,6 +46,7 @@ public sealed class RoadLevelTemplate : Template
         var end = engine.CreateObject("LevelEnd", root.Transform);
         end.Transform.LocalPosition = layout.EndPoint;
         end.AddComponent<LevelEndController>();
+        end.AddComponent<LevelEndLink>();
 
         foreach (var placed in _level.Objects)
         {
@@ -67,6 +69,7 @@ public sealed class RoadLevelTemplate : Template
         {
             case RoadSectionKind.Ramp:
             {
+                RoadLook.Ramp(node, h, z + s.Length, MathF.Min(s.Length, 4f), MathF.Max(0.5f, s.HeightChange));
                 var landing = engine.CreateObject("Landing", node.Transform);
                 landing.Transform.LocalPosition = new Vector3(0f, h + s.HeightChange, z + s.TotalLength);
                 var ramp = Trigger<RampInteractable>(node, z + s.Length - 0.5f, 1f, h);
@@ -89,6 +92,7 @@ public sealed class RoadLevelTemplate : Template
 
             case RoadSectionKind.SpeedZone:
             {
+                RoadLook.Strip(node, "BoostStrip", h, z + 1f, 2f, RoadLook.Boost);
                 var zone = Trigger<SpeedZoneInteractable>(node, z + 1f, 2f, h);
                 zone.power = s.Power;
                 zone.duration = s.Duration;
@@ -96,9 +100,11 @@ public sealed class RoadLevelTemplate : Template
             }
 
             case RoadSectionKind.SpeedArea:
+                RoadLook.Strip(node, "AreaStrip", h, z + s.Length / 2f, s.Length, RoadLook.SlowArea);
                 Trigger<SpeedManipulateAreaInteractable>(node, z + s.Length / 2f, s.Length, h).manipulatedSpeed = s.Speed;
                 break;
             case RoadSectionKind.ModeSwitcher:
+                RoadLook.Strip(node, "ModeStrip", h, z + 1f, 1f, RoadLook.ModeGate);
                 Trigger<PlayerModeSwitcherInteractable>(node, z + 1f, 1f, h).targetGameState = s.TargetState;
                 break;
         }
@@ -148,7 +154,11 @@ public sealed class RoadLevelTemplate : Template
         var slab = parent.Engine.CreateObject(name, parent.Transform);
         slab.Layer = GameLayers.RoadIndex;
         slab.Transform.LocalPosition = new Vector3(x, h - Thickness / 2f, z + length / 2f);
-        slab.AddComponent<BoxCollider>().Size = new Vector3(width, Thickness, length);
+        var size = new Vector3(width, Thickness, length);
+        slab.AddComponent<BoxCollider>().Size = size;
+
+        // A slab beside a hole has its rail only on the road's outer edge.
+        RoadLook.DressSlab(slab, size, x - width / 2f <= -RoadLayout.HalfWidth + 0.01f, x + width / 2f >= RoadLayout.HalfWidth - 0.01f);
     }
 
     private static T Trigger<T>(SceneObject parent, float z, float length, float h) where T : BaseInteractable, new()

@@ -336,14 +336,6 @@ public sealed class PlayerManager : Component, IVexlinObject
         {
             _handler.OnGameStateChanged += _stateChanged;
         }
-
-        foreach (var controller in swerveInputController)
-        {
-            if (_handler is not null)
-            {
-                _handler.OnGameStateChanged += controller.FireOnGameStateChanged;
-            }
-        }
     }
 
     protected override void OnDisable()
@@ -356,11 +348,6 @@ public sealed class PlayerManager : Component, IVexlinObject
             if (_stateChanged is not null)
             {
                 _handler.OnGameStateChanged -= _stateChanged;
-            }
-
-            foreach (var controller in swerveInputController)
-            {
-                _handler.OnGameStateChanged -= controller.FireOnGameStateChanged;
             }
         }
 

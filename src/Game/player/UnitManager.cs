@@ -85,7 +85,16 @@ public sealed class UnitManager : Component, IVexlinObject
                 Singleton.Get<StateDrivenCameraManager>()?.ChangeCameraState(VexlinCameraState.Special1);
             }
         });
-        jump.OnComplete(onComplete);
+        jump.OnComplete(() =>
+        {
+            // The jump view lasts as long as the jump: nothing else brings the camera back behind the runner.
+            if (changeCamera && Singleton.Get<StateDrivenCameraManager>() is { } camera && camera.CurrentState == VexlinCameraState.Special1)
+            {
+                camera.ChangeCameraState(VexlinCameraState.Game);
+            }
+
+            onComplete?.Invoke();
+        });
         _jump = jump;
         return jump;
     }

@@ -1,3 +1,5 @@
+using _VexlinCore.AudioSystem;
+using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
 using VexlinCore;
 using VexlinCore.EventSystemHandler;
@@ -33,8 +35,10 @@ public static class ManagerTemplates
             new DelegateTemplate("GameManager", o => o.AddComponent(new GameManager { gameScore = gameScore })),
             new DelegateTemplate("LevelManager", o => o.AddComponent(BuildLevelManager(campaign, levelOverride))),
             new DelegateTemplate("ScoreManager", o => o.AddComponent(new ScoreManager { gameScore = gameScore, levelScore = levelScore })),
-            new DelegateTemplate("AudioManager", o => o.AddComponent<AudioManager>()),
-            new DelegateTemplate("HapticManager", o => o.AddComponent<HapticManager>()),
+            new DelegateTemplate("AudioManager", BuildAudio),
+            new DelegateTemplate("HapticManager", o => o.AddComponent(new HapticManager { hapticClipDict = HapticManager.DefaultClips() })),
+            RunnerManagerTemplates.InputManager(),
+            RunnerManagerTemplates.CameraConstructor(),
         };
     }
 
@@ -43,12 +47,8 @@ public static class ManagerTemplates
     {
         return new List<Template>
         {
-            new DelegateTemplate("SettingsManager", o =>
-            {
-                var panel = o.Engine.CreateObject("SettingsPanel", o.Transform);
-                o.AddComponent(new SettingsManager { panel = panel });
-            }),
-            new DelegateTemplate("UIManager", o => BuildUi(o, gameScore, levelScore)),
+            new DelegateTemplate("SettingsManager", o => UiTemplates.BuildSettings(o)),
+            new DelegateTemplate("UIManager", o => UiTemplates.BuildInterface(o, gameScore, levelScore)),
         };
     }
 
@@ -91,28 +91,32 @@ public static class ManagerTemplates
         return manager;
     }
 
-    private static void BuildUi(SceneObject root, FloatVariable gameScore, FloatVariable levelScore)
+    /// <summary>The five sources: effects, pitched effects, music (a quiet loop of the game's music), interface, continuous.</summary>
+    private static void BuildAudio(SceneObject root)
     {
-        var engine = root.Engine;
-        var fader = root.AddComponent<Fader>();
-        var inGame = engine.CreateObject("InGameUI", root.Transform);
-        var win = engine.CreateObject("WinPanel", root.Transform);
-        var fail = engine.CreateObject("FailPanel", root.Transform);
-        var tutorial = engine.CreateObject("Tutorial", inGame.Transform);
-        var upgrades = engine.CreateObject("UpgradeButtons", inGame.Transform);
-        win.SetActive(false);
-        fail.SetActive(false);
-        root.AddComponent(new UIManager
+        AudioSource Source(string name)
         {
-            fader = fader,
-            gameScore = gameScore,
-            levelScore = levelScore,
-            InGameUI = inGame,
-            winPanel = win,
-            gameOverPanel = fail,
-            tutorialObj = tutorial,
-            tutorialObjectParent = tutorial,
-            upgradeButtonParent = upgrades,
+            var obj = root.Engine.CreateObject(name, root.Transform);
+            return obj.AddComponent<AudioSource>();
+        }
+
+        var music = Source("SoundTrack");
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        music.Clip = root.Engine.Assets.Load<SfxData>(GameSounds.Music)?.clipData.sfxClip;
+        var continuous = Source("Continuous");
+        continuous.Loop = true;
+        continuous.Mute = true;
+        root.AddComponent(new AudioManager
+        {
+            sfxAudioSource = Source("Sfx"),
+            sfxAudioSourceWithPitch = Source("SfxWithPitch"),
+            soundTrackAudioSource = music,
+            uiAudioSource = Source("UI"),
+            continuousAudioSourceSample = continuous,
         });
     }
+
+    /// <summary>The music plays quietly under the effects.</summary>
+    public const float MusicVolume = 0.35f;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
 using VexlinCore.InputSystemHandler;
 using VexlinGame.InGame;
 using VexlinGame.InGame.UnitPhysicalSystem;
@@ -35,6 +36,7 @@ public sealed class RunnerTemplate : Template
         right.Transform.LocalPosition = new Vector3(0.15f, 0f, 0f);
         var follower = engine.CreateObject("CameraFollower", root.Transform);
         var check = engine.CreateObject("Check", body.Transform);
+        Dress(ball, left, right);
 
         var volume = root.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
@@ -71,6 +73,44 @@ public sealed class RunnerTemplate : Template
             controller.UsingTouchInput = true;
             controller.rotateObject = ReferenceEquals(target, body.Transform);
             player.swerveInputController.Add(controller);
+        }
+    }
+
+    /// <summary>The ball's colours: a blue ball with a white band round it, so its roll is seen; chunky grey arms.</summary>
+    public static readonly Material BallMaterial = new("RunnerBall", new Vector4(0.20f, 0.55f, 0.95f, 1f));
+
+    public static readonly Material BandMaterial = new("RunnerBand", new Vector4(1f, 1f, 1f, 1f));
+
+    public static readonly Material ArmMaterial = new("RunnerArm", new Vector4(0.35f, 0.38f, 0.45f, 1f));
+
+    private static void Dress(SceneObject ball, SceneObject left, SceneObject right)
+    {
+        var ballRenderer = ball.AddComponent<Renderer>();
+        ballRenderer.Shape = ShapeKind.Sphere;
+        ballRenderer.SharedMaterial = BallMaterial;
+        ballRenderer.CastsBlobShadow = true;
+
+        // A band round the ball's equator in its rolling plane and a patch on it: the band turns with the ball.
+        var band = ball.Engine.CreateObject("Band", ball.Transform);
+        var bandRenderer = band.AddComponent<Renderer>();
+        bandRenderer.Shape = ShapeKind.Cylinder;
+        bandRenderer.Size = new Vector3(0.2f, 1.02f, 1.02f);
+        bandRenderer.SharedMaterial = BandMaterial;
+        band.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var patch = ball.Engine.CreateObject("Patch", ball.Transform);
+        patch.Transform.LocalPosition = new Vector3(0f, 0f, 0.47f);
+        var patchRenderer = patch.AddComponent<Renderer>();
+        patchRenderer.Shape = ShapeKind.Sphere;
+        patchRenderer.Size = new Vector3(0.25f);
+        patchRenderer.SharedMaterial = BandMaterial;
+
+        foreach (var arm in new[] { left, right })
+        {
+            var renderer = arm.AddComponent<Renderer>();
+            renderer.Shape = ShapeKind.Capsule;
+            renderer.Size = new Vector3(0.14f, 0.2f, 0.14f);
+            renderer.Center = new Vector3(0f, 0f, 0f);
+            renderer.SharedMaterial = ArmMaterial;
         }
     }
 }

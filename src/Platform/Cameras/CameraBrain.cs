@@ -55,7 +55,9 @@ public sealed class CameraBrain : Component
             _fromRotation = Transform.Rotation;
             _fromFov = camera?.FieldOfView ?? next.FieldOfView;
             _blendTime = time;
-            _blendElapsed = 0f;
+
+            // The switch was asked for during this frame, so this frame is the blend's first step.
+            _blendElapsed = deltaTime;
             _live = next;
         }
         else if (ReferenceEquals(system.LastWarped, next))

@@ -20,6 +20,9 @@ public sealed class SerializedEvent<T>
 
     public void RemoveAllListeners() => _runtime.Clear();
 
+    /// <summary>Removes the listeners bound on the template as well; called when an owner tears its events down for good.</summary>
+    public void RemovePersistentListeners() => _persistent.Clear();
+
     public void Invoke(T value)
     {
         // Listeners may add or remove listeners, or raise this event again: work on a rented copy.

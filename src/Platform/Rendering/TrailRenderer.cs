@@ -18,6 +18,8 @@ public sealed class TrailRenderer : Component
     private readonly float[] _times = new float[MaxPoints];
     private int _head;
     private int _count;
+    private bool _hasLast;
+    private Vector3 _last;
 
     /// <summary>Seconds a point stays in the trail.</summary>
     public float Time { get; set; } = 0.4f;
@@ -52,7 +54,11 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>Forgets every point (after a teleport, or when taken from a pool).</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _hasLast = false;
+    }
 
     protected override void OnEnable()
     {
@@ -81,11 +87,15 @@ public sealed class TrailRenderer : Component
             return;
         }
 
+        // Compared with the last point recorded, even one that has faded, so an object at rest leaves no trail.
         var pos = Transform.Position;
-        if (_count > 0 && Vector3.DistanceSquared(pos, _points[_head]) < MinVertexDistance * MinVertexDistance)
+        if (_hasLast && Vector3.DistanceSquared(pos, _last) < MinVertexDistance * MinVertexDistance)
         {
             return;
         }
+
+        _hasLast = true;
+        _last = pos;
 
         _head = (_head + 1) % MaxPoints;
         _points[_head] = pos;

@@ -15,7 +15,12 @@ public sealed class Canvas : Component
     /// <summary>The whole logical screen, the rectangle children anchor to.</summary>
     public static ScreenRect FullScreen => new(0f, 0f, Screen.Width, Screen.Height);
 
-    protected override void OnEnable() => RenderWorld.Of(Engine).CanvasList.Add(this);
+    /// <summary>Joins the drawn canvases; the interface system is made sure of, so the canvas's buttons take taps from the first frame.</summary>
+    protected override void OnEnable()
+    {
+        RenderWorld.Of(Engine).CanvasList.Add(this);
+        UiSystem.Of(Engine);
+    }
 
     protected override void OnDisable() => RenderWorld.Of(Engine).CanvasList.Remove(this);
 }

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Stickshot.Game;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Input;
+using Stickshot.Platform.UI;
 using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Services;
 using VexlinCore.Helpers;
@@ -10,7 +14,8 @@ namespace Stickshot.Game.Tests.Frame;
 /// <summary>A game started headless in its own temporary data directory, deleted on dispose.</summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDir = null, Action<string>? prepare = null, int? levelOverride = null)
+    public GameSession(string? dataDir = null, Action<string>? prepare = null, int? levelOverride = null, bool realLevels = false,
+        Action<Engine>? configure = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -18,6 +23,13 @@ internal sealed class GameSession : IDisposable
         Host = new HeadlessHost(seed: 7);
         Host.Engine.Log.Capture = true;
         Host.Engine.SetService<IUtcClock>(new FixedUtcClock(new DateTime(2026, 12, 23, 10, 15, 0, DateTimeKind.Utc)));
+        if (!realLevels)
+        {
+            // Progression tests play empty levels, so they do not depend on the authored roads.
+            Host.Engine.SetService<ILevelTemplateSource>(new EmptyLevelTemplateSource());
+        }
+
+        configure?.Invoke(Host.Engine);
         GameSetup.Install(Host.Engine, new GameOptions { DataDirectory = DataDir, SkipIntro = true, LevelOverride = levelOverride });
         Host.Step();
     }
@@ -33,6 +45,39 @@ internal sealed class GameSession : IDisposable
     public GameStateHandler State => GameStateHandler.Instance!;
 
     public CoreSaveData Core => Game.CoreSaveData!;
+
+    public UIManager Ui => Singleton.Get<UIManager>()!;
+
+    public SettingsManager Settings => Singleton.Get<SettingsManager>()!;
+
+    /// <summary>A finger goes down at a point of the logical screen and comes up two frames later, as a quick tap does.</summary>
+    public void Tap(Vector2 point)
+    {
+        var input = InputState.Of(Host.Engine);
+        input.PressTouch(0, point);
+        Host.Step();
+        Host.Step();
+        input.ReleaseTouch(0);
+        Host.Step();
+        Host.Step();
+    }
+
+    /// <summary>Taps the middle of an interface element.</summary>
+    public void Tap(Component element) => Tap(element.SceneObject.GetComponent<UiRect>()!.GetScreenRect().Center);
+
+    /// <summary>The first element named <paramref name="name"/> under <paramref name="root"/>, inactive ones included.</summary>
+    public static SceneObject Find(SceneObject root, string name)
+    {
+        foreach (var rect in root.GetComponentsInChildren<UiRect>(true))
+        {
+            if (rect.SceneObject.Name == name)
+            {
+                return rect.SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException("No element " + name + " under " + root.Name);
+    }
 
     public string FileText(string name) => File.ReadAllText(Path.Combine(DataDir, name.TrimStart('/')));
 

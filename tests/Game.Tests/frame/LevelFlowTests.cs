@@ -45,7 +45,8 @@ public sealed class LevelFlowTests
     public void WinningTheLastCampaignLevelWithoutRandomListDrawsPastTheTutorial()
     {
         using var s = new GameSession();
-        for (var i = 0; i < 3; i++)
+        var count = s.Levels.levelList.Count;
+        for (var i = 0; i < count; i++)
         {
             Win(s);
         }
@@ -54,11 +55,11 @@ public sealed class LevelFlowTests
         Assert.Contains("\"IsRandom\":true", s.FileText(SavePathHelper.CorePath));
         for (var i = 0; i < 20; i++)
         {
-            Assert.InRange(s.Core.LevelIndex, 1, 2);
+            Assert.InRange(s.Core.LevelIndex, 1, count - 1);
             Win(s);
         }
 
-        Assert.Equal(23, s.Core.LevelNumber);
+        Assert.Equal(count + 20, s.Core.LevelNumber);
     }
 
     [Fact]
@@ -67,14 +68,18 @@ public sealed class LevelFlowTests
         using var s = new GameSession();
         s.Levels.randomLevelList.Add(new LevelFileTemplate("r0.json"));
         s.Levels.randomLevelList.Add(new LevelFileTemplate("r1.json"));
+        // Through the campaign in order, then the random list in order, over and over.
+        var count = s.Levels.levelList.Count;
         var seen = new List<int>();
-        for (var i = 0; i < 7; i++)
+        var expected = new List<int>();
+        for (var k = 1; k <= count + 4; k++)
         {
             Win(s);
             seen.Add(s.Core.LevelIndex);
+            expected.Add(k < count ? k : (k - count) % 2);
         }
 
-        Assert.Equal(new[] { 1, 2, 0, 1, 0, 1, 0 }, seen);
+        Assert.Equal(expected, seen);
         Assert.Equal("r0", s.Levels.CurrentLevel!.Name);
     }
 

@@ -1,3 +1,4 @@
+using _VexlinCore.AudioSystem;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 
@@ -7,13 +8,43 @@ namespace VexlinGame.InGame;
 public static class PlayFx
 {
     /// <summary>Requests the vibration (for every type, also without a clip), then plays the clip on the source its type names.</summary>
-    public static void PlaySfx(_VexlinCore.AudioSystem.SfxClipData clipData)
+    public static void PlaySfx(SfxClipData clipData)
     {
         PlayHaptic(clipData.hapticType);
+        var clip = clipData.sfxClip;
+        if (clip is null)
+        {
+            return;
+        }
+
+        var audio = Singleton.Get<AudioManager>();
+        if (audio is null || !audio.Exists)
+        {
+            return;
+        }
+
+        switch (clipData.sfxType)
+        {
+            case SfxClipData.SfxType.InGameSfx:
+                audio.PlaySfxAudio(clip);
+                break;
+            case SfxClipData.SfxType.InGameSfxWithPitch:
+                audio.PlaySfxAudioWithPitch(clip);
+                break;
+            case SfxClipData.SfxType.UI:
+                audio.PlayUIAudio(clip);
+                break;
+            case SfxClipData.SfxType.Soundtrack:
+                audio.PlaySoundTrackAudio(clip);
+                break;
+            case SfxClipData.SfxType.Continuous:
+                audio.PlayContinuousSound(clip);
+                break;
+        }
     }
 
     /// <summary>Asks the haptic manager for a vibration, when there is one.</summary>
-    public static void PlayHaptic(_VexlinCore.AudioSystem.HapticPreset hapticType)
+    public static void PlayHaptic(HapticPreset hapticType)
     {
         var haptics = Singleton.Get<HapticManager>();
         if (haptics is not null && haptics.Exists)

@@ -1,8 +1,14 @@
+using System.Text.Json.Serialization;
+using Stickshot.Platform.Audio;
+
 namespace _VexlinCore.AudioSystem;
 
 /// <summary>One playable effect: its clip (may be absent), which source plays it, and its vibration.</summary>
 public sealed class SfxClipData
 {
+    /// <summary>The sound; absent for a vibration-only effect. Clips are made in code, never read from content.</summary>
+    [JsonIgnore]
+    public AudioClip? sfxClip;
     public SfxType sfxType;
     public HapticPreset hapticType = HapticPreset.None;
 

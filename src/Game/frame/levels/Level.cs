@@ -1,4 +1,7 @@
 using System.Globalization;
+using _VexlinCore.AudioSystem;
+using Stickshot.Platform.Input;
+using Stickshot.Platform.UI;
 using VexlinCore;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -9,12 +12,40 @@ namespace VexlinGame.InGame;
 
 /// <summary>
 /// The root of a created level: shows the experience-bonus pop-up every ten levels when it starts, and
-/// turns the first press that is not over the interface into the start of play.
+/// turns the first press that is not over the interface into the start of play. A level with no completion
+/// sound of its own plays the game's win sound.
 /// </summary>
 public sealed partial class Level : LevelMono
 {
     private GameManager? _gameManager;
     private CoreSaveData? _coreSaveData;
+
+    /// <summary>When created: reports the start to the publisher (when a reporter is installed).</summary>
+    protected override void Awake()
+    {
+        levelCompleteSfx ??= GameSounds.Get(GameSounds.Win);
+        Bound.Publisher?.LevelStarted();
+    }
+
+    /// <summary>
+    /// Each frame: the primary touch (the first finger down, as a mouse press is) that went down this frame starts
+    /// play when it is not over an interface element that catches the pointer.
+    /// </summary>
+    protected override void Update()
+    {
+        var input = InputState.Of(Engine);
+        if (input.TouchCount == 0)
+        {
+            return;
+        }
+
+        // Touches are listed in the order their fingers went down: the first is the primary pointer.
+        var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            HandlePrimaryPress(UiSystem.Of(Engine).IsPointerOverInteractable(touch.Position));
+        }
+    }
 
     /// <summary>Keeps the game manager and its core record, then checks for the experience-bonus pop-up.</summary>
     protected override void Start()

@@ -1,4 +1,5 @@
 using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
 
 namespace VexlinCore.LoadingScreenSystems;
 
@@ -6,6 +7,9 @@ namespace VexlinCore.LoadingScreenSystems;
 public sealed class LoadingScreenAnimation : Component
 {
     public const float Interval = 0.3f;
+
+    /// <summary>The text element that shows the animation (the one on this object when unset).</summary>
+    public UiText? loadingText;
 
     public List<string> stringPatternList = new();
     public string[] texts = { "Loading", "Loading.", "Loading..", "Loading..." };
@@ -17,6 +21,7 @@ public sealed class LoadingScreenAnimation : Component
 
     protected override void Start()
     {
+        loadingText ??= GetComponent<UiText>();
         if (stringPatternList.Count > 0)
         {
             texts = stringPatternList.ToArray();
@@ -34,6 +39,11 @@ public sealed class LoadingScreenAnimation : Component
 
         _timer = 0f;
         CurrentText = texts[_textIndex];
+        if (loadingText is not null)
+        {
+            loadingText.Text = CurrentText;
+        }
+
         _textIndex = (_textIndex + 1) % texts.Length;
     }
 }

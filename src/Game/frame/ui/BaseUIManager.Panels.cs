@@ -1,4 +1,5 @@
 using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
 
 namespace VexlinCore.Managers;
 
@@ -35,6 +36,7 @@ public abstract partial class BaseUIManager
     public void ShowFailCase()
     {
         OnFailCase.Invoke();
+        failSfxData?.PlaySfx();
         gameOverPanel?.SetActive(true);
         winPanel?.SetActive(false);
     }
@@ -53,13 +55,12 @@ public abstract partial class BaseUIManager
         ApplyHapticShade(HapticButtonShade);
     }
 
-    /// <summary>Widgets of the concrete interface: subscribes buttons. Called from <see cref="Construct"/>.</summary>
-    protected virtual void BindWidgets()
-    {
-    }
-
     /// <summary>Applies the vibration button's tint to its image.</summary>
-    protected virtual void ApplyHapticShade(float shade)
+    private void ApplyHapticShade(float shade)
     {
+        if (hapticButton?.TargetGraphic is UiImage image)
+        {
+            image.Color = new System.Numerics.Vector4(shade, shade, shade, 1f);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Events;
+using Stickshot.Platform.UI;
 using VexlinCore.EventSystemHandler;
 using VexlinCore.Utility;
 
@@ -11,11 +12,21 @@ public abstract partial class BaseUIManager : ManagerBase
 {
     /// <summary>Put in front of the level number.</summary>
     public string prefixLevelText = "LEVEL ";
+    public UiText? levelNumberText;
+    public UiText? gameScoreText;
+    public UiText? levelScoreText;
     public SettingsManager? settingsManager;
     public Fader? fader;
     public FloatVariable? gameScore;
     public FloatVariable? levelScore;
+    public UiButton? nextLevelButton;
+    public UiButton? restartButton;
+    public UiButton? settingsButton;
+    public UiButton? hapticButton;
     public SfxData? clickSfxData;
+
+    /// <summary>Played when the fail panel shows; may be unset.</summary>
+    public SfxData? failSfxData;
 
     public SerializedEvent OnNextButtonClicked = new();
     public SerializedEvent OnRestartButtonClicked = new();
@@ -46,7 +57,10 @@ public abstract partial class BaseUIManager : ManagerBase
             Engine.Log.Error("Fader not found! From UIManager!");
         }
 
-        BindWidgets();
+        nextLevelButton?.OnClick.AddListener(NextLevelButtonAction);
+        restartButton?.OnClick.AddListener(RestartButtonAction);
+        settingsButton?.OnClick.AddListener(OpenSettings);
+        hapticButton?.OnClick.AddListener(SwitchHaptic);
         if (gameScore is not null)
         {
             gameScore.OnValueChanged += GameScoreOnValueChanged;
@@ -115,11 +129,34 @@ public abstract partial class BaseUIManager : ManagerBase
     public void FireOnSettingOpen() => OnSettingOpen.Invoke();
 
     /// <summary>The level text shows the prefix followed by <paramref name="text"/>.</summary>
-    public void SetLevelText(string text) => _levelText = prefixLevelText + text;
+    public void SetLevelText(string text)
+    {
+        _levelText = prefixLevelText + text;
+        if (levelNumberText is not null)
+        {
+            levelNumberText.Text = _levelText;
+        }
+    }
 
-    public virtual void SetGameScoreText(string score) => _gameScoreText = score;
+    /// <summary>The money total's text; called whenever the total changes and before each level load.</summary>
+    public virtual void SetGameScoreText(string score)
+    {
+        _gameScoreText = score;
+        if (gameScoreText is not null)
+        {
+            gameScoreText.Text = score;
+        }
+    }
 
-    public virtual void SetLevelScoreText(string score) => _levelScoreText = score;
+    /// <summary>The level's money text; called whenever the level's money changes.</summary>
+    public virtual void SetLevelScoreText(string score)
+    {
+        _levelScoreText = score;
+        if (levelScoreText is not null)
+        {
+            levelScoreText.Text = score;
+        }
+    }
 
     private void GameScoreOnValueChanged() => SetGameScoreText(gameScore!.value.ToString(CultureInfo.InvariantCulture));
 

@@ -1,12 +1,41 @@
+using System.Numerics;
+using Stickshot.Platform.Cameras;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.UI;
 using VexlinCore.Utility;
+using VexlinGame.InGame.LocalPopUpSystem;
 
 namespace VexlinCore.Managers;
 
-/// <summary>The game's interface manager: the generic panels of <see cref="BaseUIManager"/> plus the upgrade area, the tutorial hint and the experience-bonus pop-up.</summary>
+/// <summary>
+/// The game's interface manager: the generic panels of <see cref="BaseUIManager"/> plus the upgrade area, the
+/// tutorial hint, the experience-bonus pop-up and the two points where collected money and experience balls
+/// disappear into the interface. Other parts of the game fill <see cref="upgradeButtonParent"/> (the upgrade
+/// buttons) and <see cref="experienceBarSlot"/> (the experience bar) with their own widgets.
+/// </summary>
 public sealed partial class UIManager : BaseUIManager
 {
-    public Stickshot.Platform.Core.SceneObject? upgradeButtonParent;
-    public Stickshot.Platform.Core.SceneObject? tutorialObjectParent;
+    /// <summary>Distance along the camera ray of the experience target.</summary>
+    public const float BallPointDistance = 10f;
+
+    /// <summary>Distance along the camera ray of the money target.</summary>
+    public const float MoneyPointDistance = 15f;
+
+    public SceneObject? upgradeButtonParent;
+    public SceneObject? tutorialObjectParent;
+    public UiRect? sliderPoint;
+    public UiRect? moneyPoint;
+    public LocalPopUp? xpBallPopup;
+
+    /// <summary>The empty slot below the top bar where the experience bar goes.</summary>
+    public SceneObject? experienceBarSlot;
+
+    private Camera? _camera;
+    private Transform? _cameraTransform;
+    private bool _hasBallPos;
+    private bool _hasMoneyPos;
+    private Vector3 _lastBallPos;
+    private Vector3 _lastMoneyPos;
     private GameStateHandler? _stateHandler;
 
     /// <summary>Texts of the last pop-up opened (before, after); for the interface and for checks.</summary>
@@ -24,13 +53,16 @@ public sealed partial class UIManager : BaseUIManager
         MakeSingleton<UIManager>();
     }
 
-    /// <summary>Follows the game state: the upgrade buttons and the tutorial show in Init and hide in InGame.</summary>
+    /// <summary>Keeps the main camera and follows the game state: the upgrade buttons and the tutorial show in Init and hide in InGame.</summary>
     protected override void Start()
     {
+        _camera = Camera.MainOf(Engine);
+        _cameraTransform = _camera?.Transform;
         _stateHandler = GameStateHandler.Instance;
         if (_stateHandler is not null)
         {
             _stateHandler.OnGameStateChanged += GameStateChanged;
+            GameStateChanged(_stateHandler.CurrentState);
         }
     }
 
@@ -39,6 +71,37 @@ public sealed partial class UIManager : BaseUIManager
         if (_stateHandler is not null)
         {
             _stateHandler.OnGameStateChanged -= GameStateChanged;
+        }
+    }
+
+    /// <summary>Each physics step until both are known: the two interface targets, fixed once found.</summary>
+    protected override void FixedUpdate()
+    {
+        if (_hasBallPos && _hasMoneyPos)
+        {
+            return;
+        }
+
+        if (_camera is null || !_camera.Exists)
+        {
+            _camera = Camera.MainOf(Engine);
+            _cameraTransform = _camera?.Transform;
+            if (_camera is null)
+            {
+                return;
+            }
+        }
+
+        if (!_hasBallPos && sliderPoint is not null)
+        {
+            _lastBallPos = TargetPoint(sliderPoint, BallPointDistance);
+            _hasBallPos = true;
+        }
+
+        if (!_hasMoneyPos && moneyPoint is not null)
+        {
+            _lastMoneyPos = TargetPoint(moneyPoint, MoneyPointDistance);
+            _hasMoneyPos = true;
         }
     }
 
@@ -55,9 +118,35 @@ public sealed partial class UIManager : BaseUIManager
         tutorialObjectParent?.SetActive(show);
     }
 
+    /// <summary>
+    /// Where experience balls fly to: a point in the camera's local space and the camera transform; the caller
+    /// turns it into a world position with the camera's current placement. Zero and null until the first physics step.
+    /// </summary>
+    public (Vector3 LocalPoint, Transform? CameraTransform) GetBallPos() => (_lastBallPos, _cameraTransform);
+
+    /// <summary>Where collected money flies to, as <see cref="GetBallPos"/>.</summary>
+    public (Vector3 LocalPoint, Transform? CameraTransform) GetMoneyPos() => (_lastMoneyPos, _cameraTransform);
+
+    public bool HasBallPos => _hasBallPos;
+
+    public bool HasMoneyPos => _hasMoneyPos;
+
     /// <summary>Opens the experience-bonus pop-up with the old and the new bonus.</summary>
     public void OpenXpBallPopup(string beforeText, string afterText)
     {
         LastPopupTexts = (beforeText, afterText);
+        if (xpBallPopup is null)
+        {
+            return;
+        }
+
+        xpBallPopup.SceneObject.SetActive(true);
+        xpBallPopup.Init(beforeText, afterText);
+    }
+
+    private Vector3 TargetPoint(UiRect rect, float distance)
+    {
+        var ray = _camera!.ScreenPointToRay(rect.GetScreenRect().Center);
+        return _cameraTransform!.InverseTransformPoint(ray.GetPoint(distance));
     }
 }

@@ -34,7 +34,7 @@ public sealed class LevelEndPlayerDetector : Component
     /// <summary>Takes the current runner and this object's z and arms the switched-on checks; called by the owner when it is set up.</summary>
     public void Initialize()
     {
-        _playerManager = PlayerManager.Instance;
+        _playerManager = CurrentRunner();
         _myDistance = Transform.Position.Z;
         _beforeInChain = checkBeforeInteraction;
         _farAwayInChain = checkFarAwayInteraction;
@@ -42,6 +42,13 @@ public sealed class LevelEndPlayerDetector : Component
 
     protected override void Update()
     {
+        // A runner of a level being unloaded (or of another engine) is never watched; the level's own runner is
+        // taken as soon as it is there.
+        if (_playerManager is null || !_playerManager.Exists || !ReferenceEquals(_playerManager.Engine, Engine))
+        {
+            _playerManager = CurrentRunner();
+        }
+
         if (_beforeInChain)
         {
             BeforeCheck();
@@ -83,5 +90,19 @@ public sealed class LevelEndPlayerDetector : Component
             _farAwayInChain = false;
             OnFarAwayInteraction?.Invoke();
         }
+    }
+
+    private PlayerManager? CurrentRunner()
+    {
+        var runner = PlayerManager.Instance;
+        return runner is not null && runner.Exists && ReferenceEquals(runner.Engine, Engine) && !IsLeaving(runner) ? runner : null;
+    }
+
+    /// <summary>True when the runner belongs to a level other than this object's (the one being replaced).</summary>
+    private bool IsLeaving(PlayerManager runner)
+    {
+        var mine = Transform.Root;
+        return !ReferenceEquals(runner.Transform.Root, mine) && runner.Transform.Root.SceneObject.GetComponent<VexlinGame.InGame.Level>() is not null
+            && mine.SceneObject.GetComponent<VexlinGame.InGame.Level>() is not null;
     }
 }

@@ -1,0 +1,58 @@
+using System.Text.Json.Nodes;
+using Stickshot.Desktop.Cli;
+using Stickshot.Game;
+using Stickshot.Game.Autoplay;
+using Stickshot.Platform.Core;
+
+namespace Stickshot.Desktop.Launch;
+
+/// <summary>
+/// Starts the game itself: the logo, the loading screen, then the saved (or asked-for) level. With
+/// <c>--autoplay</c> the built-in player plays; with <c>--levels K</c> the run ends after K levels.
+/// Every run records its levels and frame costs for <c>--report</c>.
+/// </summary>
+public sealed class GameLauncher : IGameLauncher
+{
+    private readonly RunRecorder _recorder = new();
+    private LaunchOptions? _options;
+
+    public RunRecorder Recorder => _recorder;
+
+    public void Launch(Engine engine, LaunchOptions options)
+    {
+        _options = options;
+        GameSetup.Install(engine, new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            ContentRoot = options.ContentDir,
+            Seed = options.Seed,
+            LevelOverride = options.Level,
+            // A headless run has nobody to show the logo to.
+            SkipIntro = options.Headless,
+        });
+        RunRecorderHook.Attach(engine, _recorder);
+        if (options.Autoplay)
+        {
+            AutoplayPlayer.Attach(engine, options.Seed);
+        }
+    }
+
+    public bool IsFinished(Engine engine)
+    {
+        var wanted = _options?.Levels;
+        return wanted is not null && _recorder.Levels.Count >= wanted.Value && !_recorder.InLevel;
+    }
+
+    public void AfterStep(Engine engine, double stepMs, long allocatedBytes) =>
+        _recorder.RecordFrame(stepMs, allocatedBytes, LiveStickmen.Count());
+
+    public void AddToReport(JsonObject report)
+    {
+        var game = JsonNode.Parse(_recorder.BuildReport().ToJson())!.AsObject();
+        foreach (var (key, value) in game.ToList())
+        {
+            game.Remove(key);
+            report[key] = value;
+        }
+    }
+}

@@ -1,0 +1,362 @@
+using System.Numerics;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Input;
+using Stickshot.Platform.Physics;
+using Stickshot.Platform.Randomness;
+using Stickshot.Platform.Rendering;
+using Stickshot.Platform.UI;
+using VexlinCore.Helpers;
+using VexlinCore.InputSystemHandler;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.InGame;
+using VexlinGame.LevelEnd;
+using VexlinGame.Player;
+
+namespace Stickshot.Game.Autoplay;
+
+/// <summary>
+/// The built-in player. It plays as a person does, only through the input: a finger pressed into the
+/// <see cref="InputState"/> starts the level, the same finger dragged sideways steers (toward the target worth
+/// most ahead and out of the holes in the road; in the bonus section toward the column with less left), and
+/// after a result a press and release over the result panel's button asks for the next level or a retry.
+/// Its pauses are drawn from its own seeded random source, so one seed always plays the same game.
+/// Runs after the frame's updates; what it feeds is applied at the start of the next frame.
+/// </summary>
+public sealed class AutoplayPlayer : IEngineSystem
+{
+    /// <summary>The finger the player steers with.</summary>
+    public const int SteeringFinger = 11;
+
+    /// <summary>The finger the player presses buttons with.</summary>
+    public const int ButtonFinger = 12;
+
+    /// <summary>Most pixels the steering finger travels in one frame.</summary>
+    public const float MaxFingerStep = 36f;
+
+    /// <summary>Lateral error (road units) under which the finger stays still.</summary>
+    public const float SteerTolerance = 0.05f;
+
+    private const float FingerMargin = 12f;
+    private const int MaxTargets = 8;
+
+    private readonly Engine _engine;
+    private readonly RandomSource _random;
+    private readonly AutoplayPlanner _planner = new();
+    private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
+    private readonly List<AutoplayObstacle> _obstacleList = new();
+    private readonly List<EmptyRoad> _gaps = new();
+    private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
+    private SceneObject? _level;
+    private LevelEndTypeBase? _section;
+    private Vector2 _finger;
+    private bool _fingerDown;
+    private bool _buttonDown;
+    private int _wait;
+    private bool _warnedNoButton;
+    private bool _answered;
+    private int _answerCooldown;
+
+    /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
+    public const int AnswerRetryFrames = 240;
+
+    private AutoplayPlayer(Engine engine, int seed)
+    {
+        _engine = engine;
+        _random = new RandomSource((uint)seed);
+    }
+
+    public EnginePhase Phase => EnginePhase.AfterUpdate;
+
+    public int Order => 1000;
+
+    /// <summary>Taps that started a level.</summary>
+    public int StartTaps { get; private set; }
+
+    /// <summary>Button presses over a result panel's button.</summary>
+    public int ButtonPresses { get; private set; }
+
+    /// <summary>Result panels answered without a button to press (the action was asked for directly).</summary>
+    public int DirectAnswers { get; private set; }
+
+    /// <summary>Where the player last aimed across the road.</summary>
+    public float LastAim { get; private set; }
+
+    /// <summary>
+    /// Called once by a host (the command line's autoplay switch, a test) after the game was installed: the
+    /// player joins the engine's frame and plays from the next frame on, deterministically for <paramref name="seed"/>.
+    /// </summary>
+    public static AutoplayPlayer Attach(Engine engine, int seed)
+    {
+        var existing = engine.GetService<AutoplayPlayer>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var player = new AutoplayPlayer(engine, seed);
+        engine.AddSystem(player);
+        return player;
+    }
+
+    /// <summary>Called by the engine after every frame's updates.</summary>
+    public void Step(Engine engine, float deltaTime)
+    {
+        var input = InputState.Of(engine);
+        if (_buttonDown)
+        {
+            // A press and a release, one frame apart, as a finger taps a button.
+            input.ReleaseTouch(ButtonFinger);
+            _buttonDown = false;
+            _wait = 45;
+            return;
+        }
+
+        var levels = Singleton.Get<LevelManager>();
+        var level = levels is not null && levels.Exists ? levels.CurrentLevel : null;
+        if (!ReferenceEquals(level, _level))
+        {
+            EnterLevel(level);
+        }
+
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+
+        var ui = Singleton.Get<UIManager>();
+        if (_answered && --_answerCooldown <= 0)
+        {
+            // The panel still shows long after the tap: the tap was lost (the panel was still fading in); tap again.
+            _answered = false;
+        }
+
+        var uiAlive = !_answered && ui is not null && ui.Exists;
+        if (uiAlive && ui!.winPanel is { } win && win.ActiveInHierarchy)
+        {
+            Answer(input, ui, win, won: true);
+            return;
+        }
+
+        if (uiAlive && ui!.gameOverPanel is { } fail && fail.ActiveInHierarchy)
+        {
+            Answer(input, ui, fail, won: false);
+            return;
+        }
+
+        if (_level is null || !_level.Exists)
+        {
+            return;
+        }
+
+        var state = GameStateHandler.Instance?.CurrentState ?? GameState.GameStarted;
+        switch (state)
+        {
+            case GameState.Init:
+                if (!_fingerDown)
+                {
+                    PressSteeringFinger(input);
+                    StartTaps++;
+                }
+
+                break;
+            case GameState.InGame:
+            case GameState.Bonus:
+            case GameState.SimulationInGame:
+                if (!_fingerDown)
+                {
+                    PressSteeringFinger(input);
+                }
+                else
+                {
+                    Steer(input, state == GameState.Bonus);
+                }
+
+                break;
+            default:
+                LiftSteeringFinger(input);
+                break;
+        }
+    }
+
+    private void EnterLevel(SceneObject? level)
+    {
+        _level = level;
+        _section = null;
+        _answered = false;
+        _obstacleList.Clear();
+        if (level is not null && level.Exists)
+        {
+            _gaps.Clear();
+            level.GetComponentsInChildren(_gaps, includeInactive: true);
+            for (var i = 0; i < _gaps.Count; i++)
+            {
+                AddGap(_gaps[i]);
+            }
+
+            _gaps.Clear();
+        }
+
+        _obstacles = _obstacleList.ToArray();
+        // A person looks at the new level for a moment before the first tap.
+        _wait = _random.Range(20, 50);
+    }
+
+    /// <summary>A hole in the road, as obstacle rows one unit apart along its length (and a unit before and after).</summary>
+    private void AddGap(EmptyRoad gap)
+    {
+        var p = gap.Transform.Position;
+        var size = gap.myCollider is BoxCollider box ? box.Size : new Vector3(1f, 0f, 1f);
+        var halfWidth = size.X * 0.5f;
+        var start = p.Z - size.Z * 0.5f - 1f;
+        var end = p.Z + size.Z * 0.5f + 1f;
+        for (var z = start; z <= end; z += 1f)
+        {
+            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z));
+        }
+    }
+
+    private void PressSteeringFinger(InputState input)
+    {
+        // Low on the screen and a little off centre, where the interface has nothing.
+        _finger = new Vector2(Screen.Width * 0.5f + _random.Range(-20f, 20f), Screen.Height * _random.Range(0.62f, 0.72f));
+        input.PressTouch(SteeringFinger, _finger);
+        _fingerDown = true;
+    }
+
+    private void LiftSteeringFinger(InputState input)
+    {
+        if (_fingerDown)
+        {
+            input.ReleaseTouch(SteeringFinger);
+            _fingerDown = false;
+        }
+    }
+
+    private void Steer(InputState input, bool inBonus)
+    {
+        var runner = FindRunner();
+        if (runner is null)
+        {
+            return;
+        }
+
+        var body = runner.swerveInputController.Count > 0 ? runner.swerveInputController[0] : null;
+        if (body?.targetTransform is null)
+        {
+            return;
+        }
+
+        var position = body.targetTransform.Position;
+        var z = runner.Transform.Position.Z;
+        var count = 0;
+        if (inBonus)
+        {
+            _section ??= _level?.GetComponentInChildren<LevelEndTypeBase>();
+            if (_section is not null)
+            {
+                count = BonusSteering.AddTargets(_section, z, _targets);
+            }
+        }
+
+        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), _obstacles);
+        LastAim = aim;
+        var error = aim - position.X;
+        if (MathF.Abs(error) < SteerTolerance)
+        {
+            return;
+        }
+
+        var gain = MathF.Max(1e-4f, body.swerveSettings.MinDistanceToMove);
+        var step = Math.Clamp(error / gain, -MaxFingerStep, MaxFingerStep);
+        var x = _finger.X + step;
+        if (x < FingerMargin || x > Screen.Width - FingerMargin)
+        {
+            // Out of room on the glass: lift and put the finger down again near the middle.
+            LiftSteeringFinger(input);
+            return;
+        }
+
+        _finger = new Vector2(x, _finger.Y);
+        input.MoveTouch(SteeringFinger, _finger);
+    }
+
+    private PlayerManager? FindRunner()
+    {
+        var player = PlayerManager.Instance;
+        return player is not null && player.Exists && ReferenceEquals(player.Engine, _engine) ? player : null;
+    }
+
+    /// <summary>A result panel shows: lift the steering finger, then tap its next (or retry) button.</summary>
+    private void Answer(InputState input, UIManager ui, SceneObject panel, bool won)
+    {
+        if (_fingerDown)
+        {
+            LiftSteeringFinger(input);
+            _wait = _random.Range(30, 60);
+            return;
+        }
+
+        var button = won ? ui.nextLevelButton : ui.restartButton;
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            button = FindButton(panel, won ? "Next" : "Restart");
+        }
+
+        var rect = button?.GetComponent<UiRect>();
+        if (button is not null && rect is not null)
+        {
+            input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+            _buttonDown = true;
+            _answered = true;
+            _answerCooldown = AnswerRetryFrames;
+            ButtonPresses++;
+            return;
+        }
+
+        if (!_warnedNoButton)
+        {
+            _warnedNoButton = true;
+            _engine.Log.Warning("Autoplay: the result panel has no button to press; asking for the next step directly.");
+        }
+
+        DirectAnswers++;
+        _answered = true;
+        _answerCooldown = AnswerRetryFrames;
+        if (won)
+        {
+            ui.NextLevelButtonAction();
+        }
+        else
+        {
+            ui.RestartButtonAction();
+        }
+
+        _wait = 45;
+    }
+
+    /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>
+    private static UiButton? FindButton(SceneObject panel, string word)
+    {
+        var buttons = panel.GetComponentsInChildren<UiButton>();
+        UiButton? first = null;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (!b.IsActiveAndEnabled || !b.IsInteractableInHierarchy)
+            {
+                continue;
+            }
+
+            if (b.SceneObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase))
+            {
+                return b;
+            }
+
+            first ??= b;
+        }
+
+        return first;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Stickshot.Game.Autoplay;
+
+/// <summary>
+/// Gathers a run's figures frame by frame for the <see cref="RunReport"/>. The host measures each
+/// engine step (time and managed bytes allocated on its thread) and hands the figures over through
+/// <see cref="RecordFrame"/>; the game tells it when a level starts and how it ends. Recording a frame
+/// allocates nothing once its sample store has grown.
+/// </summary>
+public sealed class RunRecorder
+{
+    /// <summary>Frames at the start of every level whose allocations are not counted (pools and caches fill then).</summary>
+    public const int WarmUpFrames = 120;
+
+    private readonly List<RunLevelRecord> _levels = new();
+    private double[] _stepMs = new double[4096];
+    private int _frames;
+    private long _countedBytes;
+    private long _countedFrames;
+    private int _maxLiveStickmen;
+    private RunLevelRecord? _current;
+    private int _levelFrames;
+
+    /// <summary>Frames recorded so far.</summary>
+    public int Frames => _frames;
+
+    /// <summary>The levels finished so far, in order.</summary>
+    public IReadOnlyList<RunLevelRecord> Levels => _levels;
+
+    /// <summary>True between <see cref="BeginLevel"/> and <see cref="EndLevel"/>.</summary>
+    public bool InLevel => _current is not null;
+
+    /// <summary>
+    /// Called when a level is loaded: frames from now on belong to it. A level still open is closed
+    /// as a fail with no money (it was left without an outcome).
+    /// </summary>
+    public void BeginLevel(int levelNumber, int index)
+    {
+        if (_current is not null)
+        {
+            EndLevel(won: false, money: 0);
+        }
+
+        _current = new RunLevelRecord { level = levelNumber, index = index };
+        _levelFrames = 0;
+    }
+
+    /// <summary>Called once when the level's outcome is known (the win or fail case). Ignored outside a level.</summary>
+    public void EndLevel(bool won, int money)
+    {
+        if (_current is null)
+        {
+            return;
+        }
+
+        _current.outcome = won ? "win" : "fail";
+        _current.money = money;
+        _current.frames = _levelFrames;
+        _levels.Add(_current);
+        _current = null;
+    }
+
+    /// <summary>
+    /// Called by the host after every engine step with the time the step took (update plus physics),
+    /// the managed bytes it allocated and the number of stickmen alive after it.
+    /// </summary>
+    public void RecordFrame(double stepMs, long allocatedBytes, int liveStickmen)
+    {
+        if (_frames == _stepMs.Length)
+        {
+            Array.Resize(ref _stepMs, _stepMs.Length * 2);
+        }
+
+        _stepMs[_frames++] = stepMs;
+        if (liveStickmen > _maxLiveStickmen)
+        {
+            _maxLiveStickmen = liveStickmen;
+        }
+
+        if (_current is null)
+        {
+            return;
+        }
+
+        _levelFrames++;
+        if (_levelFrames > WarmUpFrames)
+        {
+            _countedBytes += allocatedBytes;
+            _countedFrames++;
+        }
+    }
+
+    /// <summary>Called by a host after every step it measured: the step's figures and the stickmen in play now.</summary>
+    public void RecordFrame(Stickshot.Platform.Hosting.FrameMeter meter) =>
+        RecordFrame(meter.LastStepMs, meter.LastAllocatedBytes, LiveStickmen.Count());
+
+    /// <summary>Called at the end of a run: the report of everything recorded so far.</summary>
+    public RunReport BuildReport()
+    {
+        var report = new RunReport
+        {
+            frames = _frames,
+            maxLiveStickmen = _maxLiveStickmen,
+            allocatedBytesPerFrame = _countedFrames == 0 ? 0 : (double)_countedBytes / _countedFrames,
+        };
+        report.levels.AddRange(_levels);
+
+        if (_frames > 0)
+        {
+            var sorted = new double[_frames];
+            Array.Copy(_stepMs, sorted, _frames);
+            Array.Sort(sorted);
+            report.updateMs.p50 = Percentile(sorted, 0.50);
+            report.updateMs.p99 = Percentile(sorted, 0.99);
+            report.updateMs.max = sorted[^1];
+        }
+
+        return report;
+    }
+
+    /// <summary>Nearest-rank percentile of sorted samples.</summary>
+    internal static double Percentile(double[] sorted, double p)
+    {
+        var rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,83 @@
+using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
+
+namespace Stickshot.Game.Autoplay;
+
+/// <summary>
+/// Ties a <see cref="RunRecorder"/> to the level flow of a game: a level created by the level manager begins a
+/// level of the report (its number as the player sees it and its campaign index), the game manager's win and
+/// fail cases end it with the money of the level. Managers are looked for every frame until found, and again
+/// when the game scene is built anew.
+/// </summary>
+public sealed class RunRecorderHook : IEngineSystem
+{
+    private readonly RunRecorder _recorder;
+    private readonly Action _levelLoaded;
+    private readonly Action _won;
+    private readonly Action _failed;
+    private LevelManager? _levels;
+    private GameManager? _game;
+
+    private RunRecorderHook(RunRecorder recorder)
+    {
+        _recorder = recorder;
+        _levelLoaded = LevelLoaded;
+        _won = Won;
+        _failed = Failed;
+    }
+
+    public EnginePhase Phase => EnginePhase.FrameStart;
+
+    public int Order => -100;
+
+    public RunRecorder Recorder => _recorder;
+
+    /// <summary>Called once by a host after the game was installed: from now on the level flow feeds <paramref name="recorder"/>.</summary>
+    public static RunRecorderHook Attach(Engine engine, RunRecorder recorder)
+    {
+        var hook = new RunRecorderHook(recorder);
+        engine.AddSystem(hook);
+        return hook;
+    }
+
+    /// <summary>Called by the engine at the start of every frame: (re)binds to the game's managers.</summary>
+    public void Step(Engine engine, float deltaTime)
+    {
+        var game = Singleton.Get<GameManager>();
+        if (game is not null && game.Exists && !ReferenceEquals(game, _game))
+        {
+            _game = game;
+            game.OnLevelWinStarted.AddListener(_won);
+            game.OnLevelFailStarted.AddListener(_failed);
+        }
+
+        var levels = Singleton.Get<LevelManager>();
+        if (levels is not null && levels.Exists && !ReferenceEquals(levels, _levels))
+        {
+            _levels = levels;
+            levels.OnAfterLevelLoad.AddListener(_levelLoaded);
+            if (levels.CurrentLevel is not null && !_recorder.InLevel)
+            {
+                LevelLoaded();
+            }
+        }
+    }
+
+    private void LevelLoaded()
+    {
+        var core = _game is not null && _game.Exists ? _game.CoreSaveData : null;
+        var index = _levels is not null && _levels.Exists ? _levels.CurrentLevelIndex : 0;
+        _recorder.BeginLevel((core?.LevelNumber ?? 0) + 1, index);
+    }
+
+    private void Won() => _recorder.EndLevel(won: true, LevelMoney());
+
+    private void Failed() => _recorder.EndLevel(won: false, LevelMoney());
+
+    private static int LevelMoney()
+    {
+        var score = Singleton.Get<ScoreManager>();
+        return score is not null && score.Exists ? (int)MathF.Round(score.LevelScore.Value) : 0;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text;
+using Stickshot.Platform.Assets;
+
+namespace Stickshot.Game.Autoplay;
+
+/// <summary>
+/// The summary of a run that the command line's report option writes: the levels played, the frame
+/// count, the update-plus-physics time per frame, the managed bytes allocated per frame once a level
+/// has warmed up, and the most stickmen alive at once. Written as one compact JSON object.
+/// </summary>
+public sealed class RunReport
+{
+    public List<RunLevelRecord> levels = new();
+
+    public int frames;
+
+    public FrameTimeSummary updateMs = new();
+
+    /// <summary>Mean managed bytes allocated per frame, counting only frames after each level's warm-up.</summary>
+    public double allocatedBytesPerFrame;
+
+    public int maxLiveStickmen;
+
+    /// <summary>The report as JSON.</summary>
+    public string ToJson() => JsonRecords.Serialize(this);
+
+    /// <summary>Called once at the end of a run: writes the report next to its final place, then moves it there.</summary>
+    public void WriteTo(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, ToJson(), new UTF8Encoding(false));
+        File.Move(temp, full, overwrite: true);
+    }
+}

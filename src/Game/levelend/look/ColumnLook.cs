@@ -1,0 +1,123 @@
+using System.Numerics;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
+
+namespace VexlinGame.LevelEnd;
+
+/// <summary>
+/// What a bonus column shows: its block in the column's colour, its durability as a number on its face, and,
+/// when it breaks, a burst of its colour and a few pieces of debris that tumble onto the road and are cleared.
+/// Reads the column every frame; the number is the column's own text, so nothing is built per frame.
+/// </summary>
+public sealed class ColumnLook : Component
+{
+    /// <summary>Pieces thrown when the column breaks.</summary>
+    public const int DebrisCount = 6;
+
+    /// <summary>Seconds the debris lies on the road before it is removed.</summary>
+    public const float DebrisLifetime = 2.5f;
+
+    public float height = 3f;
+
+    public LevelEndBreakableColumn? column;
+
+    public Renderer? block;
+
+    public TextRenderer? number;
+
+    public ParticleEmitter? burst;
+
+    private bool _coloured;
+    private bool _broken;
+
+    /// <summary>Pieces thrown so far (for checks and for the front end's counters).</summary>
+    public int DebrisThrown { get; private set; }
+
+    /// <summary>Called by the template: the block, the number and the burst for <paramref name="target"/>.</summary>
+    public static ColumnLook Build(SceneObject root, LevelEndBreakableColumn target, float height)
+    {
+        var engine = root.Engine;
+        var look = root.AddComponent<ColumnLook>();
+        look.column = target;
+        look.height = height;
+        var body = engine.CreateObject("Block", root.Transform);
+        body.Transform.LocalPosition = new Vector3(target.centerX, height * 0.5f, 0f);
+        look.block = body.AddComponent<Renderer>();
+        look.block.Size = new Vector3(target.halfWidth * 2f - 0.1f, height, target.halfDepth * 2f);
+        look.block.CastsBlobShadow = true;
+        look.burst = body.AddComponent<ParticleEmitter>();
+        look.burst.BurstCount = 24;
+        var label = engine.CreateObject("Number", root.Transform);
+        label.Transform.LocalPosition = new Vector3(target.centerX, height * 0.55f, -target.halfDepth - 0.05f);
+        look.number = label.AddComponent<TextRenderer>();
+        look.number.FontSize = 1.2f;
+        return look;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (column is null || !column.Exists)
+        {
+            return;
+        }
+
+        if (!_coloured && block is not null)
+        {
+            // The column's colour is set when the wall places it, after this look was built.
+            block.Material.Color = column.Color;
+            if (burst is not null)
+            {
+                burst.Color = column.Color;
+            }
+
+            _coloured = true;
+        }
+
+        if (number is not null)
+        {
+            number.Text = column.DurabilityText;
+        }
+
+        if (column.IsClosed && !_broken)
+        {
+            _broken = true;
+            Break();
+        }
+    }
+
+    private void Break()
+    {
+        if (block is not null)
+        {
+            block.Visible = false;
+        }
+
+        if (number is not null)
+        {
+            number.Visible = false;
+        }
+
+        burst?.Play();
+        if (block is null)
+        {
+            return;
+        }
+
+        var origin = block.Transform.Position;
+        var random = Engine.Random;
+        for (var i = 0; i < DebrisCount; i++)
+        {
+            var piece = Engine.CreateObject("Debris", Transform);
+            piece.Transform.Position = origin + new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 1f), 0f);
+            var look = piece.AddComponent<Renderer>();
+            look.Size = new Vector3(0.35f);
+            look.Material.Color = block.Material.Color;
+            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f);
+            var body = piece.AddComponent<PhysicsBody>();
+            body.AddForce(new Vector3(random.Range(-2f, 2f), random.Range(2f, 4f), random.Range(1f, 3f)), ForceMode.VelocityChange);
+            Engine.Destroy(piece, DebrisLifetime);
+            DebrisThrown++;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Stickshot.Desktop.Cli;
+
+namespace Stickshot.Desktop.Tests.Cli;
+
+public class LaunchOptionsParserTests
+{
+    public static TheoryData<string, Func<LaunchOptions, bool>> Good => new()
+    {
+        { "", o => !o.Headless && !o.Demo && o.Seed == 1 && o.Frames is null && o.Stickmen == 300 },
+        { "--help", o => o.Help },
+        { "--headless --frames 120", o => o.Headless && o.Frames == 120 },
+        { "--demo --seconds 3 --screenshot out/shot.png", o => o.Demo && o.Seconds == 3.0 && o.ScreenshotPath == "out/shot.png" },
+        { "--seconds 0.5", o => o.Seconds == 0.5 },
+        { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 },
+        { "--seed -7 --verbose", o => o.Seed == -7 && o.Verbose },
+        { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
+        { "--demo --stickmen 1000", o => o.Stickmen == 1000 },
+        { "--stickmen 0", o => o.Stickmen == 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void GoodCommandLinesParse(string line, Func<LaunchOptions, bool> check)
+    {
+        var result = LaunchOptionsParser.Parse(Split(line));
+        Assert.True(result.Ok, result.Error);
+        Assert.True(check(result.Options!), line);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a whole number")]
+    [InlineData("--frames ten", "--frames needs a whole number, not 'ten'")]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--level 0", "--level must be at least 1")]
+    [InlineData("--seconds -2", "--seconds needs a positive number")]
+    [InlineData("--seconds NaN", "--seconds needs a positive number")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--screenshot --demo", "--screenshot needs a value")]
+    [InlineData("--levels 3", "--levels needs --autoplay")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--stickmen -1", "--stickmen must be at least 0")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    public void BadCommandLinesGiveOneLineErrors(string line, string start)
+    {
+        var result = LaunchOptionsParser.Parse(Split(line));
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.StartsWith(start, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void UsageListsEveryFlag()
+    {
+        foreach (var flag in new[] { "--help", "--headless", "--autoplay", "--level", "--levels", "--frames", "--seconds", "--data-dir", "--content", "--seed", "--screenshot", "--report", "--verbose", "--demo", "--stickmen" })
+        {
+            Assert.Contains(flag + " ", LaunchOptionsParser.Usage);
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Stickshot.Desktop.Cli;
+using Stickshot.Desktop.Hosting;
+using Stickshot.Desktop.Launch;
+
+namespace Stickshot.Desktop.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stickshot-headless-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--headless --demo --frames 90", 90, 1.5)]
+    [InlineData("--headless --demo --seconds 1", 60, 1.0)]
+    [InlineData("--headless --demo --frames 600 --seconds 0.5", 30, 0.5)]
+    [InlineData("--headless --demo --stickmen 20", RunLimits.DefaultHeadlessFrames, 10.0)]
+    public void TheDemoRunsHeadlessToItsLimitAndReports(string line, int frames, double seconds)
+    {
+        var report = Path.Combine(_dir, "nested", "r.json");
+        var options = LaunchOptionsParser.Parse((line + $" --report {report}").Split(' ')).Options!;
+        var code = HeadlessRunner.Run(options, new DemoLauncher());
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("headless", root.GetProperty("mode").GetString());
+        Assert.Equal("Demo", root.GetProperty("scene").GetString());
+        Assert.Equal(frames, root.GetProperty("frames").GetInt32());
+        Assert.Equal(seconds, root.GetProperty("gameSeconds").GetDouble(), 3);
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenFailsTheRun()
+    {
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "x");
+        var options = LaunchOptionsParser.Parse(new[] { "--headless", "--demo", "--frames", "2", "--report", Path.Combine(blocker, "r.json") }).Options!;
+        Assert.Equal(1, HeadlessRunner.Run(options, new DemoLauncher()));
+    }
+
+    [Fact]
+    public void TheHeadlessRunNeverLoadsTheNativeGraphicsLibrary()
+    {
+        var options = LaunchOptionsParser.Parse(new[] { "--headless", "--demo", "--frames", "5" }).Options!;
+        HeadlessRunner.Run(options, new DemoLauncher());
+        foreach (System.Diagnostics.ProcessModule m in System.Diagnostics.Process.GetCurrentProcess().Modules)
+        {
+            Assert.DoesNotContain("raylib", m.ModuleName, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
+    [Theory]
+    [InlineData(new float[] { }, 50, 0f)]
+    [InlineData(new float[] { 5 }, 99, 5f)]
+    [InlineData(new float[] { 4, 1, 3, 2 }, 50, 2f)]
+    [InlineData(new float[] { 4, 1, 3, 2 }, 100, 4f)]
+    [InlineData(new float[] { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100 }, 95, 100f)]
+    public void FramePercentilesUseTheNearestRank(float[] ms, double percent, float expected)
+    {
+        var stats = new FrameStats();
+        foreach (var m in ms)
+        {
+            stats.Add(m);
+        }
+
+        Assert.Equal(expected, stats.Percentile(percent));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Stickshot.Desktop.Tests.Window;
+
+/// <summary>Starts the built game in a window, under the current display or a virtual one from xvfb-run.</summary>
+internal static class WindowRunner
+{
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool CanRun(out string reason)
+    {
+        reason = string.Empty;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            reason = "no window system on this platform";
+            return false;
+        }
+
+        if (OperatingSystem.IsLinux() && !HasDisplay && XvfbRun is null)
+        {
+            reason = "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb)";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay = true)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        if (needsDisplay && OperatingSystem.IsLinux() && XvfbRun is { } xvfb && !HasDisplay)
+        {
+            psi.FileName = xvfb;
+            psi.Arguments = $"-a -s \"-screen 0 1280x1024x24\" \"{dotnet}\" \"{game}\" {arguments}";
+        }
+        else
+        {
+            psi.FileName = dotnet;
+            psi.Arguments = $"\"{game}\" {arguments}";
+        }
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

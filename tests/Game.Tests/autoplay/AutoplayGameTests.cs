@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Stickshot.Game.Autoplay;
+using Stickshot.Platform.Assets;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.LevelEnd;
+
+namespace Stickshot.Game.Tests.Autoplay;
+
+/// <summary>The authored levels played end to end by the built-in player through the input path.</summary>
+public sealed class AutoplayGameTests
+{
+    /// <summary>Frames a level may take: a minute of play plus the tap, the section's ending and the panel.</summary>
+    private const int LevelFrameBudget = 60 * 70;
+
+    private static JsonElement CoreFile(AutoplaySession s) => JsonDocument.Parse(s.Game.FileText(SavePathHelper.CorePath)).RootElement;
+
+    [Fact]
+    public void The_first_level_is_won_through_the_bonus_and_the_next_one_is_saved()
+    {
+        using var session = new AutoplaySession();
+        var recorder = new RunRecorder();
+        RunRecorderHook.Attach(session.Game.Host.Engine, recorder);
+
+        Assert.True(session.PlayToWin(LevelFrameBudget), "no win; states: " + string.Join(",", session.States));
+
+        Assert.Equal(new[] { GameState.InGame, GameState.Bonus, GameState.Finished }, session.States.SkipWhile(s => s != GameState.InGame));
+        Assert.Equal(1, session.Player.StartTaps);
+        var file = CoreFile(session);
+        Assert.Equal(1, file.GetProperty("LevelNumber").GetInt32());
+        Assert.Equal(1, file.GetProperty("LevelIndex").GetInt32());
+        Assert.Equal(session.Game.Core.Score, file.GetProperty("Score").GetSingle());
+        var level = Assert.Single(recorder.Levels);
+        Assert.Equal(("win", 1, 0), (level.outcome, level.level, level.index));
+        Assert.Equal((int)session.Game.Core.Score, level.money);
+    }
+
+    [Fact]
+    public void Next_after_a_win_loads_the_second_level_with_the_money_kept()
+    {
+        using var session = new AutoplaySession(seed: 9);
+        Assert.True(session.PlayToWin(LevelFrameBudget));
+        var money = session.Game.Core.Score;
+        var first = session.Game.Levels.CurrentLevel;
+
+        Assert.True(session.Game.Host.StepUntil(() => !ReferenceEquals(session.Game.Levels.CurrentLevel, first) && session.Game.State.CurrentState == GameState.Init, 600));
+
+        Assert.Equal(1, session.Game.Levels.CurrentLevelIndex);
+        Assert.False(session.WinPanelShowing);
+        Assert.Equal(money, VexlinCore.Helpers.Singleton.Get<ScoreManager>()!.GameScore.Value);
+        Assert.Equal(2, session.Game.Core.LevelNumber + 1);
+        // Next was asked for by a tap over the panel's button, not around it.
+        Assert.InRange(session.Player.ButtonPresses, 1, 2);
+        Assert.Equal(0, session.Player.DirectAnswers);
+    }
+
+    [Fact]
+    public void A_run_that_touches_a_standing_column_wins_with_the_money_collected()
+    {
+        using var session = new AutoplaySession();
+        Assert.True(session.Game.Host.StepUntil(() => session.Game.State.CurrentState == GameState.InGame, 600));
+        // Money picked up on the road before the section.
+        VexlinCore.Helpers.Singleton.Get<ScoreManager>()!.IncreaseScore(37f);
+        var section = session.Section!;
+        // The first wall's left column is opened: the runner passes it only on that side.
+        var first = (LevelEndWallDefault)section.BonusWallList[0];
+        first.Left!.DestroyMe();
+
+        Assert.True(session.PlayToWin(LevelFrameBudget));
+
+        Assert.False(section.bonusEnd!.ReachedEnd);
+        Assert.True(section.RunEnded);
+        Assert.Equal(37f, session.Game.Core.Score);
+        Assert.Equal(37f, CoreFile(session).GetProperty("Score").GetSingle());
+        Assert.Equal(0, CoreFile(session).GetProperty("LevelEndCompleteCount").GetInt32());
+        // The run stopped in front of the second wall and that distance is the new best.
+        var second = section.BonusWallList[1].Transform.Position.Z - section.LevelEndStartDistance;
+        Assert.InRange(CoreFile(session).GetProperty("HighDistance").GetSingle(), second - 1.5f, second);
+    }
+
+    [Fact]
+    public void Reaching_the_finish_pays_the_podium_reward_and_advances_the_completion_count()
+    {
+        using var session = new AutoplaySession();
+        Assert.True(session.Game.Host.StepUntil(() => session.Section is not null, 600));
+        var section = session.Section!;
+        foreach (var wall in section.BonusWallList)
+        {
+            ((LevelEndWallDefault)wall).Right!.DestroyMe();
+        }
+
+        Assert.True(session.PlayToWin(LevelFrameBudget));
+
+        var reward = DefaultValueKeysReward();
+        Assert.Equal(reward, session.Game.Core.Score);
+        var file = CoreFile(session);
+        Assert.Equal(1, file.GetProperty("LevelEndCompleteCount").GetInt32());
+        Assert.Equal(reward, file.GetProperty("Score").GetSingle());
+        // The runner stands on the podium's spot.
+        var podium = section.bonusEnd!.ActivePodium!;
+        Assert.Equal(LevelEndPodium.Podium, podium.AnimatorState);
+    }
+
+    [Fact]
+    public void Every_campaign_level_is_won_by_the_built_in_player_within_its_budget()
+    {
+        var campaign = CampaignData.Load(ContentPaths.DefaultRoot);
+        Assert.True(campaign.campaign.Count >= 5);
+        var failures = new List<string>();
+        for (var i = 0; i < campaign.campaign.Count; i++)
+        {
+            using var session = new AutoplaySession(seed: 100 + i, levelOverride: i + 1);
+            var recorder = new RunRecorder();
+            RunRecorderHook.Attach(session.Game.Host.Engine, recorder);
+            if (!session.PlayToWin(LevelFrameBudget) || recorder.Levels.Count != 1 || recorder.Levels[0].outcome != "win" || !session.States.Contains(GameState.Bonus))
+            {
+                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, levels {recorder.Levels.Count}");
+            }
+        }
+
+        Assert.Empty(failures);
+    }
+
+    private static float DefaultValueKeysReward() => VexlinGame.Keys.DefaultValueKeys.AlternativeBonusPodiumReward;
+}

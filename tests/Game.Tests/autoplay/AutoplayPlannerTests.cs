@@ -1,0 +1,62 @@
+using Stickshot.Game.Autoplay;
+using Stickshot.Game.Tests.LevelEnd;
+using VexlinGame.LevelEnd;
+
+namespace Stickshot.Game.Tests.Autoplay;
+
+public sealed class AutoplayPlannerTests
+{
+    public static TheoryData<string, float, AutoplayTarget[], AutoplayObstacle[], float> Scenarios => new()
+    {
+        { "nothing ahead: keep the line", 0.4f, [], [], 0.4f },
+        { "the better of a pair", 0f, [new(-1.5f, 10f, 5f), new(1.5f, 10f, 20f)], [], 1.5f },
+        { "behind the runner does not count", 0f, [new(-1.5f, -1f, 99f), new(1.5f, 10f, 1f)], [], 1.5f },
+        { "beyond the look-ahead does not count", 0.2f, [new(2f, 40f, 99f)], [], 0.2f },
+        { "the nearer row wins over a better one further on", 0f, [new(-1.5f, 8f, 1f), new(1.5f, 20f, 50f)], [], -1.5f },
+        { "a target off the road is clamped", 0f, [new(9f, 5f, 1f)], [], 2.5f },
+        { "an obstacle on the aim: to its nearer free edge", 0f, [new(0.2f, 10f, 1f)], [new(-0.5f, 1f, 6f)], -1.2f },
+        { "an obstacle against the left rail: to the right", 0f, [new(-2f, 10f, 1f)], [new(-2.5f, -1f, 6f)], -0.3f },
+        { "an obstacle beside the aim is ignored", 1.5f, [], [new(-2.5f, 0f, 6f)], 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Chooses_where_to_steer(string what, float x, AutoplayTarget[] targets, AutoplayObstacle[] obstacles, float expected)
+    {
+        var aim = new AutoplayPlanner().ChooseX(x, 0f, targets, obstacles);
+        Assert.True(MathF.Abs(aim - expected) < 1e-4f, $"{what}: {aim} != {expected}");
+    }
+
+    [Fact]
+    public void In_the_bonus_section_it_aims_at_the_weaker_column_then_at_an_opened_one()
+    {
+        var f = new LevelEndFixture();
+        var planner = new AutoplayPlanner();
+        var wall = (LevelEndWallDefault)f.Section.BonusWallList[0];
+        var weakX = wall.Left!.IsWeak ? wall.Left.centerX : wall.Right!.centerX;
+        Span<AutoplayTarget> targets = stackalloc AutoplayTarget[2];
+
+        var n = BonusSteering.AddTargets(f.Section, 100f, targets);
+        Assert.Equal(2, n);
+        Assert.Equal(weakX, planner.ChooseX(0f, 100f, targets[..n], default));
+
+        // Open the strong side: an opened column is the way through.
+        var strong = wall.Left.IsWeak ? wall.Right! : wall.Left;
+        while (!strong.IsClosed)
+        {
+            strong.StickmanHit(1f);
+        }
+
+        n = BonusSteering.AddTargets(f.Section, 100f, targets);
+        Assert.Equal(strong.centerX, planner.ChooseX(0f, 100f, targets[..n], default));
+
+        // While the runner is between the first wall's columns that wall still counts (turning early clips a column).
+        n = BonusSteering.AddTargets(f.Section, 107f, targets);
+        Assert.Equal(107f, targets[0].Z, 3);
+        Assert.Equal(strong.centerX, planner.ChooseX(0f, 107f, targets[..n], default));
+
+        // Clear of the first wall the next one is the one that counts.
+        n = BonusSteering.AddTargets(f.Section, 107.6f, targets);
+        Assert.Equal(112f, targets[0].Z, 3);
+    }
+}
