@@ -94,7 +94,8 @@ public sealed class RunnerTemplate : Template
         var band = ball.Engine.CreateObject("Band", ball.Transform);
         var bandRenderer = band.AddComponent<Renderer>();
         bandRenderer.Shape = ShapeKind.Cylinder;
-        bandRenderer.Size = new Vector3(0.2f, 1.02f, 1.02f);
+        // Axis along the ball's rolling axis (X after the turn): a thin ring round its equator, not a plank.
+        bandRenderer.Size = new Vector3(1.02f, 0.2f, 1.02f);
         bandRenderer.SharedMaterial = BandMaterial;
         band.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var patch = ball.Engine.CreateObject("Patch", ball.Transform);
