@@ -33,6 +33,10 @@ public static class GameSetup
     {
         engine.MakeCurrent();
         Singleton.ResetForNewEngine();
+        // The registry and the pools live for the process; a new game starts them empty so nothing of an
+        // earlier engine's scene (another test's, a restarted session's) is found or reused.
+        VexlinObjectHelper.ClearAll();
+        VexlinGame.InGame.PoolManager.Clear();
         if (options.ContentRoot is not null)
         {
             engine.Assets.ContentRoot = options.ContentRoot;
@@ -53,7 +57,15 @@ public static class GameSetup
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            VexlinGame.InGame.LevelFileSource.Install(engine);
+            // Levels from the level files, with the armed runner and the door kinds.
+            GunsSetup.InstallLevels(engine, GunsContent.Of(engine));
+        }
+        else
+        {
+            // A host brought its own levels (tests): the layers and door kinds are still the game's.
+            GunsSetup.RegisterDoorKinds(() => GunsContent.Of(engine).DoorDescriptions);
+            VexlinGame.InGame.GameLayers.Define();
+            VexlinGame.InGame.StickmanSystem.StickmanLayers.Define(engine);
         }
 
         if (engine.GetService<ILevelReports>() is null)

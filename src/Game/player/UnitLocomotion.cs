@@ -241,7 +241,17 @@ public sealed class UnitLocomotion : UnitComponent
     }
 
     /// <summary>Takes the spun ball from the costume; the gyro is not used.</summary>
-    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT) => rotationTransform = rotTransform;
+    /// <summary>
+    /// The costume hands over the transform that shows the roll; a costume without one keeps the runner's own ball,
+    /// so the ball the player sees always turns.
+    /// </summary>
+    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT)
+    {
+        if (rotTransform is not null)
+        {
+            rotationTransform = rotTransform;
+        }
+    }
 
     protected override void OnDisable()
     {

@@ -15,7 +15,8 @@ public sealed class PoolParent : Component
     {
         get
         {
-            if (s_instance is not null && s_instance.Exists)
+            // A parent left by an earlier engine (tests run many games in one process) is never reused.
+            if (s_instance is not null && s_instance.Exists && ReferenceEquals(s_instance.Engine, Engine.Current))
             {
                 return s_instance;
             }
