@@ -44,6 +44,12 @@ public static class Program
             Console.Error.WriteLine("stickshot: " + e.Message);
             return 2;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Typically a data directory that is a file or cannot be written.
+            Console.Error.WriteLine("stickshot: cannot use the data directory: " + e.Message);
+            return 2;
+        }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

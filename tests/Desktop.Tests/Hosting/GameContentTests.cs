@@ -29,23 +29,36 @@ public sealed class GameContentTests : IDisposable
         breakIt(level);
         File.WriteAllText(path, level.ToJsonString());
 
+        var (code, line) = RunGame("--headless", "--frames", "30", "--content", Path.Combine(_dir, "content"), "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void ADataDirectoryThatIsAFileStopsTheRunWithOneLine()
+    {
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var (code, line) = RunGame("--headless", "--frames", "5", "--data-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("data directory", line);
+    }
+
+    private static (int Code, string Line) RunGame(params string[] args)
+    {
         var error = new StringWriter();
         var previous = Console.Error;
         Console.SetError(error);
-        int code;
         try
         {
-            code = Program.Main(["--headless", "--frames", "30", "--content", Path.Combine(_dir, "content"), "--data-dir", Path.Combine(_dir, "data")]);
+            var code = Program.Main(args);
+            var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return (code, Assert.Single(lines, l => l.StartsWith("stickshot: ", StringComparison.Ordinal)));
         }
         finally
         {
             Console.SetError(previous);
         }
-
-        Assert.Equal(2, code);
-        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var line = Assert.Single(lines, l => l.StartsWith("stickshot: ", StringComparison.Ordinal));
-        Assert.Contains(expected, line);
     }
 
     private static void CopyDirectory(string from, string to)
