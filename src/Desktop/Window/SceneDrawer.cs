@@ -170,6 +170,11 @@ internal sealed class SceneDrawer : IDisposable
             r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
             r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
             r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+        if (far)
+        {
+            key = key.Coarse();
+        }
+
         var id = far ? key.Value | FarBit : key.Value;
         if (_figures.TryGetValue(id, out var mesh))
         {
