@@ -19,7 +19,7 @@ internal sealed class SceneDrawer : IDisposable
     public const int MaxFigureMeshes = 1024;
 
     /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
-    public const float FarFigureDistance = 16f;
+    public const float FarFigureDistance = 13f;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
@@ -30,6 +30,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
     private readonly Color _shadow = new(20, 30, 40, 60);
+    private ViewVolume _view;
 
     public SceneDrawer(FontSet fonts)
     {
@@ -50,6 +51,9 @@ internal sealed class SceneDrawer : IDisposable
     public int Instances => _batches.Instances;
 
     public int FigureMeshCount => _figures.Count;
+
+    /// <summary>Renderers of the last frame left out because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
 
     public void Draw(Engine engine)
     {
@@ -77,6 +81,7 @@ internal sealed class SceneDrawer : IDisposable
         };
 
         _batches.Begin();
+        _view = new ViewVolume(eye, rot, camera.FieldOfView, Screen.Width / Screen.Height);
         CollectRenderers(world, eye);
         CollectParticles(engine);
 
@@ -97,6 +102,7 @@ internal sealed class SceneDrawer : IDisposable
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
         var farSq = FarFigureDistance * FarFigureDistance;
+        Culled = 0;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -130,6 +136,12 @@ internal sealed class SceneDrawer : IDisposable
             {
                 mesh = _shapes[(int)r.Shape];
                 m = r.ShapeToWorld();
+            }
+
+            if (!_view.Sees(m, r.Shape == ShapeKind.StickFigure ? 1.2f : 0.87f))
+            {
+                Culled++;
+                continue;
             }
 
             _batches.Add(mesh, color, m);
