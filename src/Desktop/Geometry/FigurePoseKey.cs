@@ -36,6 +36,24 @@ public readonly record struct FigurePoseKey(long Value)
         return new FigurePoseKey(v);
     }
 
+    /// <summary>Angle step of <see cref="Coarse"/> keys, for figures too far away for a finer step to show.</summary>
+    public const float CoarseAngleStep = AngleStep * 3f;
+
+    /// <summary>
+    /// The same pose rounded to <see cref="CoarseAngleStep"/> and the 0..1 channels to halves: far figures then
+    /// share a few dozen meshes, so a crowd costs few draw calls and few meshes built while it runs.
+    /// </summary>
+    public FigurePoseKey Coarse()
+    {
+        var p = Decode();
+        return From(CoarseUnit(p.Tuck), CoarseAngle(p.Lean), CoarseAngle(p.LeftArm), CoarseAngle(p.RightArm),
+            CoarseAngle(p.LeftLeg), CoarseAngle(p.RightLeg), CoarseUnit(p.ArmsRaise), CoarseUnit(p.Crumple));
+    }
+
+    private static float CoarseAngle(float radians) => MathF.Round(radians / CoarseAngleStep) * CoarseAngleStep;
+
+    private static float CoarseUnit(float value) => MathF.Round(value * 2f) / 2f;
+
     /// <summary>The rounded channels back out of the key, for building its mesh.</summary>
     public FigurePose Decode()
     {

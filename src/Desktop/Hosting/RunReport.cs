@@ -22,6 +22,11 @@ public sealed class RunReport
 
     /// <summary>Median milliseconds of issuing the frame's drawing (window runs; the rasteriser may finish later).</summary>
     public double drawMsP50;
+
+    /// <summary>Instanced draw calls and instances of the last frame, and stick-figure pose meshes built (window runs).</summary>
+    public int drawCalls;
+    public int instances;
+    public int figureMeshes;
     public int stickmen;
     public bool audio;
     public string exit = "ok";

@@ -19,7 +19,7 @@ internal sealed class SceneDrawer : IDisposable
     public const int MaxFigureMeshes = 1024;
 
     /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
-    public const float FarFigureDistance = 16f;
+    public const float FarFigureDistance = 13f;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
@@ -30,6 +30,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
     private readonly Color _shadow = new(20, 30, 40, 60);
+    private ViewVolume _view;
 
     public SceneDrawer(FontSet fonts)
     {
@@ -50,6 +51,9 @@ internal sealed class SceneDrawer : IDisposable
     public int Instances => _batches.Instances;
 
     public int FigureMeshCount => _figures.Count;
+
+    /// <summary>Renderers of the last frame left out because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
 
     public void Draw(Engine engine)
     {
@@ -77,6 +81,7 @@ internal sealed class SceneDrawer : IDisposable
         };
 
         _batches.Begin();
+        _view = new ViewVolume(eye, rot, camera.FieldOfView, Screen.Width / Screen.Height);
         CollectRenderers(world, eye);
         CollectParticles(engine);
 
@@ -87,10 +92,9 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Draw();
         DrawTrails(world, eye);
         Rlgl.DrawRenderBatchActive();
+        DrawWorldTexts(world, eye, rot);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-
-        DrawWorldTexts(world, camera);
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -98,6 +102,7 @@ internal sealed class SceneDrawer : IDisposable
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
         var farSq = FarFigureDistance * FarFigureDistance;
+        Culled = 0;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -131,6 +136,12 @@ internal sealed class SceneDrawer : IDisposable
             {
                 mesh = _shapes[(int)r.Shape];
                 m = r.ShapeToWorld();
+            }
+
+            if (!_view.Sees(m, r.Shape == ShapeKind.StickFigure ? 1.2f : 0.87f))
+            {
+                Culled++;
+                continue;
             }
 
             _batches.Add(mesh, color, m);
@@ -171,6 +182,11 @@ internal sealed class SceneDrawer : IDisposable
             r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
             r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
             r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+        if (far)
+        {
+            key = key.Coarse();
+        }
+
         var id = far ? key.Value | FarBit : key.Value;
         if (_figures.TryGetValue(id, out var mesh))
         {
@@ -260,33 +276,85 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawWorldTexts(RenderWorld world, PlatformCamera camera)
+    /// <summary>
+    /// World texts are drawn as flat cards facing the camera, inside the 3D pass: upright whatever the view,
+    /// hidden behind nearer geometry (a column's number does not show through the column in front of it), and
+    /// drawn farthest first without writing depth, so a nearer text lies over a farther one.
+    /// </summary>
+    private unsafe void DrawWorldTexts(RenderWorld world, Vector3 eye, Quaternion rot)
     {
         var texts = world.Texts;
-        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var count = 0;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (!t.Visible || string.IsNullOrEmpty(t.Text))
+            if (!t.Visible || string.IsNullOrEmpty(t.Text) || t.Color.W <= 0f)
             {
                 continue;
             }
 
-            var p = camera.WorldToScreenPoint(t.Transform.Position);
-            if (p.Z <= camera.Near)
+            var d = Vector3.DistanceSquared(t.Transform.Position, eye);
+            if (d > MaxTextDistance * MaxTextDistance)
             {
                 continue;
             }
 
-            var pixels = t.WorldFontSize / (p.Z * tanHalf) * (Screen.Height * 0.5f);
-            if (pixels < 4f)
+            if (count == _textOrder.Length)
             {
-                continue;
+                Array.Resize(ref _textOrder, count * 2);
+                Array.Resize(ref _textDistance, count * 2);
             }
 
-            _fonts.DrawCentered(t.Text, new Vector2(p.X, p.Y), pixels, Colors.ToColor(t.Color), Colors.ToColor(t.OutlineColor));
+            _textOrder[count] = i;
+            _textDistance[count] = -d;
+            count++;
         }
+
+        if (count == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_textDistance, _textOrder, 0, count);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var k = 0; k < count; k++)
+        {
+            var t = texts[_textOrder[k]];
+            var scale = t.WorldFontSize / TextCardPixels;
+            var toEye = eye - t.Transform.Position;
+            var distance = toEye.Length();
+            // A little towards the eye, so a text on a face is not buried in it.
+            var origin = t.Transform.Position + toEye / MathF.Max(distance, 1e-4f) * MathF.Min(TextLift, distance * 0.5f);
+            var card = new Matrix4x4(
+                right.X * scale, right.Y * scale, right.Z * scale, 0f,
+                -up.X * scale, -up.Y * scale, -up.Z * scale, 0f,
+                forward.X * 1e-4f, forward.Y * 1e-4f, forward.Z * 1e-4f, 0f,
+                origin.X, origin.Y, origin.Z, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&card.M11);
+            _fonts.DrawCentered(t.Text, Vector2.Zero, TextCardPixels, Colors.ToColor(t.Color), Colors.ToColor(t.OutlineColor));
+            Rlgl.PopMatrix();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Texts farther than this from the eye are not drawn (they would be a few pixels high).</summary>
+    public const float MaxTextDistance = 90f;
+
+    // Text cards are laid out at the font's own size and scaled into the world.
+    private const float TextCardPixels = 64f;
+
+    private const float TextLift = 0.15f;
+
+    private int[] _textOrder = new int[64];
+    private float[] _textDistance = new float[64];
 
     public void Dispose() => _batches.Dispose();
 }

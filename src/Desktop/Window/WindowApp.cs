@@ -167,6 +167,9 @@ internal sealed class WindowApp
                 report.TakeFrameTimes(stats);
                 report.stepMsP50 = stepStats.Percentile(50);
                 report.drawMsP50 = drawStats.Percentile(50);
+                report.drawCalls = scene.DrawCalls;
+                report.instances = scene.Instances;
+                report.figureMeshes = scene.FigureMeshCount;
                 var json = report.ToJsonObject();
                 _launcher.AddToReport(json);
                 if (!RunReport.TryWrite(json, _options.ReportPath))

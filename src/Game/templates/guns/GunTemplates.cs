@@ -20,13 +20,17 @@ public sealed class GunTemplates : IGunResolver
 
     private static readonly Dictionary<string, GunLook> s_looks = new(StringComparer.Ordinal)
     {
-        ["Pistol"] = new GunLook(0.22f, 0.04f, 0.18f, 0.12f),
-        ["Blaster"] = new GunLook(0.34f, 0.05f, 0.24f, 0.14f),
-        ["Scatter"] = new GunLook(0.28f, 0.08f, 0.26f, 0.16f),
-        ["Cannon"] = new GunLook(0.42f, 0.11f, 0.32f, 0.2f),
+        ["Pistol"] = new GunLook(0.3f, 0.08f, 0.42f, 0.3f, new Vector4(1f, 0.62f, 0.16f, 1f)),
+        ["Blaster"] = new GunLook(0.5f, 0.085f, 0.56f, 0.32f, new Vector4(0.18f, 0.82f, 0.74f, 1f), Drum: true),
+        ["Scatter"] = new GunLook(0.38f, 0.08f, 0.48f, 0.34f, new Vector4(0.62f, 0.36f, 0.92f, 1f), Barrels: 2),
+        ["Cannon"] = new GunLook(0.55f, 0.17f, 0.62f, 0.42f, new Vector4(0.92f, 0.26f, 0.24f, 1f)),
     };
 
-    private static readonly Material GunMetal = new("GunMetal", new Vector4(0.22f, 0.24f, 0.3f, 1f));
+    private static readonly Material GunMetal = new("GunMetal", new Vector4(0.2f, 0.22f, 0.28f, 1f));
+
+    private static readonly Material ArmMaterial = new("GunArm", new Vector4(0.35f, 0.38f, 0.45f, 1f));
+
+    private static readonly Dictionary<string, Material> s_bodyMaterials = new(StringComparer.Ordinal);
 
     private readonly Engine _engine;
     private readonly Dictionary<string, Template> _guns = new(StringComparer.Ordinal);
@@ -114,6 +118,34 @@ public sealed class GunTemplates : IGunResolver
             point.Transform.LocalPosition = new Vector3((i - (count - 1) / 2f) * PointSpacing, 0f, 0f);
             muzzle.shootingPoints.Add(point.Transform);
         }
+
+        // The muzzle's look grows with its spread: a ring for one point, a flat bar across all its points beyond.
+        var tip = root.Engine.CreateObject("MuzzleLook", root.Transform);
+        var look = tip.AddComponent<Renderer>();
+        look.SharedMaterial = GunMetal;
+        var width = (count - 1) * PointSpacing + 0.18f + 0.03f * level;
+        if (count == 1)
+        {
+            look.Shape = ShapeKind.Cylinder;
+            tip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            look.Size = new Vector3(width, 0.06f, width);
+        }
+        else
+        {
+            look.Size = new Vector3(width, 0.1f + 0.015f * level, 0.08f);
+        }
+    }
+
+    private static Material BodyMaterial(GunLook look)
+    {
+        var key = look.BodyColor.ToString();
+        if (!s_bodyMaterials.TryGetValue(key, out var material))
+        {
+            material = new Material("GunBody" + s_bodyMaterials.Count, look.BodyColor);
+            s_bodyMaterials[key] = material;
+        }
+
+        return material;
     }
 
     private void BuildGun(SceneObject root, GunLook look)
@@ -121,20 +153,67 @@ public sealed class GunTemplates : IGunResolver
         var engine = root.Engine;
         var mdl = engine.CreateObject("Mdl", root.Transform);
         var mesh = engine.CreateObject("Mesh", mdl.Transform);
+        var hold = Vector3.Zero;
+
+        // The arm reaches from the mount on the ball to the grip under the gun's body (stretched each frame).
+        var grip = hold + new Vector3(0f, -look.BodyHeight * 0.5f, look.BodyLength * 0.35f);
+        var arm = engine.CreateObject("Arm", mesh.Transform);
+        arm.Transform.LocalPosition = grip * 0.5f;
+        var armRenderer = arm.AddComponent<Renderer>();
+        armRenderer.Shape = ShapeKind.Cylinder;
+        armRenderer.Size = new Vector3(0.13f, MathF.Max(grip.Length(), 0.05f), 0.11f);
+        armRenderer.SharedMaterial = ArmMaterial;
+        var fist = engine.CreateObject("Fist", mesh.Transform);
+        fist.Transform.LocalPosition = grip;
+        var fistRenderer = fist.AddComponent<Renderer>();
+        fistRenderer.Shape = ShapeKind.Sphere;
+        fistRenderer.Size = new Vector3(0.2f);
+        fistRenderer.SharedMaterial = ArmMaterial;
+
         var body = engine.CreateObject("Body", mesh.Transform);
+        body.Transform.LocalPosition = hold + new Vector3(0f, 0f, look.BodyLength * 0.5f);
         var bodyRenderer = body.AddComponent<Renderer>();
-        bodyRenderer.Size = new Vector3(look.BodyHeight, look.BodyHeight, look.BodyLength);
-        bodyRenderer.SharedMaterial = GunMetal;
-        var barrel = engine.CreateObject("Barrel", mesh.Transform);
-        barrel.Transform.LocalPosition = new Vector3(0f, look.BodyHeight * 0.25f, look.BodyLength / 2f + look.BarrelLength / 2f);
-        barrel.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var barrelRenderer = barrel.AddComponent<Renderer>();
-        barrelRenderer.Shape = ShapeKind.Cylinder;
-        barrelRenderer.Size = new Vector3(look.BarrelRadius * 2f, look.BarrelLength, look.BarrelRadius * 2f);
+        bodyRenderer.Size = new Vector3(look.BodyHeight * 0.85f, look.BodyHeight, look.BodyLength);
+        bodyRenderer.SharedMaterial = BodyMaterial(look);
+        var stock = engine.CreateObject("Stock", mesh.Transform);
+        stock.Transform.LocalPosition = hold + new Vector3(0f, -look.BodyHeight * 0.05f, -0.04f);
+        var stockRenderer = stock.AddComponent<Renderer>();
+        stockRenderer.Size = new Vector3(look.BodyHeight * 0.6f, look.BodyHeight * 0.7f, 0.1f);
+        stockRenderer.SharedMaterial = GunMetal;
+        if (look.Drum)
+        {
+            var drum = engine.CreateObject("Drum", mesh.Transform);
+            drum.Transform.LocalPosition = hold + new Vector3(0f, look.BodyHeight * 0.6f, look.BodyLength * 0.45f);
+            drum.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            var drumRenderer = drum.AddComponent<Renderer>();
+            drumRenderer.Shape = ShapeKind.Cylinder;
+            drumRenderer.Size = new Vector3(look.BodyHeight * 0.6f, look.BodyHeight * 0.7f, look.BodyHeight * 0.6f);
+            drumRenderer.SharedMaterial = GunMetal;
+        }
+
+        // Barrels in the stickman level's colour, side by side for a multi-barrel model.
+        var front = hold.Z + look.BodyLength;
+        var barrelY = hold.Y + look.BodyHeight * 0.15f;
+        var barrelRenderers = new List<Renderer>();
+        for (var b = 0; b < look.Barrels; b++)
+        {
+            var barrel = engine.CreateObject("Barrel" + b, mesh.Transform);
+            var x = (b - (look.Barrels - 1) / 2f) * look.BarrelRadius * 2.3f;
+            barrel.Transform.LocalPosition = new Vector3(x, barrelY, front + look.BarrelLength / 2f);
+            barrel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            var barrelRenderer = barrel.AddComponent<Renderer>();
+            barrelRenderer.Shape = ShapeKind.Cylinder;
+            barrelRenderer.Size = new Vector3(look.BarrelRadius * 2f, look.BarrelLength, look.BarrelRadius * 2f);
+            barrelRenderers.Add(barrelRenderer);
+        }
+
         var hand = engine.CreateObject("HandPoint", mdl.Transform);
-        hand.Transform.LocalPosition = new Vector3(0f, -look.BodyHeight / 2f, 0f);
+        hand.Transform.LocalPosition = grip;
+        var armLook = root.AddComponent<GunArmLook>();
+        armLook.arm = armRenderer;
+        armLook.grip = fist.Transform;
         var attach = engine.CreateObject("MuzzleAttach", mdl.Transform);
-        attach.Transform.LocalPosition = new Vector3(0f, 0f, look.BodyLength / 2f + look.BarrelLength);
+        attach.Transform.LocalPosition = new Vector3(0f, barrelY, front + look.BarrelLength);
         var points = engine.CreateObject("MuzzlePoints", root.Transform);
         points.Transform.LocalPosition = attach.Transform.LocalPosition;
 
@@ -150,7 +229,7 @@ public sealed class GunTemplates : IGunResolver
         gun.gunAnimator = animator;
         gun.stickmanBlueprint = Ally;
         gun.stickmanLevelCatalog = Catalog;
-        gun.stickmanRendererList.Add(barrelRenderer);
+        gun.stickmanRendererList.AddRange(barrelRenderers);
     }
 
     private static void BuildHolder(SceneObject root)
