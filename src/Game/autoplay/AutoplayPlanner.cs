@@ -16,7 +16,10 @@ public sealed class AutoplayPlanner
     /// <summary>Clearance kept from an obstacle's edge (the runner's radius and a margin).</summary>
     public float Clearance = 0.7f;
 
-    /// <summary>Called once a frame: the lateral position to steer to from the runner at (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    /// <summary>
+    /// Called once a frame: the lateral position to steer to from the runner at (<paramref name="x"/>, <paramref name="z"/>).
+    /// <paramref name="obstacles"/> are ordered by their distance along the road.
+    /// </summary>
     public float ChooseX(float x, float z, ReadOnlySpan<AutoplayTarget> targets, ReadOnlySpan<AutoplayObstacle> obstacles)
     {
         var aim = x;
@@ -51,26 +54,23 @@ public sealed class AutoplayPlanner
         }
 
         aim = Math.Clamp(aim, -RoadHalfWidth, RoadHalfWidth);
+
+        // Obstacles are met nearest first: each one ahead that blocks the aim moves it to the free edge nearest the
+        // aim, but never onto an obstacle the runner meets before it. A hole further on must not pull the runner
+        // into the one it is passing now; it is dodged once the nearer one is behind.
         for (var i = 0; i < obstacles.Length; i++)
         {
             var o = obstacles[i];
             var ahead = o.Z - z;
-            if (ahead < 0f || ahead >= LookAhead)
+            if (ahead < 0f || ahead >= LookAhead || !Blocks(o, aim))
             {
                 continue;
             }
 
-            var min = o.MinX - Clearance;
-            var max = o.MaxX + Clearance;
-            if (aim <= min || aim >= max)
-            {
-                continue;
-            }
-
-            var left = min;
-            var right = max;
-            var leftFree = left >= -RoadHalfWidth;
-            var rightFree = right <= RoadHalfWidth;
+            var left = o.MinX - Clearance;
+            var right = o.MaxX + Clearance;
+            var leftFree = left >= -RoadHalfWidth && FreeOfNearer(left, z, o.Z, i, obstacles);
+            var rightFree = right <= RoadHalfWidth && FreeOfNearer(right, z, o.Z, i, obstacles);
             if (leftFree && (!rightFree || aim - left <= right - aim))
             {
                 aim = left;
@@ -82,5 +82,28 @@ public sealed class AutoplayPlanner
         }
 
         return aim;
+    }
+
+    /// <summary>True when a runner at <paramref name="x"/> would touch <paramref name="o"/> (its clearance included).</summary>
+    private bool Blocks(in AutoplayObstacle o, float x) => x > o.MinX - Clearance && x < o.MaxX + Clearance;
+
+    /// <summary>True when no obstacle ahead that the runner meets no later than <paramref name="untilZ"/> blocks <paramref name="x"/>.</summary>
+    private bool FreeOfNearer(float x, float z, float untilZ, int except, ReadOnlySpan<AutoplayObstacle> obstacles)
+    {
+        for (var j = 0; j < obstacles.Length; j++)
+        {
+            var o = obstacles[j];
+            if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead)
+            {
+                continue;
+            }
+
+            if (Blocks(o, x))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

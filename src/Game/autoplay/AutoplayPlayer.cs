@@ -199,6 +199,8 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _obstacles = _obstacleList.ToArray();
+        // The planner meets obstacles nearest first.
+        Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
         // A person looks at the new level for a moment before the first tap.
         _wait = _random.Range(20, 50);
     }

@@ -112,9 +112,13 @@ public sealed class AutoplayGameTests
             using var session = new AutoplaySession(seed: 100 + i, levelOverride: i + 1);
             var recorder = new RunRecorder();
             RunRecorderHook.Attach(session.Game.Host.Engine, recorder);
-            if (!session.PlayToWin(LevelFrameBudget) || recorder.Levels.Count != 1 || recorder.Levels[0].outcome != "win" || !session.States.Contains(GameState.Bonus))
+            var won = session.PlayToWin(LevelFrameBudget);
+            var played = recorder.Levels.Count == 1 ? recorder.Levels[0] : null;
+            // The level asked for is the one played and reported: its number in the campaign and its index.
+            if (!won || played is null || (played.outcome, played.level, played.index) != ("win", i + 1, i) || !session.States.Contains(GameState.Bonus))
             {
-                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, levels {recorder.Levels.Count}");
+                var what = played is null ? $"{recorder.Levels.Count} levels recorded" : $"{played.outcome} as level {played.level} index {played.index}";
+                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, {what}");
             }
         }
 

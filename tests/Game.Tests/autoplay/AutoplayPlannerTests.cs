@@ -17,6 +17,10 @@ public sealed class AutoplayPlannerTests
         { "an obstacle on the aim: to its nearer free edge", 0f, [new(0.2f, 10f, 1f)], [new(-0.5f, 1f, 6f)], -1.2f },
         { "an obstacle against the left rail: to the right", 0f, [new(-2f, 10f, 1f)], [new(-2.5f, -1f, 6f)], -0.3f },
         { "an obstacle beside the aim is ignored", 1.5f, [], [new(-2.5f, 0f, 6f)], 1.5f },
+        { "a hole further on does not pull the runner into the nearer one", -0.7f, [], [new(0f, 3.5f, 3f), new(-3.5f, 0f, 15f)], -0.7f },
+        { "the nearer hole decides even when listed after the farther one", 0f, [], [new(-3.5f, 0f, 15f), new(0f, 3.5f, 3f)], -0.7f },
+        { "past the nearer hole the next one is dodged", -0.7f, [], [new(0f, 3.5f, -2f), new(-3.5f, 0f, 10f)], 0.7f },
+        { "a target inside a hole: to the free edge nearest it", 0f, [new(1.5f, 10f, 3f)], [new(-1.5f, 1.5f, 10f)], 2.2f },
     };
 
     [Theory]
