@@ -15,8 +15,9 @@ using Stickshot.Game.Templates;
 namespace Stickshot.Game;
 
 /// <summary>
-/// Starts a game on an engine: registers the services (data directory, clock, preferences, level source),
-/// the shared money variables and the three scenes "Logo", "Loading" and "GameScene", then loads the first.
+/// Starts a game on an engine: registers the services (data directory, clock, preferences, level source with
+/// the armed runner), the shared money variables, the managers (guns, stickmen and shop among them) and the
+/// three scenes "Logo", "Loading" and "GameScene", then loads the first.
 /// </summary>
 public static class GameSetup
 {
@@ -51,9 +52,16 @@ public static class GameSetup
         var directory = DataDirectory.Open(options.DataDirectory);
         engine.SetService(directory);
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
+        // Guns, stickmen, doors and the shop: their content is read once; levels carry the armed runner unless a
+        // host installed its own level source.
+        var guns = new GunsContent(engine);
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            VexlinGame.InGame.LevelFileSource.Install(engine);
+            GunsSetup.InstallLevels(engine, guns);
+        }
+        else
+        {
+            GunsSetup.RegisterDoorKinds(() => guns.DoorDescriptions);
         }
 
         if (engine.GetService<ILevelReports>() is null)
@@ -66,6 +74,7 @@ public static class GameSetup
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
         var container = ManagerTemplates.BuildContainer(engine, campaign, options.LevelOverride);
+        GunsSetup.AddManagers(container, guns);
 
         engine.RegisterScene(LogoScene, scene => IntroScenes.BuildLogo(engine));
         engine.RegisterScene(LoadingScene, scene => IntroScenes.BuildLoading(engine));

@@ -240,8 +240,11 @@ public sealed class UnitLocomotion : UnitComponent
         });
     }
 
-    /// <summary>Takes the spun ball from the costume; the gyro is not used.</summary>
-    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT) => rotationTransform = rotTransform;
+    /// <summary>
+    /// Takes the spun ball from the costume when it brings one; a costume without a ball of its own leaves the
+    /// runner's ball rolling. The gyro is not used.
+    /// </summary>
+    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT) => rotationTransform = rotTransform ?? rotationTransform;
 
     protected override void OnDisable()
     {

@@ -66,16 +66,33 @@ public sealed class AutoplayGameTests
         var first = (LevelEndWallDefault)section.BonusWallList[0];
         first.Left!.DestroyMe();
 
+        // The squad's hits on the columns pay their rewards on the way: the money at the touch is what is kept.
+        var score = VexlinCore.Helpers.Singleton.Get<ScoreManager>()!;
+        Assert.True(session.Game.Host.StepUntil(() => section.RunEnded, LevelFrameBudget), "the run never ended on a column");
+        var moneyAtTouch = score.GameScore.Value;
+        Assert.True(moneyAtTouch >= 37f, $"money {moneyAtTouch} lost the 37 picked up");
         Assert.True(session.PlayToWin(LevelFrameBudget));
 
         Assert.False(section.bonusEnd!.ReachedEnd);
-        Assert.True(section.RunEnded);
-        Assert.Equal(37f, session.Game.Core.Score);
-        Assert.Equal(37f, CoreFile(session).GetProperty("Score").GetSingle());
+        Assert.Equal(moneyAtTouch, session.Game.Core.Score);
+        Assert.Equal(moneyAtTouch, CoreFile(session).GetProperty("Score").GetSingle());
         Assert.Equal(0, CoreFile(session).GetProperty("LevelEndCompleteCount").GetInt32());
-        // The run stopped in front of the second wall and that distance is the new best.
-        var second = section.BonusWallList[1].Transform.Position.Z - section.LevelEndStartDistance;
-        Assert.InRange(CoreFile(session).GetProperty("HighDistance").GetSingle(), second - 1.5f, second);
+        // The run stopped just in front of a wall past the opened one, one of whose columns still stands, and that
+        // distance is the new best.
+        var best = CoreFile(session).GetProperty("HighDistance").GetSingle();
+        LevelEndWallDefault? stoppedAt = null;
+        for (var i = 1; i < section.BonusWallList.Count; i++)
+        {
+            var wall = (LevelEndWallDefault)section.BonusWallList[i];
+            var at = wall.Transform.Position.Z - section.LevelEndStartDistance;
+            if (best >= at - 1.5f && best <= at)
+            {
+                stoppedAt = wall;
+            }
+        }
+
+        Assert.True(stoppedAt is not null, $"best distance {best} is not just short of a wall");
+        Assert.True(!stoppedAt!.Left!.IsClosed || !stoppedAt.Right!.IsClosed, "the run stopped at a wall with both columns open");
     }
 
     [Fact]
