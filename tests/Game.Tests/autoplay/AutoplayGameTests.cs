@@ -106,13 +106,26 @@ public sealed class AutoplayGameTests
             ((LevelEndWallDefault)wall).Right!.DestroyMe();
         }
 
+        // Money from doors and from the columns the squad breaks comes before the finish; the podium adds its reward.
+        var score = VexlinCore.Helpers.Singleton.Get<ScoreManager>()!;
+        var beforeFinish = 0f;
+        Assert.True(session.Game.Host.StepUntil(() =>
+        {
+            if (section.RunEnded)
+            {
+                return true;
+            }
+
+            beforeFinish = score.GameScore.Value;
+            return false;
+        }, LevelFrameBudget), "the runner never reached the finish");
         Assert.True(session.PlayToWin(LevelFrameBudget));
 
-        var reward = DefaultValueKeysReward();
-        Assert.Equal(reward, session.Game.Core.Score);
+        var expected = beforeFinish + DefaultValueKeysReward();
+        Assert.Equal(expected, session.Game.Core.Score);
         var file = CoreFile(session);
         Assert.Equal(1, file.GetProperty("LevelEndCompleteCount").GetInt32());
-        Assert.Equal(reward, file.GetProperty("Score").GetSingle());
+        Assert.Equal(expected, file.GetProperty("Score").GetSingle());
         // The runner stands on the podium's spot.
         var podium = section.bonusEnd!.ActivePodium!;
         Assert.Equal(LevelEndPodium.Podium, podium.AnimatorState);
