@@ -24,7 +24,8 @@ public sealed class AutoplayGameTests
 
         Assert.True(session.PlayToWin(LevelFrameBudget), "no win; states: " + string.Join(",", session.States));
 
-        Assert.Equal(new[] { GameState.InGame, GameState.Bonus, GameState.Finished }, session.States.SkipWhile(s => s != GameState.InGame));
+        // The level waited in Init for the first tap, then ran through the road and the bonus section to its end.
+        Assert.Equal(new[] { GameState.Init, GameState.InGame, GameState.Bonus, GameState.Finished }, session.States);
         Assert.Equal(1, session.Player.StartTaps);
         var file = CoreFile(session);
         Assert.Equal(1, file.GetProperty("LevelNumber").GetInt32());
