@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Desktop.Launch;
+using Stickshot.Platform.Assets;
 
 namespace Stickshot.Desktop;
 
@@ -33,7 +34,22 @@ public static class Program
         }
 
         var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
-        return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+        }
+        catch (ContentException e)
+        {
+            // Authored data the game cannot use: one line naming the file, the object and the field.
+            Console.Error.WriteLine("stickshot: " + e.Message);
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Typically a data directory that is a file or cannot be written.
+            Console.Error.WriteLine("stickshot: cannot use the data directory: " + e.Message);
+            return 2;
+        }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -15,9 +15,8 @@ using Stickshot.Game.Templates;
 namespace Stickshot.Game;
 
 /// <summary>
-/// Starts a game on an engine: registers the services (data directory, clock, preferences, level source with
-/// the armed runner), the shared money variables, the managers (guns, stickmen and shop among them) and the
-/// three scenes "Logo", "Loading" and "GameScene", then loads the first.
+/// Starts a game on an engine: registers the services (data directory, clock, preferences, level source),
+/// the shared money variables and the three scenes "Logo", "Loading" and "GameScene", then loads the first.
 /// </summary>
 public static class GameSetup
 {
@@ -34,6 +33,10 @@ public static class GameSetup
     {
         engine.MakeCurrent();
         Singleton.ResetForNewEngine();
+        // The registry and the pools live for the process; a new game starts them empty so nothing of an
+        // earlier engine's scene (another test's, a restarted session's) is found or reused.
+        VexlinObjectHelper.ClearAll();
+        VexlinGame.InGame.PoolManager.Clear();
         if (options.ContentRoot is not null)
         {
             engine.Assets.ContentRoot = options.ContentRoot;
@@ -52,16 +55,17 @@ public static class GameSetup
         var directory = DataDirectory.Open(options.DataDirectory);
         engine.SetService(directory);
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
-        // Guns, stickmen, doors and the shop: their content is read once; levels carry the armed runner unless a
-        // host installed its own level source.
-        var guns = new GunsContent(engine);
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            GunsSetup.InstallLevels(engine, guns);
+            // Levels from the level files, with the armed runner and the door kinds.
+            GunsSetup.InstallLevels(engine, GunsContent.Of(engine));
         }
         else
         {
-            GunsSetup.RegisterDoorKinds(() => guns.DoorDescriptions);
+            // A host brought its own levels (tests): the layers and door kinds are still the game's.
+            GunsSetup.RegisterDoorKinds(() => GunsContent.Of(engine).DoorDescriptions);
+            VexlinGame.InGame.GameLayers.Define();
+            VexlinGame.InGame.StickmanSystem.StickmanLayers.Define(engine);
         }
 
         if (engine.GetService<ILevelReports>() is null)
@@ -74,7 +78,6 @@ public static class GameSetup
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
         var container = ManagerTemplates.BuildContainer(engine, campaign, options.LevelOverride);
-        GunsSetup.AddManagers(container, guns);
 
         engine.RegisterScene(LogoScene, scene => IntroScenes.BuildLogo(engine));
         engine.RegisterScene(LoadingScene, scene => IntroScenes.BuildLoading(engine));

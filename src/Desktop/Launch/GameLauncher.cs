@@ -30,6 +30,7 @@ public sealed class GameLauncher : IGameLauncher
             // A headless run has nobody to show the logo to.
             SkipIntro = options.Headless,
         });
+        ContentCheck.ValidateCampaign(engine);
         RunRecorderHook.Attach(engine, _recorder);
         if (options.Autoplay)
         {

@@ -240,11 +240,18 @@ public sealed class UnitLocomotion : UnitComponent
         });
     }
 
+    /// <summary>Takes the spun ball from the costume; the gyro is not used.</summary>
     /// <summary>
-    /// Takes the spun ball from the costume when it brings one; a costume without a ball of its own leaves the
-    /// runner's ball rolling. The gyro is not used.
+    /// The costume hands over the transform that shows the roll; a costume without one keeps the runner's own ball,
+    /// so the ball the player sees always turns.
     /// </summary>
-    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT) => rotationTransform = rotTransform ?? rotationTransform;
+    public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT)
+    {
+        if (rotTransform is not null)
+        {
+            rotationTransform = rotTransform;
+        }
+    }
 
     protected override void OnDisable()
     {

@@ -10,7 +10,10 @@ namespace Stickshot.Game.Templates;
 public static class IntroScenes
 {
     /// <summary>Seconds the loading screen shows before the game scene is asked for.</summary>
-    public const float LoadingDelay = 1.5f;
+    public const float LoadingDelay = 1.2f;
+
+    /// <summary>Seconds the logo stays before the loading screen.</summary>
+    public const float LogoDelay = 1.2f;
 
     private static readonly Vector4 Sky = new(0.36f, 0.62f, 0.95f, 1f);
 
@@ -20,7 +23,7 @@ public static class IntroScenes
         var background = Screen(logo);
         Text(background, "Title", GameInfo.Title.ToUpperInvariant(), 84f, White, Center, Center, new Vector2(520f, 120f), new Vector2(0f, -40f), true);
         Text(background, "Tagline", "aim, shoot, grow your squad", 28f, White, Center, Center, new Vector2(520f, 50f), new Vector2(0f, 40f), true);
-        logo.AddComponent<LogoScreen>();
+        logo.AddComponent(new LogoScreen { delayTime = LogoDelay });
         var keeper = engine.CreateObject("BetweenScenesValueSetter");
         keeper.AddComponent<BetweenScenesValueSetter>();
     }

@@ -24,6 +24,7 @@ public static class ManagerTemplates
         container.initializeInitialManagers.AddRange(InitialManagers(gameScore, levelScore, campaign, levelOverride));
         container.initializeSecondaryManagers.AddRange(SecondaryManagers(gameScore, levelScore));
         container.managerEventBindings.AddRange(Bindings());
+        GunsSetup.AddManagers(container, GunsContent.Of(engine));
         return container;
     }
 

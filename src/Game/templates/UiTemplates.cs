@@ -102,7 +102,7 @@ public static class UiTemplates
         ui.experienceBarSlot = slot;
         ui.sliderPoint = slot.GetComponent<UiRect>();
 
-        ui.upgradeButtonParent = Node(inGame, "UpgradeButtons", BottomCenter, BottomCenter, new Vector2(520f, 180f), new Vector2(0f, -30f));
+        ui.upgradeButtonParent = Node(inGame, "UpgradeButtons", BottomCenter, BottomCenter, new Vector2(520f, 180f), new Vector2(0f, -20f));
 
         var tutorial = Node(inGame, "Tutorial", BottomCenter, BottomCenter, new Vector2(420f, 200f), new Vector2(0f, -250f));
         Text(tutorial, "Hint", TutorialHint, 42f, White, TopCenter, TopCenter, new Vector2(420f, 60f), Vector2.Zero, true);

@@ -13,7 +13,7 @@ namespace VexlinGame.UpgradeSystem;
 public sealed class UpgradeButtonBar : ManagerBase
 {
     /// <summary>Size of one button in reference pixels.</summary>
-    public Vector2 buttonSize = new(200f, 240f);
+    public Vector2 buttonSize = new(160f, 140f);
 
     private readonly List<UpgradeButton> _buttons = new();
 
@@ -42,13 +42,14 @@ public sealed class UpgradeButtonBar : ManagerBase
     private UpgradeButton Build(Transform parent, string upgradeName, int index, int count)
     {
         var root = Engine.CreateObject("UpgradeButton-" + upgradeName, parent);
-        var x = (index - (count - 1) / 2f) * (buttonSize.X + 20f);
-        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), buttonSize, new Vector2(x, 160f));
+        // A row centred in the upgrade area, all of it on screen.
+        var x = (index - (count - 1) / 2f) * (buttonSize.X + 10f);
+        root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), buttonSize, new Vector2(x, 0f));
         root.AddComponent<UiImage>().Color = new Vector4(1f, 0.82f, 0.2f, 1f);
         var button = root.AddComponent<UiButton>();
-        var title = Label(root, "Title", 0.78f, 30f);
-        var level = Label(root, "Level", 0.5f, 26f);
-        var cost = Label(root, "Cost", 0.2f, 34f);
+        var title = Label(root, "Title", 0.22f, 24f);
+        var level = Label(root, "Level", 0.5f, 22f);
+        var cost = Label(root, "Cost", 0.78f, 30f);
         var cover = Engine.CreateObject("Disabled", root.Transform);
         cover.AddComponent<UiRect>().Stretch();
         cover.AddComponent<UiImage>().Color = new Vector4(0.2f, 0.2f, 0.25f, 0.55f);

@@ -321,6 +321,14 @@ public sealed class Engine
             return;
         }
 
+        // An object belongs to the engine that made it; its life-cycle lists are that engine's.
+        var owner = target is SceneObject own ? own.Engine : ((Component)target).Owner?.Engine;
+        if (owner is not null && !ReferenceEquals(owner, this))
+        {
+            owner.Destroy(target, delay);
+            return;
+        }
+
         if (delay > 0f)
         {
             var obj = target as SceneObject ?? ((Component)target).SceneObject;

@@ -247,6 +247,11 @@ public sealed class Transform
             return;
         }
 
+        if (parent is not null && !ReferenceEquals(parent.SceneObject.Engine, SceneObject.Engine))
+        {
+            throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under '{parent.SceneObject.Name}' of another engine.");
+        }
+
         for (var p = parent; p is not null; p = p._parent)
         {
             if (ReferenceEquals(p, this))

@@ -23,10 +23,13 @@ public sealed class UpgradeDoorTests
         Assert.Equal("+7", door.doorValueText!.Text);
         Assert.Same(DoorMaterials.Positive, door.doorPlaneMeshRenderer!.SharedMaterial);
 
+        var coins = PlayerManager.Instance!.SceneObject.GetComponentInChildren<VexlinCore.Essential.CoinSpray>()!;
+        Assert.Equal(0, coins.CoinsThrown);
         door.PlayerTriggerEnter(PlayerManager.Instance!);
         s.Host.Step();
         Assert.Equal(before + 10f, score.GameScore.value);
         Assert.False(door.Exists);
+        Assert.True(coins.CoinsThrown > 0, "a money door sprays coins round the runner");
     }
 
     [Fact]

@@ -95,7 +95,8 @@ public sealed class InterfaceTests
         { "SettingsButton", GameState.Paused },
         { "MoneyText", GameState.InGame },
         { "LevelText", GameState.InGame },
-        { "UpgradeButtons", GameState.InGame },
+        // The upgrade area holds the shop's buttons: its centre is one of them.
+        { "UpgradeButtons", GameState.Init },
         { "road", GameState.InGame },
     };
 

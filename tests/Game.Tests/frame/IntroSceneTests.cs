@@ -39,7 +39,7 @@ public sealed class IntroSceneTests
             Assert.Contains(GameInfo.Title.ToUpperInvariant(), Texts(host));
             Assert.False(LoadingStateHandler.InLoadingScreen);
 
-            host.StepSeconds(2.05f);
+            host.StepSeconds(IntroScenes.LogoDelay + 0.05f);
             Assert.Equal(GameSetup.LoadingScene, host.Engine.ActiveScene.Name);
             Assert.True(LoadingStateHandler.InLoadingScreen);
             Assert.Contains("Loading", Texts(host));

@@ -42,11 +42,9 @@ internal sealed class GunSession : IDisposable
         engine.SetService<IUtcClock>(new FixedUtcClock(new DateTime(2026, 12, 23, 10, 15, 0, DateTimeKind.Utc)));
         engine.SetService<IRemoteConfig>(new NoRemoteConfig());
         GameSetup.Install(engine, new GameOptions { DataDirectory = DataDir, ContentRoot = ContentRoot, SkipIntro = false });
-        Content = new GunsContent(engine);
-        GunsSetup.InstallLevels(engine, Content);
+        Content = GunsContent.Of(engine);
         var campaign = new CampaignData { campaign = { level } };
         var container = ManagerTemplates.BuildContainer(engine, campaign, null);
-        GunsSetup.AddManagers(container, Content);
         var index = engine.RegisterScene(SceneName, _ =>
         {
             engine.CreateObject("GameStateHandler").AddComponent<GameStateHandler>();

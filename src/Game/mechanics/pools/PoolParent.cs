@@ -8,16 +8,15 @@ public sealed class PoolParent : Component
     private static PoolParent? s_instance;
 
     /// <summary>
-    /// The cached pool parent; when the cache is empty, its object was destroyed or it belongs to another engine, the running engine's
+    /// The cached pool parent; when the cache is empty or its object was destroyed, the running engine's
     /// scene is searched again. Read whenever a pool needs a creation parent.
     /// </summary>
     public static PoolParent? Instance
     {
         get
         {
-            // A parent left by another engine (an earlier game in this process) is not this game's.
-            var current = Engine.Current;
-            if (s_instance is not null && s_instance.Exists && (current is null || ReferenceEquals(s_instance.Engine, current)))
+            // A parent left by an earlier engine (tests run many games in one process) is never reused.
+            if (s_instance is not null && s_instance.Exists && ReferenceEquals(s_instance.Engine, Engine.Current))
             {
                 return s_instance;
             }

@@ -28,5 +28,8 @@ public sealed class ArmedRunnerTemplate : Template
         var controller = root.AddComponent<PlayerCostumeController>();
         controller.targetParent = player?.gyro ?? root.Transform;
         controller.playerData = new PlayerData { defaultCostumeObject = _costume };
+        var coins = root.Engine.CreateObject("CoinSpray", root.Transform);
+        coins.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1f, 0f);
+        coins.AddComponent<VexlinCore.Essential.CoinSpray>();
     }
 }

@@ -33,7 +33,6 @@ public sealed class CostumeTemplate : Template
         left.Transform.LocalPosition = new Vector3(-0.3f, 0.55f, 0f);
         var right = engine.CreateObject("RightArm", root.Transform);
         right.Transform.LocalPosition = new Vector3(0.3f, 0.55f, 0f);
-        // The costume brings arms and guns; the runner's own ball is the one that rolls (and is seen rolling).
         var gyro = engine.CreateObject("Gyro", root.Transform);
 
         var points = root.AddComponent<GunPointsController>();
@@ -54,6 +53,8 @@ public sealed class CostumeTemplate : Template
         var costume = root.AddComponent<PlayerCostume>();
         costume.leftArm = left.Transform;
         costume.rightArm = right.Transform;
+        // No ball of its own: the runner's visible ball keeps showing the roll.
+        costume.rotationTransform = null;
         costume.gyroTransform = gyro.Transform;
         costume.gunPointsController = points;
         costume.gunCatalog = _catalog;

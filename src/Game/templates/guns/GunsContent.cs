@@ -12,6 +12,19 @@ namespace Stickshot.Game.Templates;
 /// </summary>
 public sealed class GunsContent
 {
+    /// <summary>The content of <paramref name="engine"/>'s game, loaded once and kept as an engine service.</summary>
+    public static GunsContent Of(Engine engine)
+    {
+        var content = engine.GetService<GunsContent>();
+        if (content is null)
+        {
+            content = new GunsContent(engine);
+            engine.SetService(content);
+        }
+
+        return content;
+    }
+
     public GunsContent(Engine engine)
     {
         StickmanLevels = Load<StickmanLevelCatalog>(engine, StickmanLevelCatalog.AssetName);

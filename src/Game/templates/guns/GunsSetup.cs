@@ -40,6 +40,7 @@ public static class GunsSetup
             dieParticleBlueprint = content.DieParticle,
         })));
         container.initializeSecondaryManagers.Add(new DelegateTemplate("UpgradeButtons", o => o.AddComponent<UpgradeButtonBar>()));
+        container.initializeSecondaryManagers.Add(new DelegateTemplate("ExperienceBar", o => o.AddComponent<StickmanXPBarView>()));
     }
 
     /// <summary>Registers "door" and "dualDoor" with the level loader and installs the armed level source on <paramref name="engine"/>.</summary>
