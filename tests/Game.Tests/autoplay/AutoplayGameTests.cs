@@ -156,5 +156,26 @@ public sealed class AutoplayGameTests
         Assert.Empty(failures);
     }
 
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        (int Frames, float Money, float Aim) Play()
+        {
+            using var session = new AutoplaySession(seed: 21, levelOverride: 2);
+            var frames = 0;
+            while (!session.WinPanelShowing && frames < LevelFrameBudget)
+            {
+                session.Game.Host.Step();
+                frames++;
+            }
+
+            return (frames, session.Game.Core.Score, session.Player.LastAim);
+        }
+
+        var first = Play();
+        Assert.True(first.Frames < LevelFrameBudget, "the level was not won");
+        Assert.Equal(first, Play());
+    }
+
     private static float DefaultValueKeysReward() => VexlinGame.Keys.DefaultValueKeys.AlternativeBonusPodiumReward;
 }
