@@ -10,6 +10,7 @@ using VexlinCore.InputSystemHandler;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.InGame;
+using VexlinGame.InGame.Interactable.DoorSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 
@@ -18,7 +19,8 @@ namespace Stickshot.Game.Autoplay;
 /// <summary>
 /// The built-in player. It plays as a person does, only through the input: a finger pressed into the
 /// <see cref="InputState"/> starts the level, the same finger dragged sideways steers (toward the target worth
-/// most ahead and out of the holes in the road; in the bonus section toward the column with less left), and
+/// most ahead, past doors worth less than nothing when there is room beside them, and out of the holes in the
+/// road; in the bonus section toward the column with less left), and
 /// after a result a press and release over the result panel's button asks for the next level or a retry.
 /// Its pauses are drawn from its own seeded random source, so one seed always plays the same game.
 /// Runs after the frame's updates; what it feeds is applied at the start of the next frame.
@@ -46,6 +48,8 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
     private readonly List<EmptyRoad> _gaps = new();
+    private readonly List<UpgradeDoor> _doorScratch = new();
+    private readonly List<DoorEntry> _doors = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -198,7 +202,25 @@ public sealed class AutoplayPlayer : IEngineSystem
             _gaps.Clear();
         }
 
+        _doors.Clear();
+        if (level is not null && level.Exists)
+        {
+            _doorScratch.Clear();
+            level.GetComponentsInChildren(_doorScratch, includeInactive: true);
+            for (var i = 0; i < _doorScratch.Count; i++)
+            {
+                var door = _doorScratch[i];
+                var width = door.GetComponent<BoxCollider>() is { } box ? box.Size.X : 3f;
+                _doors.Add(new DoorEntry(door, width * 0.5f));
+            }
+
+            _doorScratch.Clear();
+            _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
+        }
+
         _obstacles = _obstacleList.ToArray();
+        // The planner meets obstacles nearest first.
+        Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
         // A person looks at the new level for a moment before the first tap.
         _wait = _random.Range(20, 50);
     }
@@ -259,6 +281,10 @@ public sealed class AutoplayPlayer : IEngineSystem
                 count = BonusSteering.AddTargets(_section, z, _targets);
             }
         }
+        else
+        {
+            count = AddDoorTargets(z);
+        }
 
         var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), _obstacles);
         LastAim = aim;
@@ -280,6 +306,36 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         _finger = new Vector2(x, _finger.Y);
         input.MoveTouch(SteeringFinger, _finger);
+    }
+
+    /// <summary>The doors still standing ahead, nearest first, as targets worth what taking them would give.</summary>
+    private int AddDoorTargets(float z)
+    {
+        var count = 0;
+        for (var i = 0; i < _doors.Count && count < MaxTargets; i++)
+        {
+            var entry = _doors[i];
+            if (!entry.Door.Exists)
+            {
+                continue;
+            }
+
+            var p = entry.Door.Transform.Position;
+            var ahead = p.Z - z;
+            if (ahead < 0f)
+            {
+                continue;
+            }
+
+            if (ahead >= _planner.LookAhead)
+            {
+                break;
+            }
+
+            _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
+        }
+
+        return count;
     }
 
     private PlayerManager? FindRunner()
@@ -359,4 +415,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         return first;
     }
+
+    /// <summary>A door of the level and half the width of its opening.</summary>
+    private readonly record struct DoorEntry(UpgradeDoor Door, float HalfWidth);
 }

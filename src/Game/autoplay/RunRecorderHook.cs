@@ -67,8 +67,31 @@ public sealed class RunRecorderHook : IEngineSystem
     private void LevelLoaded()
     {
         var core = _game is not null && _game.Exists ? _game.CoreSaveData : null;
-        var index = _levels is not null && _levels.Exists ? _levels.CurrentLevelIndex : 0;
-        _recorder.BeginLevel((core?.LevelNumber ?? 0) + 1, index);
+        var levels = _levels is not null && _levels.Exists ? _levels : null;
+        var (number, index) = PlayedLevel(levels, core?.LevelNumber ?? 0);
+        _recorder.BeginLevel(number, index);
+    }
+
+    /// <summary>
+    /// The level just loaded as the report names it: a level asked for by number (the designer's switch, the
+    /// command line's level option) is that campaign level, its number its place in the campaign; otherwise the
+    /// number the player sees (levels won so far plus one) and the index the level manager loaded.
+    /// </summary>
+    internal static (int Number, int Index) PlayedLevel(LevelManager? levels, int levelsWon)
+    {
+        if (levels is null)
+        {
+            return (levelsWon + 1, 0);
+        }
+
+        if (levels.PlaySpecificLevel && !levels.IsRandom && levels.LevelList.Count > 0)
+        {
+            var index = Math.Clamp(levels.LevelToPlay, 0, levels.LevelList.Count - 1);
+            return (index + 1, index);
+        }
+
+        var count = levels.IsRandom && levels.randomLevelList.Count > 0 ? levels.randomLevelList.Count : levels.LevelList.Count;
+        return (levelsWon + 1, Math.Clamp(levels.CurrentLevelIndex, 0, Math.Max(0, count - 1)));
     }
 
     private void Won() => _recorder.EndLevel(won: true, LevelMoney());

@@ -10,9 +10,9 @@ using VexlinGame.Player;
 namespace Stickshot.Game.Templates;
 
 /// <summary>
-/// The runner: a rolling ball of size 1 with a kinematic body and trigger volume, two arm mounts under an
-/// offset parent, the gyro, the camera follower, and swerve controllers for the body, the camera follower and
-/// the gyro in that order.
+/// The runner: a rolling ball of size 1 with a kinematic body on the root and its trigger volume on the steered
+/// body, two arm mounts under an offset parent, the gyro, the camera follower, and swerve controllers for the
+/// body, the camera follower and the gyro in that order.
 /// </summary>
 public sealed class RunnerTemplate : Template
 {
@@ -38,7 +38,10 @@ public sealed class RunnerTemplate : Template
         var check = engine.CreateObject("Check", body.Transform);
         Dress(ball, left, right);
 
-        var volume = root.AddComponent<SphereCollider>();
+        // The trigger volume rides on the body, which the swerve moves across the road: doors and pick-ups are met
+        // where the ball is, not on the centre line. The kinematic body on the root carries it.
+        body.Layer = GameLayers.PlayerIndex;
+        var volume = body.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.5f, 0f);
         root.AddComponent<PhysicsBody>().IsKinematic = true;

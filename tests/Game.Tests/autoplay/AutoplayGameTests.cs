@@ -24,7 +24,8 @@ public sealed class AutoplayGameTests
 
         Assert.True(session.PlayToWin(LevelFrameBudget), "no win; states: " + string.Join(",", session.States));
 
-        Assert.Equal(new[] { GameState.InGame, GameState.Bonus, GameState.Finished }, session.States.SkipWhile(s => s != GameState.InGame));
+        // The level waited in Init for the first tap, then ran through the road and the bonus section to its end.
+        Assert.Equal(new[] { GameState.Init, GameState.InGame, GameState.Bonus, GameState.Finished }, session.States);
         Assert.Equal(1, session.Player.StartTaps);
         var file = CoreFile(session);
         Assert.Equal(1, file.GetProperty("LevelNumber").GetInt32());
@@ -66,16 +67,33 @@ public sealed class AutoplayGameTests
         var first = (LevelEndWallDefault)section.BonusWallList[0];
         first.Left!.DestroyMe();
 
+        // The squad's hits on the columns pay their rewards on the way: the money at the touch is what is kept.
+        var score = VexlinCore.Helpers.Singleton.Get<ScoreManager>()!;
+        Assert.True(session.Game.Host.StepUntil(() => section.RunEnded, LevelFrameBudget), "the run never ended on a column");
+        var moneyAtTouch = score.GameScore.Value;
+        Assert.True(moneyAtTouch >= 37f, $"money {moneyAtTouch} lost the 37 picked up");
         Assert.True(session.PlayToWin(LevelFrameBudget));
 
         Assert.False(section.bonusEnd!.ReachedEnd);
-        Assert.True(section.RunEnded);
-        Assert.Equal(37f, session.Game.Core.Score);
-        Assert.Equal(37f, CoreFile(session).GetProperty("Score").GetSingle());
+        Assert.Equal(moneyAtTouch, session.Game.Core.Score);
+        Assert.Equal(moneyAtTouch, CoreFile(session).GetProperty("Score").GetSingle());
         Assert.Equal(0, CoreFile(session).GetProperty("LevelEndCompleteCount").GetInt32());
-        // The run stopped in front of the second wall and that distance is the new best.
-        var second = section.BonusWallList[1].Transform.Position.Z - section.LevelEndStartDistance;
-        Assert.InRange(CoreFile(session).GetProperty("HighDistance").GetSingle(), second - 1.5f, second);
+        // The run stopped just in front of a wall past the opened one, one of whose columns still stands, and that
+        // distance is the new best.
+        var best = CoreFile(session).GetProperty("HighDistance").GetSingle();
+        LevelEndWallDefault? stoppedAt = null;
+        for (var i = 1; i < section.BonusWallList.Count; i++)
+        {
+            var wall = (LevelEndWallDefault)section.BonusWallList[i];
+            var at = wall.Transform.Position.Z - section.LevelEndStartDistance;
+            if (best >= at - 1.5f && best <= at)
+            {
+                stoppedAt = wall;
+            }
+        }
+
+        Assert.True(stoppedAt is not null, $"best distance {best} is not just short of a wall");
+        Assert.True(!stoppedAt!.Left!.IsClosed || !stoppedAt.Right!.IsClosed, "the run stopped at a wall with both columns open");
     }
 
     [Fact]
@@ -89,13 +107,26 @@ public sealed class AutoplayGameTests
             ((LevelEndWallDefault)wall).Right!.DestroyMe();
         }
 
+        // Money from doors and from the columns the squad breaks comes before the finish; the podium adds its reward.
+        var score = VexlinCore.Helpers.Singleton.Get<ScoreManager>()!;
+        var beforeFinish = 0f;
+        Assert.True(session.Game.Host.StepUntil(() =>
+        {
+            if (section.RunEnded)
+            {
+                return true;
+            }
+
+            beforeFinish = score.GameScore.Value;
+            return false;
+        }, LevelFrameBudget), "the runner never reached the finish");
         Assert.True(session.PlayToWin(LevelFrameBudget));
 
-        var reward = DefaultValueKeysReward();
-        Assert.Equal(reward, session.Game.Core.Score);
+        var expected = beforeFinish + DefaultValueKeysReward();
+        Assert.Equal(expected, session.Game.Core.Score);
         var file = CoreFile(session);
         Assert.Equal(1, file.GetProperty("LevelEndCompleteCount").GetInt32());
-        Assert.Equal(reward, file.GetProperty("Score").GetSingle());
+        Assert.Equal(expected, file.GetProperty("Score").GetSingle());
         // The runner stands on the podium's spot.
         var podium = section.bonusEnd!.ActivePodium!;
         Assert.Equal(LevelEndPodium.Podium, podium.AnimatorState);
@@ -112,13 +143,38 @@ public sealed class AutoplayGameTests
             using var session = new AutoplaySession(seed: 100 + i, levelOverride: i + 1);
             var recorder = new RunRecorder();
             RunRecorderHook.Attach(session.Game.Host.Engine, recorder);
-            if (!session.PlayToWin(LevelFrameBudget) || recorder.Levels.Count != 1 || recorder.Levels[0].outcome != "win" || !session.States.Contains(GameState.Bonus))
+            var won = session.PlayToWin(LevelFrameBudget);
+            var played = recorder.Levels.Count == 1 ? recorder.Levels[0] : null;
+            // The level asked for is the one played and reported: its number in the campaign and its index.
+            if (!won || played is null || (played.outcome, played.level, played.index) != ("win", i + 1, i) || !session.States.Contains(GameState.Bonus))
             {
-                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, levels {recorder.Levels.Count}");
+                var what = played is null ? $"{recorder.Levels.Count} levels recorded" : $"{played.outcome} as level {played.level} index {played.index}";
+                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, {what}");
             }
         }
 
         Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        (int Frames, float Money, float Aim) Play()
+        {
+            using var session = new AutoplaySession(seed: 21, levelOverride: 2);
+            var frames = 0;
+            while (!session.WinPanelShowing && frames < LevelFrameBudget)
+            {
+                session.Game.Host.Step();
+                frames++;
+            }
+
+            return (frames, session.Game.Core.Score, session.Player.LastAim);
+        }
+
+        var first = Play();
+        Assert.True(first.Frames < LevelFrameBudget, "the level was not won");
+        Assert.Equal(first, Play());
     }
 
     private static float DefaultValueKeysReward() => VexlinGame.Keys.DefaultValueKeys.AlternativeBonusPodiumReward;

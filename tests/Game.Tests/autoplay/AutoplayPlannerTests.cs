@@ -17,6 +17,15 @@ public sealed class AutoplayPlannerTests
         { "an obstacle on the aim: to its nearer free edge", 0f, [new(0.2f, 10f, 1f)], [new(-0.5f, 1f, 6f)], -1.2f },
         { "an obstacle against the left rail: to the right", 0f, [new(-2f, 10f, 1f)], [new(-2.5f, -1f, 6f)], -0.3f },
         { "an obstacle beside the aim is ignored", 1.5f, [], [new(-2.5f, 0f, 6f)], 1.5f },
+        { "a hole further on does not pull the runner into the nearer one", -0.7f, [], [new(0f, 3.5f, 3f), new(-3.5f, 0f, 15f)], -0.7f },
+        { "the nearer hole decides even when listed after the farther one", 0f, [], [new(-3.5f, 0f, 15f), new(0f, 3.5f, 3f)], -0.7f },
+        { "past the nearer hole the next one is dodged", -0.7f, [], [new(0f, 3.5f, -2f), new(-3.5f, 0f, 10f)], 0.7f },
+        { "a target inside a hole: to the free edge nearest it", 0f, [new(1.5f, 10f, 3f)], [new(-1.5f, 1.5f, 10f)], 2.2f },
+        { "beside a hole close ahead it stays on its side rather than swing across", 2.2f, [new(0f, 20f, 1f)], [new(-1.5f, 1.5f, 2f)], 2.2f },
+        { "far enough ahead it may still cross to the side nearer the aim", 2.2f, [new(-1f, 20f, 1f)], [new(-1.5f, 1.5f, 12f)], -2.2f },
+        { "an even choice goes to the runner's side", 1f, [new(0f, 20f, 1f)], [new(-1.5f, 1.5f, 12f)], 2.2f },
+        { "a door worth less than nothing is passed beside", 0f, [new(0f, 10f, -2f, 1.5f)], [], -2.2f },
+        { "a pair across the road is taken on its better side even when both are bad", 0f, [new(-1.7f, 10f, -3f, 1.65f), new(1.7f, 10f, -1f, 1.65f)], [], 1.7f },
     };
 
     [Theory]

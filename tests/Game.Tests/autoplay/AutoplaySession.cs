@@ -14,6 +14,8 @@ internal sealed class AutoplaySession : IDisposable
     {
         Game = new GameSession(prepare: prepare, levelOverride: levelOverride, realLevels: true);
         Player = AutoplayPlayer.Attach(Game.Host.Engine, seed);
+        // The state the game is in when the player joins, then every change.
+        States.Add(Game.State.CurrentState);
         Game.State.OnGameStateChanged += s => States.Add(s);
     }
 

@@ -21,7 +21,7 @@ public sealed class DetectorTests
         return s;
     }
 
-    private static Collider RunnerVolume() => PlayerManager.Instance!.GetComponent<SphereCollider>()!;
+    private static Collider RunnerVolume() => PlayerManager.Instance!.GetComponentInChildren<SphereCollider>()!;
 
     private static UnitLocomotion Locomotion() => PlayerManager.Instance!.unitManager!.unitLocomotion!;
 
