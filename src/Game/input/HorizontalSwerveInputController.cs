@@ -226,9 +226,17 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
             return;
         }
 
-        if (_rotateToZeroCoroutine is not null)
+        // Asked for every frame the finger rests: the easing runs from the current yaw each frame, so a running
+        // one simply goes on (restarting it would make a new routine, and garbage, every frame).
+        if (_rotateToZeroCoroutine is { IsRunning: true })
         {
-            StopRoutine(_rotateToZeroCoroutine);
+            return;
+        }
+
+        var yaw = MathUtil.Wrap360(targetTransform.LocalEulerAngles.Y);
+        if (yaw < 0.01f || yaw > 359.99f)
+        {
+            return;
         }
 
         _rotateToZeroCoroutine = StartRoutine(RotateToZeroRoutine());

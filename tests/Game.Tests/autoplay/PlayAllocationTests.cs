@@ -1,0 +1,20 @@
+namespace Stickshot.Game.Tests.Autoplay;
+
+public sealed class PlayAllocationTests
+{
+    [Fact]
+    public void AFrameOfPlayAllocatesAlmostNothingOnceTheLevelIsWarm()
+    {
+        using var s = new AutoplaySession();
+        // The first seconds of a level fill pools and caches; then the squad runs, doors are hit and taken.
+        s.Game.Host.StepFrames(600);
+        const int frames = 900;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Game.Host.StepFrames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        // A steering finger makes one small touch sample per frame it moves; nothing else should allocate.
+        Assert.True(perFrame < 48, $"{perFrame:0.0} bytes allocated per frame of play");
+        Assert.Contains(VexlinCore.Utility.GameState.InGame, s.States);
+    }
+}
