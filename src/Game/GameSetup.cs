@@ -74,6 +74,8 @@ public static class GameSetup
         }
 
         GameSounds.Install(engine);
+        // The particle pool is one large block: make it now rather than at the first burst in a level.
+        Stickshot.Platform.Rendering.ParticleSimulation.Of(engine);
         engine.Assets.Register(GameScoreAsset, new FloatVariable());
         engine.Assets.Register(LevelScoreAsset, new FloatVariable());
         var campaign = CampaignData.Load(engine.Assets.ContentRoot);
