@@ -240,10 +240,9 @@ public sealed class UnitLocomotion : UnitComponent
         });
     }
 
-    /// <summary>Takes the spun ball from the costume; the gyro is not used.</summary>
     /// <summary>
-    /// The costume hands over the transform that shows the roll; a costume without one keeps the runner's own ball,
-    /// so the ball the player sees always turns.
+    /// The costume hands over the transform that shows the roll (the gyro is not used); a costume without one
+    /// keeps the runner's own ball, so the ball the player sees always turns.
     /// </summary>
     public void InitializeCostumeTransforms(Transform? rotTransform, Transform? gyroT)
     {
