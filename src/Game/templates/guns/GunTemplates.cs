@@ -241,5 +241,8 @@ public sealed class GunTemplates : IGunResolver
         holder.weaponOffset = offset.Transform;
         holder.weaponParent = parent.Transform;
         holder.stickmanCreator = root.AddComponent<StickmanCreator>();
+        var kick = root.AddComponent<VexlinGame.Feedback.GunKick>();
+        kick.shooter = holder.stickmanCreator;
+        kick.mount = parent.Transform;
     }
 }
