@@ -5,8 +5,9 @@ using VexlinGame.GunSystem;
 namespace VexlinGame.Feedback;
 
 /// <summary>
-/// A small kick of a gun on every shot: its mount jumps back and tips up, then eases home before the next
-/// shot. Follows the holder's shooter; the mount's rest placement is what it was when the first kick began.
+/// A small kick of a gun on every shot: its drawn body jumps back and tips up, then eases home before the next
+/// shot. Follows the shooter of the holder the gun sits in (found once the gun is mounted); the rest placement
+/// is what it was when the first kick began.
 /// </summary>
 public sealed class GunKick : Component
 {
@@ -19,9 +20,10 @@ public sealed class GunKick : Component
     /// <summary>Degrees the mount tips up at the moment of a shot.</summary>
     public const float Tilt = 8f;
 
+    /// <summary>The shooter followed; when unset, the one of the holder above the gun, looked up until found.</summary>
     public StickmanCreator? shooter;
 
-    /// <summary>The object that kicks (the gun's mount inside the holder).</summary>
+    /// <summary>The object that kicks (the gun's drawn body, never its muzzle points).</summary>
     public Transform? mount;
 
     private Action<StickmanCreator>? _onShot;
@@ -35,15 +37,7 @@ public sealed class GunKick : Component
     /// <summary>The kick now: 1 at the shot, 0 at rest.</summary>
     public float Amount => _age >= Recovery ? 0f : (1f - _age / Recovery) * (1f - _age / Recovery);
 
-    protected override void OnEnable()
-    {
-        if (shooter is not null)
-        {
-            _onShot ??= Kick;
-            shooter.OnShoot -= _onShot;
-            shooter.OnShoot += _onShot;
-        }
-    }
+    protected override void OnEnable() => Subscribe();
 
     protected override void OnDisable()
     {
@@ -61,6 +55,12 @@ public sealed class GunKick : Component
 
     protected override void LateUpdate()
     {
+        if (shooter is null)
+        {
+            shooter = GetComponentInParent<WeaponHolder>()?.stickmanCreator;
+            Subscribe();
+        }
+
         if (_age >= Recovery)
         {
             return;
@@ -68,6 +68,18 @@ public sealed class GunKick : Component
 
         _age += Time.DeltaTime;
         Apply();
+    }
+
+    private void Subscribe()
+    {
+        if (shooter is null)
+        {
+            return;
+        }
+
+        _onShot ??= Kick;
+        shooter.OnShoot -= _onShot;
+        shooter.OnShoot += _onShot;
     }
 
     private void Kick(StickmanCreator _)
