@@ -109,6 +109,7 @@ public static class GameSetup
         var state = engine.CreateObject("GameStateHandler");
         state.AddComponent<VexlinCore.Utility.GameStateHandler>();
         BuildMainCamera(engine);
+        VexlinGame.Feedback.FloatingNumbers.Install(engine);
         var managers = engine.CreateObject("Managers");
         managers.AddComponent(new ManagerConstructor { managerContainer = container });
     }

@@ -92,7 +92,7 @@ public sealed class RoadLevelTemplate : Template
 
             case RoadSectionKind.SpeedZone:
             {
-                RoadLook.Strip(node, "BoostStrip", h, z + 1f, 2f, RoadLook.Boost);
+                RoadLook.ChevronStrip(node, "BoostStrip", h, z + 1f, 2f, RoadLook.Boost, RoadLook.BoostChevron);
                 var zone = Trigger<SpeedZoneInteractable>(node, z + 1f, 2f, h);
                 zone.power = s.Power;
                 zone.duration = s.Duration;
@@ -100,7 +100,7 @@ public sealed class RoadLevelTemplate : Template
             }
 
             case RoadSectionKind.SpeedArea:
-                RoadLook.Strip(node, "AreaStrip", h, z + s.Length / 2f, s.Length, RoadLook.SlowArea);
+                RoadLook.ChevronStrip(node, "AreaStrip", h, z + s.Length / 2f, s.Length, RoadLook.SlowArea, RoadLook.AreaChevron);
                 Trigger<SpeedManipulateAreaInteractable>(node, z + s.Length / 2f, s.Length, h).manipulatedSpeed = s.Speed;
                 break;
             case RoadSectionKind.ModeSwitcher:

@@ -18,8 +18,20 @@ public static class RoadLook
     public static readonly Material Deck = new("RoadDeck", new Vector4(0.86f, 0.84f, 0.80f, 1f));
     public static readonly Material Rail = new("RoadRail", new Vector4(1f, 1f, 1f, 1f));
     public static readonly Material Stripe = new("LaneStripe", new Vector4(0.93f, 0.92f, 0.89f, 1f));
-    public static readonly Material Boost = new("SpeedZone", new Vector4(1f, 0.78f, 0.15f, 1f));
-    public static readonly Material SlowArea = new("SpeedArea", new Vector4(0.35f, 0.75f, 0.95f, 0.8f));
+    public static readonly Material Boost = new("SpeedZone", new Vector4(1f, 0.9f, 0.6f, 1f));
+    public static readonly Material BoostChevron = new("SpeedZoneChevron", new Vector4(1f, 0.62f, 0.15f, 1f));
+
+    // A speed area is a pale strip just lighter than the deck, so the road still reads through it; its chevrons
+    // carry the colour.
+    public static readonly Material SlowArea = new("SpeedArea", new Vector4(0.84f, 0.93f, 0.98f, 1f));
+    public static readonly Material AreaChevron = new("SpeedAreaChevron", new Vector4(0.45f, 0.74f, 0.98f, 1f));
+
+    /// <summary>Units of strip per chevron.</summary>
+    public const float ChevronSpacing = 2.5f;
+
+    /// <summary>Length of one arm of a chevron and the angle of an arm to the road's axis.</summary>
+    public const float ChevronArm = 1.1f;
+    public const float ChevronAngle = 0.75f;
     public static readonly Material ModeGate = new("ModeSwitcher", new Vector4(0.65f, 0.45f, 0.95f, 0.8f));
     public static readonly Material RampFace = new("Ramp", new Vector4(1f, 0.55f, 0.25f, 1f));
     public static readonly Material Ground = new("Ground", new Vector4(0.55f, 0.80f, 0.45f, 1f));
@@ -55,6 +67,32 @@ public static class RoadLook
     /// <summary>A flat coloured strip lying on the deck across the road.</summary>
     public static void Strip(SceneObject parent, string name, float y, float z, float length, Material material) =>
         Piece(parent.Engine, parent, name, new Vector3(0f, y + 0.01f, z), new Vector3(2f * RoadLayout.HalfWidth - 0.4f, 0.02f, length), material);
+
+    /// <summary>
+    /// A strip across the road with chevrons on it pointing down the road, one per <see cref="ChevronSpacing"/>
+    /// units of its length (at least one): a speed zone or area.
+    /// </summary>
+    public static void ChevronStrip(SceneObject parent, string name, float y, float z, float length, Material strip, Material chevron)
+    {
+        Strip(parent, name, y, z, length, strip);
+        var count = Math.Max(1, (int)MathF.Floor(length / ChevronSpacing));
+        var step = length / count;
+        var sin = MathF.Sin(ChevronAngle);
+        var cos = MathF.Cos(ChevronAngle);
+        var depth = ChevronArm * cos;
+        for (var i = 0; i < count; i++)
+        {
+            // The tip sits ahead of the middle of the chevron's share of the strip.
+            var tip = z - length / 2f + step * (i + 0.5f) + depth / 2f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var arm = parent.Engine.CreateObject(name + "Chevron", parent.Transform);
+                arm.Transform.LocalPosition = new Vector3(side * ChevronArm / 2f * sin, y + 0.03f, tip - depth / 2f);
+                arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * ChevronAngle);
+                Draw(arm, ShapeKind.Box, new Vector3(0.22f, 0.02f, ChevronArm), Vector3.Zero, chevron);
+            }
+        }
+    }
 
     /// <summary>A wedge rising <paramref name="rise"/> over <paramref name="length"/> at the end of a ramp section.</summary>
     public static void Ramp(SceneObject parent, float y, float zEnd, float length, float rise)

@@ -24,8 +24,11 @@ public sealed class LevelEndBreakableColumn : LevelEndBreakableBase
     /// <summary>Half the column's depth along the road.</summary>
     public float halfDepth = 0.5f;
 
-    /// <summary>The colour of a weak column, which does not take the wall's colour.</summary>
-    public Vector4 weakColor = new(0.85f, 0.85f, 0.9f, 1f);
+    /// <summary>
+    /// How far a weak column's colour is lightened toward white: it keeps its wall's place on the gradient, so
+    /// every wall reads as one colour, and still shows a little paler as the easier side.
+    /// </summary>
+    public float weakLighten = 0.3f;
 
     private LevelEndWallDefault? _wall;
     private float _columnDurability;
@@ -45,8 +48,11 @@ public sealed class LevelEndBreakableColumn : LevelEndBreakableBase
     /// <summary>The number shown on the column.</summary>
     public string DurabilityText { get; private set; } = string.Empty;
 
-    /// <summary>The column's colour.</summary>
+    /// <summary>The column's colour: its wall's, lightened for a weak column.</summary>
     public Vector4 Color { get; private set; } = Vector4.One;
+
+    /// <summary>Money the column pays when it breaks.</summary>
+    public int Reward => _rewardAmount;
 
     /// <summary>The animator state playing now.</summary>
     public string AnimatorState { get; private set; } = string.Empty;
@@ -61,10 +67,17 @@ public sealed class LevelEndBreakableColumn : LevelEndBreakableBase
         _wall = wall;
         IsWeak = isWeakWall;
         _columnDurability = LevelEndRules.ColumnDurability(wall.WallNumber, isWeakWall);
-        Color = isWeakWall ? weakColor : color;
+        Color = isWeakWall ? Lighten(color, weakLighten) : color;
         Transform.SetParent(wall.Transform, worldPositionStays: false);
         Transform.LocalPosition = Vector3.Zero;
         DurabilityText = NumberTexts.Of((int)_columnDurability);
+    }
+
+    /// <summary>The colour moved <paramref name="amount"/> of the way to white, its alpha kept.</summary>
+    public static Vector4 Lighten(Vector4 color, float amount)
+    {
+        var k = Math.Clamp(amount, 0f, 1f);
+        return new Vector4(color.X + (1f - color.X) * k, color.Y + (1f - color.Y) * k, color.Z + (1f - color.Z) * k, color.W);
     }
 
     /// <summary>Called when a stickman hits the column: wears it down, and breaks it once the rounded-down durability is gone.</summary>

@@ -5,7 +5,9 @@ using VexlinCore.Helpers;
 using VexlinCore.InputSystemHandler;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
+using VexlinGame.Feedback;
 using VexlinGame.InGame;
+using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.InGame.UnitPhysicalSystem;
 using VexlinGame.Utility;
 
@@ -127,9 +129,24 @@ public sealed class PlayerManager : Component, IVexlinObject
 
     public void OverrideSpeed(float newSpeed, bool canOverride) => unitManager?.OverrideSpeed(newSpeed, canOverride);
 
-    /// <summary>An obstacle hit: with <paramref name="goBack"/> the unit is knocked back (weapons hidden until it recovers when asked).</summary>
+    /// <summary>Experience an obstacle hit costs, shown as the hit's floating number.</summary>
+    public const int ImpactXp = 5;
+
+    /// <summary>
+    /// An obstacle hit: shows the hit's number beside the runner and takes <see cref="ImpactXp"/> experience; with
+    /// <paramref name="goBack"/> the unit is also knocked back (weapons hidden until it recovers when asked).
+    /// </summary>
     public void TakeImpact(bool goBack, bool hideWeapons)
     {
+        var root = modelRoot ?? Transform;
+        var at = root.Position + 1.2f * root.Right + root.Forward;
+        FloatingNumbers.Of(Engine).Show(at, SignedNumberTexts.Of(-ImpactXp), FeedbackColors.Loss);
+        var levels = Singleton.Get<StickmanLevelManager>();
+        if (levels is not null && levels.Exists)
+        {
+            levels.RemoveXp(ImpactXp);
+        }
+
         if (!goBack)
         {
             return;

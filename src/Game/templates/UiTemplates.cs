@@ -97,10 +97,17 @@ public static class UiTemplates
         coin.IconColor = new Vector4(0.85f, 0.55f, 0.05f, 1f);
         ui.moneyPoint = coin.Rect;
         ui.gameScoreText = Text(money, "MoneyText", "0", 40f, White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(128f, 64f), Vector2.Zero, true, TextAlignment.Right);
+        var ticker = ui.gameScoreText.SceneObject.AddComponent<UiMoneyTicker>();
+        ticker.text = ui.gameScoreText;
+        ticker.source = ui.gameScore;
+        ticker.coin = coin.Transform;
 
         var slot = Node(inGame, "ExperienceBarSlot", TopCenter, TopCenter, new Vector2(340f, 40f), new Vector2(0f, 100f));
         ui.experienceBarSlot = slot;
         ui.sliderPoint = slot.GetComponent<UiRect>();
+        var levelUp = Text(inGame, "LevelUpPop", VexlinGame.Feedback.LevelUpPop.Label, 40f, new Vector4(0.3f, 1f, 0.8f, 1f), TopCenter, TopCenter,
+            new Vector2(340f, 56f), new Vector2(0f, 148f), true);
+        levelUp.SceneObject.AddComponent<VexlinGame.Feedback.LevelUpPop>().text = levelUp;
 
         ui.upgradeButtonParent = Node(inGame, "UpgradeButtons", BottomCenter, BottomCenter, new Vector2(520f, 180f), new Vector2(0f, -20f));
 

@@ -137,9 +137,12 @@ public sealed class LevelFlowTests
     {
         using var s = new GameSession(levelOverride: 2);
         Assert.Equal("level02", s.Levels.CurrentLevel!.Name);
+        Assert.Equal("LEVEL 2", s.Ui.LevelText);
         Win(s);
         Assert.Equal("level02", s.Levels.CurrentLevel!.Name);
         Assert.Equal(1, s.Core.LevelNumber);
+        // The top bar names the level being played, not the saved count.
+        Assert.Equal("LEVEL 2", s.Ui.LevelText);
     }
 
     [Fact]

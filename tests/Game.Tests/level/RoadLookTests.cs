@@ -81,4 +81,33 @@ public sealed class RoadLookTests
         var turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(before, band.Rotation)), 0f, 1f)) * 180f / MathF.PI;
         Assert.InRange(turned, 100f, 180f);
     }
+    [Theory]
+    [InlineData(2f, 1)]
+    [InlineData(10f, 4)]
+    [InlineData(1f, 1)]
+    public void Speed_strips_carry_chevrons_that_point_down_the_road_and_stay_on_the_strip(float length, int chevrons)
+    {
+        var host = new Stickshot.Platform.Hosting.HeadlessHost(seed: 1);
+        var node = host.Engine.CreateObject("Node");
+        RoadLook.ChevronStrip(node, "AreaStrip", 0f, 20f, length, RoadLook.SlowArea, RoadLook.AreaChevron);
+        var arms = node.GetComponentsInChildren<Renderer>().Where(r => ReferenceEquals(r.SharedMaterial, RoadLook.AreaChevron)).ToList();
+        Assert.Equal(2 * chevrons, arms.Count);
+        foreach (var arm in arms)
+        {
+            var half = arm.Size.Z / 2f;
+            var front = arm.Transform.TransformPoint(new Vector3(0f, 0f, half));
+            var back = arm.Transform.TransformPoint(new Vector3(0f, 0f, -half));
+            // Both arms meet at the tip on the centre line, ahead of their open ends.
+            Assert.Equal(0f, front.X, 3);
+            Assert.True(MathF.Abs(back.X) > 0.3f);
+            Assert.InRange(front.Z, 20f - length / 2f - 0.01f, 20f + length / 2f + 0.01f);
+            Assert.InRange(back.Z, 20f - length / 2f - 0.01f, 20f + length / 2f + 0.01f);
+        }
+
+        // The strip under them is lighter than the deck, so the road reads through it.
+        var strip = node.GetComponentsInChildren<Renderer>().Single(r => ReferenceEquals(r.SharedMaterial, RoadLook.SlowArea));
+        Assert.True(Luma(strip.SharedMaterial.Color) > Luma(RoadLook.Deck.Color));
+    }
+
+    private static float Luma(Vector4 c) => 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z;
 }

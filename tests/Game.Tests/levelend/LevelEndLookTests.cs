@@ -1,5 +1,7 @@
 using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
+using System.Numerics;
+using VexlinGame.Feedback;
 using VexlinGame.LevelEnd;
 
 namespace Stickshot.Game.Tests.LevelEnd;
@@ -72,5 +74,66 @@ public sealed class LevelEndLookTests
 
         var finish = f.Section.bonusEnd!;
         Assert.Equal(finish.Color, finish.SceneObject.GetComponent<Renderer>()!.Material.Color);
+    }
+    [Fact]
+    public void Both_columns_of_every_wall_follow_the_gradient_and_the_weak_one_is_its_paler_twin()
+    {
+        var f = new LevelEndFixture();
+        f.Host.Step();
+        foreach (var w in f.Section.BonusWallList)
+        {
+            var wall = (LevelEndWallDefault)w;
+            var weak = wall.Left!.IsWeak ? wall.Left : wall.Right!;
+            var strong = wall.Left.IsWeak ? wall.Right! : wall.Left;
+            Assert.True(weak.IsWeak && !strong.IsWeak);
+            Assert.Equal(LevelEndBreakableColumn.Lighten(strong.Color, weak.weakLighten), weak.Color);
+            Assert.Equal(weak.Color, LookOf(weak).block!.Material.Color);
+            // Not a grey: the colour keeps the hue of its wall.
+            var c = weak.Color;
+            Assert.True(MathF.Max(c.X, MathF.Max(c.Y, c.Z)) - MathF.Min(c.X, MathF.Min(c.Y, c.Z)) > 0.15f, "weak column is grey: " + c);
+        }
+    }
+
+    [Fact]
+    public void A_hit_flashes_and_squashes_the_block_and_both_settle()
+    {
+        var f = new LevelEndFixture();
+        f.Host.Step();
+        var column = ((LevelEndWallDefault)f.Section.BonusWallList[5]).Left!;
+        var look = LookOf(column);
+        var rest = look.block!.Transform.LocalScale;
+        column.StickmanHit(1f);
+        f.Host.Step();
+
+        Assert.Equal(1, look.Flashes);
+        Assert.True(look.block.Material.GetColor(Material.EmissionColorName).X > 0.2f, "the block glows on a hit");
+        Assert.True(look.block.Transform.LocalScale.X > rest.X);
+
+        f.Host.StepSeconds(ColumnLook.FlashDuration * 2f);
+        Assert.Equal(0f, look.block.Material.GetColor(Material.EmissionColorName).X);
+        Assert.Equal(rest, look.block.Transform.LocalScale);
+        Assert.True(look.block.Visible);
+    }
+
+    [Fact]
+    public void A_broken_column_floats_the_money_it_paid()
+    {
+        var f = new LevelEndFixture();
+        f.Host.Step();
+        var column = ((LevelEndWallDefault)f.Section.BonusWallList[2]).Left!;
+        Assert.True(column.Reward > 0);
+        var pool = FloatingNumbers.Of(f.Host.Engine);
+        column.StickmanHit(column.Durability + 1f);
+        f.Host.Step();
+
+        Assert.Equal(1, pool.ActiveCount);
+        foreach (var n in pool.Numbers)
+        {
+            if (n.SceneObject.ActiveSelf)
+            {
+                Assert.Equal(SignedNumberTexts.Of(column.Reward), n.text!.Text);
+                Assert.InRange(n.Transform.Position.Z, column.Transform.Position.Z - 1.5f, column.Transform.Position.Z + 1.5f);
+            }
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
+using VexlinGame.Feedback;
 
 namespace VexlinGame.LevelEnd;
 
@@ -28,8 +29,26 @@ public sealed class ColumnLook : Component
 
     public ParticleEmitter? burst;
 
+    /// <summary>Seconds the glow of a hit takes to fade.</summary>
+    public const float FlashDuration = 0.15f;
+
+    /// <summary>Brightness the block glows with at the moment of a hit.</summary>
+    public const float FlashStrength = 0.6f;
+
+    /// <summary>How much wider and shorter the block squashes on a hit.</summary>
+    public const float HitPunch = 0.06f;
+
     private bool _coloured;
     private bool _broken;
+    private int _seenHits;
+    private float _flash = FlashDuration;
+    private Vector3 _blockScale = Vector3.One;
+
+    /// <summary>The glow added to the block now: 0 at rest, up to <see cref="FlashStrength"/> at a hit.</summary>
+    public float Flash => _flash >= FlashDuration ? 0f : FlashStrength * (1f - _flash / FlashDuration);
+
+    /// <summary>Hits that made the block flash.</summary>
+    public int Flashes { get; private set; }
 
     /// <summary>Pieces thrown so far (for checks and for the front end's counters).</summary>
     public int DebrisThrown { get; private set; }
@@ -83,6 +102,28 @@ public sealed class ColumnLook : Component
         {
             _broken = true;
             Break();
+            return;
+        }
+
+        if (column.HitCount != _seenHits)
+        {
+            if (_flash >= FlashDuration && block is not null)
+            {
+                _blockScale = block.Transform.LocalScale;
+            }
+
+            _seenHits = column.HitCount;
+            _flash = 0f;
+            Flashes++;
+        }
+
+        if (_flash < FlashDuration && block is not null)
+        {
+            _flash += Time.DeltaTime;
+            var glow = Flash;
+            block.Material.SetColor(Material.EmissionColorName, new Vector4(glow, glow, glow, 1f));
+            var k = HitPunch * glow / FlashStrength;
+            block.Transform.LocalScale = new Vector3(_blockScale.X * (1f + k), _blockScale.Y * (1f - k), _blockScale.Z * (1f + k));
         }
     }
 
@@ -102,6 +143,12 @@ public sealed class ColumnLook : Component
         if (block is null)
         {
             return;
+        }
+
+        if (column is not null && column.Reward > 0)
+        {
+            var top = block.Transform.Position + new Vector3(0f, height * 0.5f, -0.6f);
+            FloatingNumbers.Of(Engine).Show(top, SignedNumberTexts.Of(column.Reward), FeedbackColors.Money, 1f);
         }
 
         var origin = block.Transform.Position;

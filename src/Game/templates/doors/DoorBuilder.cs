@@ -101,6 +101,10 @@ public static class DoorBuilder
         door.doorTitleText = title;
         door.doorMultiplierText = step;
         adapter.door = door;
+        var feel = root.AddComponent<DoorFeel>();
+        feel.door = door;
+        feel.panel = plane.Transform;
+        feel.number = value.Transform;
         return door;
     }
 

@@ -230,6 +230,8 @@ public sealed class GunTemplates : IGunResolver
         gun.stickmanBlueprint = Ally;
         gun.stickmanLevelCatalog = Catalog;
         gun.stickmanRendererList.AddRange(barrelRenderers);
+        // Only the drawn gun kicks: the muzzle points stay put, so a kick never changes where stickmen fly.
+        root.AddComponent<VexlinGame.Feedback.GunKick>().mount = mesh.Transform;
     }
 
     private static void BuildHolder(SceneObject root)

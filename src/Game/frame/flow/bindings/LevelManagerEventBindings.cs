@@ -33,7 +33,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
         var core = BindingsHelper.GetCoreSaveData();
         BeforeLevelLoadSteps?.Invoke();
         var ui = Bound.Get<UIManager>();
-        ui?.SetLevelText((core.LevelNumber + 1).ToString(CultureInfo.InvariantCulture));
+        ui?.SetLevelText(ShownLevelNumber(core).ToString(CultureInfo.InvariantCulture));
         var score = Bound.Get<ScoreManager>();
         if (ui is not null && score is not null)
         {
@@ -43,6 +43,14 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
         score?.SetScore(core.Score);
         score?.ResetLevelScore();
         Singleton.Remove<Level>();
+    }
+
+    // A level chosen on the command line is shown by its own number; otherwise the count of levels won so far
+    // names the next one, as the saved progression counts it.
+    private static int ShownLevelNumber(CoreSaveData core)
+    {
+        var levels = Bound.Get<LevelManager>();
+        return levels is not null && levels.PlaySpecificLevel ? levels.LevelToPlay + 1 : core.LevelNumber + 1;
     }
 
     private static void DestroyedLevel() => GameStateHandler.Instance?.ChangeGameState(GameState.Init);
