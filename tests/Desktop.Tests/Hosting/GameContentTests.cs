@@ -34,6 +34,26 @@ public sealed class GameContentTests : IDisposable
         Assert.Contains(expected, line);
     }
 
+    public static TheoryData<string, string, string, string> BrokenSettings => new()
+    {
+        { "StickmanLevelCatalog.json", "\"stickmanColor\": \"#22D3EE\"", "\"stickmanColor\": \"blue-ish\"", "field 'stickmanColor'" },
+        { "StickmanLevelCatalog.json", "\"neededXp\": 35", "\"neededXp\": \"lots\"", "neededXp" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSettings))]
+    public void ABrokenSettingsAssetStopsTheRunWithOneLineNamingTheFileAndField(string file, string from, string to, string expected)
+    {
+        var path = Path.Combine(_dir, "content", "settings", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+        var (code, line) = RunGame("--headless", "--frames", "5", "--content", Path.Combine(_dir, "content"), "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains("settings/" + file, line);
+        Assert.Contains(expected, line);
+    }
+
     [Fact]
     public void ADataDirectoryThatIsAFileStopsTheRunWithOneLine()
     {

@@ -28,6 +28,7 @@ public sealed class GunsContent
     public GunsContent(Engine engine)
     {
         StickmanLevels = Load<StickmanLevelCatalog>(engine, StickmanLevelCatalog.AssetName);
+        StickmanLevels?.Validate("settings/" + StickmanLevelCatalog.AssetName + ".json");
         GunCatalog = Load<GunCatalog>(engine, "GunCatalog");
         Shop = Load<UpgradeShop>(engine, "UpgradeShop");
         DoorDescriptions = Load<UpgradeDoorDescriptions>(engine, "UpgradeDoorDescriptions");
