@@ -25,12 +25,19 @@ public static class FigureMeshBuilder
     private static readonly MeshData s_farBody = MeshBuilder.Cylinder(3, BodyRadius * 1.1f, 0f, 1f, caps: false);
     private static readonly MeshData s_farHead = MeshBuilder.Sphere(4, 2, HeadRadius * 1.1f);
 
+    private static readonly MeshData s_farthestLimb = MeshBuilder.Cylinder(3, LimbRadius * 1.4f, 0f, 1f, caps: false);
+    private static readonly MeshData s_farthestBody = MeshBuilder.Cylinder(3, BodyRadius * 1.25f, 0f, 1f, caps: false);
+    private static readonly MeshData s_farthestHead = MeshBuilder.Sphere(3, 2, HeadRadius * 1.2f);
+
     /// <summary>Builds the figure; <paramref name="far"/> gives the cheaper version (about 40 triangles) for figures a few pixels tall.</summary>
-    public static MeshData Build(FigurePose pose, bool far = false)
+    public static MeshData Build(FigurePose pose, bool far = false) => Build(pose, far ? FigureDetail.Far : FigureDetail.Near);
+
+    /// <summary>Builds the figure at a level of detail; called once per pose and detail, when a pose is first drawn.</summary>
+    public static MeshData Build(FigurePose pose, FigureDetail detail)
     {
-        var limb = far ? s_farLimb : s_limb;
-        var bodyPart = far ? s_farBody : s_body;
-        var headPart = far ? s_farHead : s_head;
+        var limb = detail switch { FigureDetail.Far => s_farLimb, FigureDetail.Farthest => s_farthestLimb, _ => s_limb };
+        var bodyPart = detail switch { FigureDetail.Far => s_farBody, FigureDetail.Farthest => s_farthestBody, _ => s_body };
+        var headPart = detail switch { FigureDetail.Far => s_farHead, FigureDetail.Farthest => s_farthestHead, _ => s_head };
         var m = new MeshData();
         var tuck = pose.Tuck;
         var crumple = pose.Crumple;
@@ -45,6 +52,12 @@ public static class FigureMeshBuilder
         var legCurl = 2.0f * tuck + 1.3f * crumple;
         Bone(m, limb, hip + new Vector3(-0.07f, 0f, 0f), Direction(pose.LeftLeg + legCurl, up: false), LegLength);
         Bone(m, limb, hip + new Vector3(0.07f, 0f, 0f), Direction(pose.RightLeg + legCurl, up: false), LegLength);
+
+        if (detail == FigureDetail.Farthest)
+        {
+            // A figure this small reads by its head, body and striding legs; arms would be a pixel wide.
+            return m;
+        }
 
         var armLift = pose.ArmsRaise * MathF.PI * 0.5f + 2.2f * tuck + lean;
         var shoulder = neck - bodyDir * 0.03f;

@@ -21,6 +21,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
     public const float FarFigureDistance = 13f;
 
+    /// <summary>Beyond this distance figures are a few pixels tall and drop their arms too.</summary>
+    public const float FarthestFigureDistance = 24f;
+
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
     private readonly InstancedBatches _batches = new();
@@ -43,7 +46,7 @@ internal sealed class SceneDrawer : IDisposable
         _shapes[(int)ShapeKind.Plane] = new GpuMesh(MeshBuilder.Plane());
         _shapes[(int)ShapeKind.Cone] = new GpuMesh(MeshBuilder.Cone(12));
         _disc = new GpuMesh(MeshBuilder.Disc(8));
-        _neutralFigure = FigureMesh(default, far: false);
+        _neutralFigure = FigureMesh(default, FigureDetail.Near);
     }
 
     public int DrawCalls => _batches.DrawCalls;
@@ -102,6 +105,7 @@ internal sealed class SceneDrawer : IDisposable
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
         var farSq = FarFigureDistance * FarFigureDistance;
+        var farthestSq = FarthestFigureDistance * FarthestFigureDistance;
         Culled = 0;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -123,9 +127,10 @@ internal sealed class SceneDrawer : IDisposable
             var shadow = r.CastsBlobShadow;
             if (r.Shape == ShapeKind.StickFigure)
             {
-                var far = Vector3.DistanceSquared(r.Transform.Position, eye) > farSq;
-                shadow &= !far;
-                mesh = FigureFor(r, far);
+                var distanceSq = Vector3.DistanceSquared(r.Transform.Position, eye);
+                var detail = distanceSq > farthestSq ? FigureDetail.Farthest : distanceSq > farSq ? FigureDetail.Far : FigureDetail.Near;
+                shadow &= detail == FigureDetail.Near;
+                mesh = FigureFor(r, detail);
                 var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
                 var spin = r.GetPoseChannel(FigureChannel.Spin);
                 var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
@@ -175,33 +180,33 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Add(_disc, _shadow, shadow);
     }
 
-    private GpuMesh FigureFor(Renderer r, bool far)
+    private GpuMesh FigureFor(Renderer r, FigureDetail detail)
     {
         var key = FigurePoseKey.From(
             r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
             r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
             r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
             r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
-        if (far)
+        if (detail != FigureDetail.Near)
         {
             key = key.Coarse();
         }
 
-        var id = far ? key.Value | FarBit : key.Value;
-        if (_figures.TryGetValue(id, out var mesh))
+        if (_figures.TryGetValue(MeshId(key, detail), out var mesh))
         {
             return mesh;
         }
 
-        return _figures.Count < MaxFigureMeshes ? FigureMesh(key, far) : _neutralFigure;
+        return _figures.Count < MaxFigureMeshes ? FigureMesh(key, detail) : _neutralFigure;
     }
 
-    private const long FarBit = 1L << 62;
+    // Pose keys use the low bits; the detail level sits above them so each level keeps its own meshes.
+    private static long MeshId(FigurePoseKey key, FigureDetail detail) => key.Value | (long)detail << 60;
 
-    private GpuMesh FigureMesh(FigurePoseKey key, bool far)
+    private GpuMesh FigureMesh(FigurePoseKey key, FigureDetail detail)
     {
-        var mesh = new GpuMesh(FigureMeshBuilder.Build(key.Decode(), far));
-        _figures[far ? key.Value | FarBit : key.Value] = mesh;
+        var mesh = new GpuMesh(FigureMeshBuilder.Build(key.Decode(), detail));
+        _figures[MeshId(key, detail)] = mesh;
         return mesh;
     }
 

@@ -104,7 +104,7 @@ public sealed class RoadLevelTemplate : Template
                 Trigger<SpeedManipulateAreaInteractable>(node, z + s.Length / 2f, s.Length, h).manipulatedSpeed = s.Speed;
                 break;
             case RoadSectionKind.ModeSwitcher:
-                RoadLook.Strip(node, "ModeStrip", h, z + 1f, 1f, RoadLook.ModeGate);
+                RoadLook.ChevronStrip(node, "ModeStrip", h, z + 1f, 1f, RoadLook.ModeGate, RoadLook.ModeChevron);
                 Trigger<PlayerModeSwitcherInteractable>(node, z + 1f, 1f, h).targetGameState = s.TargetState;
                 break;
         }

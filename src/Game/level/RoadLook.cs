@@ -32,7 +32,12 @@ public static class RoadLook
     /// <summary>Length of one arm of a chevron and the angle of an arm to the road's axis.</summary>
     public const float ChevronArm = 1.1f;
     public const float ChevronAngle = 0.75f;
-    public static readonly Material ModeGate = new("ModeSwitcher", new Vector4(0.65f, 0.45f, 0.95f, 0.8f));
+
+    // A mode switcher is a pale lilac strip, opaque like the other strips so the deck never shows a coloured film;
+    // its chevrons carry a violet that no other strip uses.
+    public static readonly Material ModeGate = new("ModeSwitcher", new Vector4(0.91f, 0.87f, 0.99f, 1f));
+    public static readonly Material ModeChevron = new("ModeSwitcherChevron", new Vector4(0.62f, 0.45f, 0.93f, 1f));
+
     public static readonly Material RampFace = new("Ramp", new Vector4(1f, 0.55f, 0.25f, 1f));
     public static readonly Material Ground = new("Ground", new Vector4(0.55f, 0.80f, 0.45f, 1f));
 

@@ -76,6 +76,8 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
             }
         }
 
+        // Enough debris for every column of the section to break while the first pieces still lie on the road.
+        GetComponent<DebrisPool>()?.Warm(BonusWallList.Count * 2 * ColumnLook.DebrisCount);
         SetHighScoreObject(context);
         SetBonusEndObjects(false);
     }

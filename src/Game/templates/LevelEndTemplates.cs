@@ -58,6 +58,7 @@ public static class LevelEndTemplates
     public static Template Section(LevelEndSettings settings) => new DelegateTemplate("LevelEndTypeDefault", root =>
     {
         var section = root.AddComponent<LevelEndTypeDefault>();
+        root.AddComponent<DebrisPool>();
         section.levelEndWallBlueprint = Wall;
         section.roadBlueprint = Road;
         section.bonusWallValuesList = settings.bonusWallValuesList;

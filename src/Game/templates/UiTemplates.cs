@@ -126,11 +126,12 @@ public static class UiTemplates
         Backdrop(panel);
         var card = WindowCard(panel, new Vector2(460f, 440f), Vector2.Zero);
         Text(card, "Title", WinTitle, 48f, Good, TopCenter, TopCenter, new Vector2(440f, 70f), new Vector2(0f, 40f), false);
-        var row = Node(card, "LevelMoney", Center, Center, new Vector2(260f, 80f), new Vector2(0f, -10f));
-        Image(row, "Coin", Gold, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(64f, 64f), Vector2.Zero, UiShape.Circle, Icon.Coin).IconColor =
+        // The coin sits centred over the earned amount, so the pair stays centred on the card whatever the number's width.
+        var row = Node(card, "LevelMoney", Center, Center, new Vector2(300f, 140f), new Vector2(0f, -16f));
+        Image(row, "Coin", Gold, TopCenter, TopCenter, new Vector2(60f, 60f), Vector2.Zero, UiShape.Circle, Icon.Coin).IconColor =
             new Vector4(0.85f, 0.55f, 0.05f, 1f);
-        var text = Text(row, "LevelMoneyText", "0", 56f, Gold, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(180f, 80f), Vector2.Zero, true,
-            TextAlignment.Left);
+        var text = Text(row, "LevelMoneyText", "0", 64f, Gold, BottomCenter, BottomCenter, new Vector2(300f, 80f), Vector2.Zero, true,
+            TextAlignment.Center);
         var counter = text.SceneObject.AddComponent<UiCountUp>();
         counter.text = text;
         counter.source = levelScore;

@@ -73,6 +73,30 @@ public class MeshBuilderTests
         Assert.True(MaxY(crumple) < MaxY(stand) - 0.3f);
     }
 
+    public static TheoryData<FigureDetail, FigureDetail> CoarserDetails => new()
+    {
+        { FigureDetail.Near, FigureDetail.Far },
+        { FigureDetail.Far, FigureDetail.Farthest },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoarserDetails))]
+    public void EachCoarserFigureHasFewerTrianglesAndKeepsItsHeightAndStride(FigureDetail finer, FigureDetail coarser)
+    {
+        static (float Lo, float Hi, float Front) Extent(MeshData m) => (m.Positions.Min(p => p.Y), m.Positions.Max(p => p.Y), m.Positions.Max(p => p.Z));
+        var stride = new FigurePose(0, 0, 0, 0, 0.8f, -0.8f, 0, 0);
+        var fine = FigureMeshBuilder.Build(stride, finer);
+        var coarse = FigureMeshBuilder.Build(stride, coarser);
+
+        Assert.True(coarse.TriangleCount < fine.TriangleCount, $"{coarser} has {coarse.TriangleCount} triangles, {finer} {fine.TriangleCount}");
+        var a = Extent(fine);
+        var b = Extent(coarse);
+        // From afar the figure must stand on the same feet, reach the same head height and show the same stride.
+        Assert.InRange(b.Lo - a.Lo, -0.03f, 0.03f);
+        Assert.InRange(b.Hi - a.Hi, -0.04f, 0.04f);
+        Assert.InRange(b.Front - a.Front, -0.05f, 0.05f);
+    }
+
     public static TheoryData<float[]> Poses => new()
     {
         new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f },

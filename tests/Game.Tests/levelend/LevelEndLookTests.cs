@@ -61,6 +61,64 @@ public sealed class LevelEndLookTests
     }
 
     [Fact]
+    public void Breaking_columns_takes_debris_from_the_warm_pool_and_creates_nothing()
+    {
+        var f = new LevelEndFixture();
+        f.Host.Step();
+        var section = f.Section;
+        var pool = section.SceneObject.GetComponent<DebrisPool>()!;
+        var columns = section.SceneObject.GetComponentsInChildren<LevelEndBreakableColumn>();
+        Assert.Equal(columns.Count * ColumnLook.DebrisCount, pool.IdleCount);
+        var made = section.SceneObject.GetComponentsInChildren<ColumnDebris>(true).Count;
+
+        // Every column breaks within one debris lifetime: the worst case the pool was warmed for.
+        foreach (var column in columns)
+        {
+            column.DestroyMe();
+        }
+
+        f.Host.Step();
+        Assert.Equal(made, section.SceneObject.GetComponentsInChildren<ColumnDebris>(true).Count);
+        Assert.Equal(0, pool.IdleCount);
+        var thrown = section.SceneObject.GetComponentsInChildren<ColumnDebris>();
+        Assert.Equal(columns.Count * ColumnLook.DebrisCount, thrown.Count);
+        // Each piece takes the colour of the column that threw it.
+        var look = LookOf(columns[0]);
+        Assert.Contains(thrown, d => d.look!.Material.Color == look.block!.Material.Color);
+
+        f.Host.StepSeconds(ColumnLook.DebrisLifetime + 0.1f);
+        Assert.Equal(made, pool.IdleCount);
+        Assert.Empty(section.SceneObject.GetComponentsInChildren<ColumnDebris>());
+    }
+
+    [Fact]
+    public void A_recycled_piece_is_thrown_afresh_from_its_new_column()
+    {
+        var f = new LevelEndFixture();
+        f.Host.Step();
+        var walls = f.Section.BonusWallList;
+        var first = ((LevelEndWallDefault)walls[0]).Left!;
+        var far = ((LevelEndWallDefault)walls[^1]).Right!;
+        var pool = f.Section.SceneObject.GetComponent<DebrisPool>()!;
+        first.DestroyMe();
+        f.Host.StepSeconds(ColumnLook.DebrisLifetime + 0.1f);
+        var idle = pool.IdleCount;
+
+        far.DestroyMe();
+        f.Host.Step();
+
+        Assert.Equal(idle - ColumnLook.DebrisCount, pool.IdleCount);
+        var farBlock = LookOf(far).block!;
+        foreach (var piece in f.Section.SceneObject.GetComponentsInChildren<ColumnDebris>())
+        {
+            // Near the far column, not where the pieces fell last time, and in its colour.
+            Assert.True(Vector3.Distance(piece.Transform.Position, farBlock.Transform.Position) < 2f, "piece at " + piece.Transform.Position);
+            Assert.Equal(farBlock.Material.Color, piece.look!.Material.Color);
+            Assert.True(piece.body!.Velocity.Y > 0f, "a fresh piece flies up");
+        }
+    }
+
+    [Fact]
     public void Road_pieces_and_the_finish_take_the_colour_the_section_chose()
     {
         var f = new LevelEndFixture();

@@ -8,7 +8,8 @@ namespace VexlinGame.LevelEnd;
 
 /// <summary>
 /// What a bonus column shows: its block in the column's colour, its durability as a number on its face, and,
-/// when it breaks, a burst of its colour and a few pieces of debris that tumble onto the road and are cleared.
+/// when it breaks, a burst of its colour and a few pieces of debris from the section's <see cref="DebrisPool"/> that
+/// tumble onto the road and go back to the pool.
 /// Reads the column every frame; the number is the column's own text, so nothing is built per frame.
 /// </summary>
 public sealed class ColumnLook : Component
@@ -16,7 +17,7 @@ public sealed class ColumnLook : Component
     /// <summary>Pieces thrown when the column breaks.</summary>
     public const int DebrisCount = 6;
 
-    /// <summary>Seconds the debris lies on the road before it is removed.</summary>
+    /// <summary>Seconds the debris lies on the road before it goes back to its pool.</summary>
     public const float DebrisLifetime = 2.5f;
 
     public float height = 3f;
@@ -153,17 +154,12 @@ public sealed class ColumnLook : Component
 
         var origin = block.Transform.Position;
         var random = Engine.Random;
+        var pool = SceneObject.GetComponentInParent<DebrisPool>() ?? SceneObject.AddComponent<DebrisPool>();
         for (var i = 0; i < DebrisCount; i++)
         {
-            var piece = Engine.CreateObject("Debris", Transform);
-            piece.Transform.Position = origin + new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 1f), 0f);
-            var look = piece.AddComponent<Renderer>();
-            look.Size = new Vector3(0.35f);
-            look.Material.Color = block.Material.Color;
-            piece.AddComponent<BoxCollider>().Size = new Vector3(0.35f);
-            var body = piece.AddComponent<PhysicsBody>();
-            body.AddForce(new Vector3(random.Range(-2f, 2f), random.Range(2f, 4f), random.Range(1f, 3f)), ForceMode.VelocityChange);
-            Engine.Destroy(piece, DebrisLifetime);
+            var position = origin + new Vector3(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 1f), 0f);
+            var velocity = new Vector3(random.Range(-2f, 2f), random.Range(2f, 4f), random.Range(1f, 3f));
+            pool.Pull().Throw(position, block.Material.Color, velocity);
             DebrisThrown++;
         }
     }

@@ -35,11 +35,11 @@ public static class DoorBuilder
         var board = engine.CreateObject("Board", root.Transform);
         board.Transform.LocalPosition = new Vector3(0f, Height + 0.3f, 0f);
         var boardRenderer = Shape(board, ShapeKind.Box, new Vector3(width + 0.2f, 0.6f, 0.1f));
-        var title = Text(board, "Title", new Vector3(0f, 0f, -0.07f), 0.35f);
+        var title = Text(board, "Title", new Vector3(0f, 0f, -0.07f), 0.42f);
         var plane = engine.CreateObject("Plane", root.Transform);
         plane.Transform.LocalPosition = new Vector3(0f, Height / 2f, 0f);
         var planeRenderer = Shape(plane, ShapeKind.Box, new Vector3(width, Height, 0.05f));
-        var value = Text(plane, "Value", new Vector3(0f, 0.2f, -0.06f), 0.9f);
+        var value = Text(plane, "Value", new Vector3(0f, 0.25f, -0.06f), 1.25f);
         var poles = new Renderer[2];
         for (var i = 0; i < 2; i++)
         {

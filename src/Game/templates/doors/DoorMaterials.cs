@@ -6,8 +6,8 @@ namespace Stickshot.Game.Templates;
 /// <summary>The shared door materials: translucent blue for good, red for bad, grey while blocked; the frame in matching solid tones.</summary>
 public static class DoorMaterials
 {
-    public static readonly Material Positive = Translucent("DoorPositive", new Vector4(0.2f, 0.55f, 1f, 0.45f));
-    public static readonly Material Negative = Translucent("DoorNegative", new Vector4(1f, 0.25f, 0.25f, 0.45f));
+    public static readonly Material Positive = Translucent("DoorPositive", new Vector4(0.2f, 0.5f, 1f, 0.62f));
+    public static readonly Material Negative = Translucent("DoorNegative", new Vector4(1f, 0.22f, 0.22f, 0.62f));
     public static readonly Material Deactivated = Translucent("DoorDeactivated", new Vector4(0.55f, 0.55f, 0.6f, 0.5f));
     public static readonly Material PolePositive = new("DoorPolePositive", new Vector4(0.15f, 0.4f, 0.9f, 1f));
     public static readonly Material PoleNegative = new("DoorPoleNegative", new Vector4(0.85f, 0.15f, 0.15f, 1f));

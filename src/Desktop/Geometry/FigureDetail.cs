@@ -1,0 +1,14 @@
+namespace Stickshot.Desktop.Geometry;
+
+/// <summary>How much of a stick figure is modelled: less the farther it stands from the eye.</summary>
+public enum FigureDetail
+{
+    /// <summary>The full figure (64 triangles).</summary>
+    Near = 0,
+
+    /// <summary>Thinner limbs and a coarser head (38 triangles), for figures a few dozen pixels tall.</summary>
+    Far = 1,
+
+    /// <summary>Head, body and legs only (24 triangles), for figures a few pixels tall whose arms would not show.</summary>
+    Farthest = 2,
+}
