@@ -95,17 +95,20 @@ public abstract class Tween : IYieldInstruction
 
     // ---------------------------------------------------------------- factories
 
+    private static readonly Func<Vector3, Vector3, float, Vector3> s_lerpVector = Vector3.Lerp;
+    private static readonly Func<Vector4, Vector4, float, Vector4> s_lerpColor = Vector4.Lerp;
+
     /// <summary>Tweens a float from the getter's value (read when the tween starts) to <paramref name="to"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
         new FloatTween(CurrentSystem(), getter, setter, to, duration);
 
     /// <summary>Tweens a vector from the getter's value (read when the tween starts) to <paramref name="to"/>.</summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
-        new VectorTween(CurrentSystem(), getter, setter, to, duration);
+        new LerpTween<Vector3>(CurrentSystem(), getter, setter, to, duration, s_lerpVector);
 
     /// <summary>Tweens a colour (RGBA, 0..1) from the getter's value (read when the tween starts) to <paramref name="to"/>.</summary>
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 to, float duration) =>
-        new ColorTween(CurrentSystem(), getter, setter, to, duration);
+        new LerpTween<Vector4>(CurrentSystem(), getter, setter, to, duration, s_lerpColor);
 
     /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="onValue"/>.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
