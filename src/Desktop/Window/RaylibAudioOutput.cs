@@ -8,7 +8,7 @@ namespace Stickshot.Desktop.Window;
 /// <summary>
 /// Plays clips on the sound device: each clip is uploaded once and gets a few aliases, so up to
 /// <see cref="VoicesPerClip"/> playings of it overlap (a further one takes over the oldest). Looping voices are
-/// restarted when they reach their end, checked once a frame in <see cref="Update"/>.
+/// restarted when they reach their end, checked once a frame in <see cref="Update()"/>.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {

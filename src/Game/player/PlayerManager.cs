@@ -262,6 +262,15 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
     }
 
+    /// <summary>True once the costume's arms hang on the arm mounts.</summary>
+    public bool ArmsInitialized => _initializedArm;
+
+    /// <summary>Local x distance of the arm mounts while the weapons show: left at minus it, right at plus it.</summary>
+    public float ArmDistance => _armDistance;
+
+    /// <summary>Moves the shown arm mounts by <paramref name="delta"/>; the weapons change it as pairs of guns open and close.</summary>
+    internal void ChangeArmDistance(float delta) => _armDistance += delta;
+
     /// <summary>Mounts the costume's arms under the arm parents.</summary>
     public void InitializeArm(Transform leftArm, Transform rightArm)
     {

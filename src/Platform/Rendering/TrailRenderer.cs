@@ -22,7 +22,7 @@ public sealed class TrailRenderer : Component
     private Vector3 _last;
 
     /// <summary>Seconds a point stays in the trail.</summary>
-    public float Time { get; set; } = 0.4f;
+    public new float Time { get; set; } = 0.4f;
 
     public float StartWidth { get; set; } = 0.2f;
 

@@ -4,7 +4,7 @@ namespace Stickshot.Platform.UI;
 
 /// <summary>
 /// A filled shape in its element's rectangle, optionally cut to <see cref="FillAmount"/> (bars, timers) and
-/// with an <see cref="Icon"/> drawn over it in <see cref="IconColor"/>. With <see cref="UiImage.Color"/> fully
+/// with an <see cref="Icon"/> drawn over it in <see cref="IconColor"/>. With <see cref="UiGraphic.Color"/> fully
 /// transparent only the icon shows.
 /// </summary>
 public sealed class UiImage : UiGraphic

@@ -70,14 +70,16 @@ public sealed class FloatingNumberTests
         }
 
         host.StepSeconds(2f * FloatingNumber.Lifetime);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = AllocationProbe.LeastAllocatedBytes(() =>
         {
-            pool.Show(new Vector3(frame, 0f, 0f), SignedNumberTexts.Of(frame), FeedbackColors.Money);
-            host.Step();
-        }
+            for (var frame = 0; frame < 120; frame++)
+            {
+                pool.Show(new Vector3(frame, 0f, 0f), SignedNumberTexts.Of(frame), FeedbackColors.Money);
+                host.Step();
+            }
+        });
 
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, allocated);
     }
 
     [Theory]

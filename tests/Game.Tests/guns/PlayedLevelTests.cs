@@ -62,6 +62,45 @@ public sealed class PlayedLevelTests
     }
 
     [Fact]
+    public void Pairs_of_holders_open_from_the_top_and_move_the_arm_mounts_in_until_none_is_left()
+    {
+        using var s = new GunSession(GunSession.Road(200f, "[]"));
+        var weapons = Weapons();
+        var runner = PlayerManager.Instance!;
+        Costume().ReInitWeapons(5);
+        var holders = weapons.WeaponHolders;
+        Assert.Equal(6, holders.Count);
+        for (var i = 0; i < holders.Count; i++)
+        {
+            holders[i].GunController!.DisableWeapon();
+        }
+
+        var steps = new (int Level, float Arms, int[] Open)[]
+        {
+            (2, -0.12f, new[] { 2, 3 }),
+            (3, -0.24f, new[] { 2, 3, 4, 5 }),
+            (3, -0.24f, new[] { 2, 3, 4, 5 }), // no third pair: nothing changes
+        };
+        foreach (var (level, arms, open) in steps)
+        {
+            weapons.OpenNewWeapon();
+            Assert.Equal(level, weapons.WeaponLevel);
+            Assert.Equal(arms, runner.ArmDistance, 4);
+            for (var i = 0; i < holders.Count; i++)
+            {
+                Assert.Equal(Array.IndexOf(open, i) >= 0, holders[i].GunController!.IsActive);
+            }
+        }
+
+        weapons.CloseWeapon();
+        Assert.Equal(2, weapons.WeaponLevel);
+        Assert.Equal(-0.12f, runner.ArmDistance, 4);
+        Assert.False(holders[5].GunController!.IsActive);
+        Assert.False(holders[4].GunController!.IsActive);
+        Assert.True(holders[3].GunController!.IsActive);
+    }
+
+    [Fact]
     public void A_gun_count_door_of_one_at_count_one_rebuilds_two_guns_carrying_the_upgrades_so_far()
     {
         using var s = new GunSession(GunSession.Road(200f, "[]"));

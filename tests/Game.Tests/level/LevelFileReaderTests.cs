@@ -1,4 +1,5 @@
 using Stickshot.Platform.Assets;
+using Stickshot.Game.Templates;
 using VexlinCore.Utility;
 using VexlinGame.InGame.LevelFormat;
 
@@ -8,7 +9,17 @@ public sealed class LevelFileReaderTests : IDisposable
 {
     private const string File = "levels/test.json";
 
-    public LevelFileReaderTests() => LevelObjectFactories.Register(new MarkerFactory());
+    public LevelFileReaderTests()
+    {
+        LevelObjectFactories.Register(new MarkerFactory());
+
+        // The campaign's files place doors; the game registers their kinds at start-up, which a test of this
+        // class may run before. Reading needs no descriptions, so none are given.
+        if (!LevelObjectFactories.TryGet("door", out _))
+        {
+            GunsSetup.RegisterDoorKinds(() => null);
+        }
+    }
 
     public void Dispose() => LevelObjectFactories.Unregister(MarkerFactory.KindName);
 

@@ -82,7 +82,7 @@ public sealed class VexlinObjectHelperTests : IDisposable
         Assert.Equal(new[] { 3, 4 }, list!.Select(t => t.InstanceID));
 
         VexlinObjectHelper.RemoveObj(a);
-        VexlinObjectHelper.RemoveObj(list[1]);
+        VexlinObjectHelper.RemoveObj(list![1]);
         Assert.True(VexlinObjectHelper.TryToGetObjCount<Thing>(out var emptied));
         Assert.Equal(0, emptied);
     }

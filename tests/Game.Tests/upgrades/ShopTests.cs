@@ -61,7 +61,7 @@ public sealed class ShopTests
             using (var s = new GunSession(GunSession.Road(100f, "[]"), dataDir: dataDir))
             {
                 PlayerManager.Instance!.UpgradeInGameValues(VexlinGame.GunSystem.UpgradeType.GunCount, 1f);
-                var guns = PlayerManager.Instance.GetComponent<PlayerWeapons>()!.CurrentCostume!.GunControllers;
+                var guns = PlayerManager.Instance!.GetComponent<PlayerWeapons>()!.CurrentCostume!.GunControllers;
                 var before = guns[0].GunSettingsInstance!.FireRate;
                 SetMoney(200f);
                 var fireRate = Button("FireRate");

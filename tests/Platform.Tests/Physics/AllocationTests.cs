@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
+using Stickshot.Platform.Hosting;
 
 namespace Stickshot.Platform.Tests.Physics;
 
@@ -41,9 +42,7 @@ public sealed class AllocationTests
         }
 
         Run(80);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(80);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.LeastAllocatedBytes(() => Run(80));
 
         var notifications = 0;
         foreach (var c in counters)

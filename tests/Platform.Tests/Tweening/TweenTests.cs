@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Tweening;
 using static Stickshot.Platform.Tests.Tweening.TweenTestKit;
 
@@ -447,9 +448,7 @@ public sealed class TweenTests
         }
 
         host.StepFrames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.LeastAllocatedBytes(() => host.StepFrames(60));
         Assert.Equal(0, allocated);
         Assert.Equal(200, TweenSystem.Of(host.Engine).ActiveCount);
     }

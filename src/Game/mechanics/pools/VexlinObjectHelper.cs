@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace VexlinCore.Helpers;
 
 /// <summary>
@@ -48,7 +50,7 @@ public static class VexlinObjectHelper
     }
 
     /// <summary>Looks up the object registered under T with that identifier.</summary>
-    public static bool TryToGetObj<T>(int targetID, out T? target) where T : class, IVexlinObject
+    public static bool TryToGetObj<T>(int targetID, [NotNullWhen(true)] out T? target) where T : class, IVexlinObject
     {
         if (ObjTypeIdDict.TryGetValue(typeof(T), out var inner) && inner.TryGetValue(targetID, out var found))
         {

@@ -18,6 +18,9 @@ public sealed class PlayerWeapons : Component
     /// <summary>Coins sprayed from the runner for a money door.</summary>
     public const int MoneyDoorCoins = 5;
 
+    /// <summary>How far the arm mounts move in when a pair of guns opens (and back out when it closes).</summary>
+    public const float ArmStepPerPair = 0.12f;
+
     public Template? weaponHolderBlueprint;
 
     private readonly List<WeaponHolder> _weaponHolders = new();
@@ -125,12 +128,13 @@ public sealed class PlayerWeapons : Component
     public void OpenNewWeapon()
     {
         var n = 2 * (_weaponLevel + 1);
-        if (!_initializedWeapon || _weaponHolders.Count < n)
+        if (!CanChangePairs || _weaponHolders.Count < n)
         {
             return;
         }
 
         _weaponLevel++;
+        Player!.ChangeArmDistance(-ArmStepPerPair);
         _weaponHolders[n - 1].EnableWeapon();
         _weaponHolders[n - 2].EnableWeapon();
         Restagger(n);
@@ -141,12 +145,13 @@ public sealed class PlayerWeapons : Component
     public void CloseWeapon()
     {
         var n = 2 * _weaponLevel;
-        if (!_initializedWeapon || n - 2 < 0 || _weaponHolders.Count < n)
+        if (!CanChangePairs || n - 2 < 0 || _weaponHolders.Count < n)
         {
             return;
         }
 
         _weaponLevel--;
+        Player!.ChangeArmDistance(ArmStepPerPair);
         _weaponHolders[n - 1].DisableWeapon();
         _weaponHolders[n - 2].DisableWeapon();
         Restagger(n);
@@ -179,6 +184,9 @@ public sealed class PlayerWeapons : Component
     }
 
     private PlayerManager? Player => _player ?? GetComponent<PlayerManager>();
+
+    /// <summary>Pairs open and close only on a runner with weapons whose arms and guns are both mounted.</summary>
+    private bool CanChangePairs => _initializedWeapon && Player is { isOpenWeapon: true, ArmsInitialized: true };
 
     private void ShowWeapons()
     {
