@@ -15,6 +15,10 @@ public sealed class RunReport
     public double frameMsP50;
     public double frameMsP95;
     public double frameMsP99;
+    public double frameMsMax;
+
+    /// <summary>Times a window run's frame pacing started its grid again after a frame more than a period late.</summary>
+    public int paceRestarts;
     public double firstFrameSeconds;
 
     /// <summary>Median milliseconds of the engine step (window runs).</summary>
@@ -37,6 +41,7 @@ public sealed class RunReport
         frameMsP50 = stats.Percentile(50);
         frameMsP95 = stats.Percentile(95);
         frameMsP99 = stats.Percentile(99);
+        frameMsMax = stats.Percentile(100);
     }
 
     /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>

@@ -21,6 +21,11 @@ namespace Stickshot.Desktop.Window;
 /// </summary>
 internal sealed class WindowApp
 {
+    private const int TargetFramesPerSecond = 60;
+
+    /// <summary>A frame longer than this (four periods) is named in the log, with where its time went.</summary>
+    private const double SlowFrameMs = 4000.0 / TargetFramesPerSecond;
+
     private readonly LaunchOptions _options;
     private readonly IGameLauncher _launcher;
 
@@ -48,11 +53,13 @@ internal sealed class WindowApp
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (see FrameSchedule): raylib's own limit waits a full period after every frame, so
+        // each slow frame lowers the rate, where a deadline grid lets the next frames catch up.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(270, 480);
 
         var engine = HeadlessRunner.CreateEngine(_options);
-        engine.Time.TargetFrameRate = 60;
+        engine.Time.TargetFrameRate = TargetFramesPerSecond;
         var audio = RaylibAudioOutput.TryOpen(engine.Log);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
@@ -70,6 +77,7 @@ internal sealed class WindowApp
         var drawStats = new FrameStats();
         var part = new Stopwatch();
         var limits = RunLimits.From(_options, headless: false);
+        var schedule = new FrameSchedule(TargetFramesPerSecond, Stopwatch.Frequency);
 
         _launcher.Launch(engine, _options);
 
@@ -83,7 +91,7 @@ internal sealed class WindowApp
         {
             while (!Raylib.WindowShouldClose())
             {
-                var dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                var dt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var nowFocused = Raylib.IsWindowFocused();
@@ -114,12 +122,16 @@ internal sealed class WindowApp
                 scene.Draw(engine);
                 ui.Draw(engine);
                 Raylib.EndTextureMode();
-                drawStats.Add((float)part.Elapsed.TotalMilliseconds);
+                var drawMs = part.Elapsed.TotalMilliseconds;
+                drawStats.Add((float)drawMs);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(18, 20, 28, 255));
                 var src = new Rectangle(0, 0, Screen.Width, -Screen.Height);
                 Raylib.DrawTexturePro(target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+
+                // Wait before the swap, not after it: the swap polls input, so the next frame starts on fresh input.
+                PreciseWait.Until(schedule.DueAt(Stopwatch.GetTimestamp()));
                 Raylib.EndDrawing();
 
                 frames++;
@@ -131,7 +143,12 @@ internal sealed class WindowApp
                 }
                 else
                 {
-                    stats.Add((float)frameClock.Elapsed.TotalMilliseconds);
+                    var frameMs = frameClock.Elapsed.TotalMilliseconds;
+                    stats.Add((float)frameMs);
+                    if (frameMs > SlowFrameMs)
+                    {
+                        engine.Log.Info($"slow frame {frames}: {frameMs:0.0} ms (step {stepMs:0.0} ms, drawing {drawMs:0.0} ms)");
+                    }
                 }
 
                 frameClock.Restart();
@@ -165,6 +182,7 @@ internal sealed class WindowApp
                     audio = audio is not null,
                 };
                 report.TakeFrameTimes(stats);
+                report.paceRestarts = schedule.Restarts;
                 report.stepMsP50 = stepStats.Percentile(50);
                 report.drawMsP50 = drawStats.Percentile(50);
                 report.drawCalls = scene.DrawCalls;
