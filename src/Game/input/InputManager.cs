@@ -78,7 +78,7 @@ public sealed class InputManager : ManagerBase
 
         _touchStarted = true;
         TouchEventArgs = new TouchEventArgs(ToSamplePosition(finger.Position), Time.TimeSinceStart);
-        OnStartTouch.Invoke(TouchEventArgs);
+        OnStartTouch.Invoke(TouchEventArgs.Value);
     }
 
     /// <summary>A finger that is down moved or stood still this frame.</summary>
@@ -94,7 +94,7 @@ public sealed class InputManager : ManagerBase
             TouchEventArgs = new TouchEventArgs(ToSamplePosition(finger.Position), Time.TimeSinceStart);
         }
 
-        OnPerformingTouch.Invoke(TouchEventArgs);
+        OnPerformingTouch.Invoke(TouchEventArgs.Value);
     }
 
     /// <summary>A finger was lifted (or taken away) this frame.</summary>
@@ -106,7 +106,7 @@ public sealed class InputManager : ManagerBase
         }
 
         TouchEventArgs = new TouchEventArgs(ToSamplePosition(finger.Position), Time.TimeSinceStart);
-        OnEndTouch.Invoke(TouchEventArgs);
+        OnEndTouch.Invoke(TouchEventArgs.Value);
     }
 
     /// <summary>True when a point of the logical screen (y down) is over an interface element that catches the pointer.</summary>

@@ -115,8 +115,8 @@ public sealed class InputManagerTests
         f.Run("s");
         Assert.Equal(new Vector2(100f, 260f), f.Samples[0].Position);
         Assert.Equal(new Vector2(160f, 320f), moved.Position);
-        Assert.Same(moved, f.Samples[^1]);
-        Assert.Same(moved, f.Manager.TouchEventArgs);
+        Assert.Equal(moved, f.Samples[^1]); // the same time too: kept, not sampled again
+        Assert.Equal(moved, f.Manager.TouchEventArgs);
         Assert.True(moved.Time > f.Samples[0].Time);
     }
 
