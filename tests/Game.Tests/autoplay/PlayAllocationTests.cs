@@ -13,8 +13,9 @@ public sealed class PlayAllocationTests
         const int frames = 300;
         var perFrame = AllocationProbe.LeastAllocatedBytes(() => s.Game.Host.StepFrames(frames), runs: 3) / (double)frames;
 
-        // A steering finger makes one small touch sample per frame it moves; nothing else should allocate.
-        Assert.True(perFrame < 48, $"{perFrame:0.0} bytes allocated per frame of play");
+        // Running, steering and firing allocate nothing; events (a door taken, a pool grown for a bigger squad) may
+        // allocate a little, a few hundred bytes in a window. One small object a frame would already fail this.
+        Assert.True(perFrame < 8, $"{perFrame:0.0} bytes allocated per frame of play");
         Assert.Contains(VexlinCore.Utility.GameState.InGame, s.States);
     }
 }
