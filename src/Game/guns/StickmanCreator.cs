@@ -14,21 +14,9 @@ namespace VexlinGame.GunSystem;
 /// of the gun's muzzle, handing over the gun's range and the current stickman level. Silent until
 /// <see cref="Initialize"/> and while firing is not allowed. Runs in <c>Update</c>; allocates nothing per shot.
 /// </summary>
-public sealed class StickmanCreator : Component
+public sealed class StickmanCreator : GunShooter
 {
-    /// <summary>The shooter belongs to the player (only then does it play the shot sound).</summary>
-    public bool isPlayer = true;
-
-    private List<Transform>? _muzzleList;
-    private Transform? _gyro;
     private Template? _stickmanBlueprint;
-    private float _rateTime;
-    private float _bulletXOffset;
-    private bool _initialized;
-    private bool _defaultCanFire;
-    private bool _canFire;
-    private GunSettings? _gunSettings;
-    private float _shootTimer = float.NegativeInfinity;
     private int _stickmanLevel;
     private StickmanLevelManager? _levelManager;
     private Action<int>? _setLevel;
@@ -45,41 +33,16 @@ public sealed class StickmanCreator : Component
     /// <summary>Whether the level is in its bonus section (launched stickmen then roll as balls).</summary>
     public Func<bool>? InBonus { get; set; }
 
-    public bool CanFire => _canFire;
-
-    public float RateTime => _rateTime;
-
-    public GunSettings? GunSettings => _gunSettings;
-
     public Template? StickmanBlueprint => _stickmanBlueprint;
 
     /// <summary>Arms the shooter (when its weapon holder mounts a gun). Does not touch the fire timer.</summary>
     public void Initialize(GunSettings gunSetting, bool canFire, List<Transform> muzzleList, Template? stickmanBlueprint, float bulletXOffset, Transform? gyro)
     {
-        _gunSettings = gunSetting;
-        _canFire = canFire;
-        _defaultCanFire = canFire;
-        _bulletXOffset = bulletXOffset;
-        _gyro = gyro;
-        _muzzleList = muzzleList;
         _stickmanBlueprint = stickmanBlueprint;
         var game = Singleton.Get<GameManager>();
         _stickmanLevel = game is not null && game.Exists ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0;
-        _initialized = true;
+        Arm(gunSetting, canFire, muzzleList, bulletXOffset, gyro);
     }
-
-    /// <summary>Staggers this gun's rhythm: guns further out fire their first shot a quarter second per unit later.</summary>
-    public void SetBulletXOffset(float bulletXOffset)
-    {
-        _rateTime = -0.25f * MathF.Abs(bulletXOffset);
-        _bulletXOffset = bulletXOffset;
-    }
-
-    public void SetStatusFireBullet(bool status) => _canFire = status;
-
-    public void ChangeDefaultStatusFireBullet(bool status) => _defaultCanFire = status;
-
-    public void BackToDefaultFireBulletStatus() => _canFire = _defaultCanFire;
 
     /// <summary>Follows the shared stickman level (its level-changed event).</summary>
     public void SetStickmanLevel(int level) => _stickmanLevel = level;
@@ -106,36 +69,12 @@ public sealed class StickmanCreator : Component
         _levelManager = null;
     }
 
-    protected override void Update()
-    {
-        if (!_initialized || !_canFire || _gunSettings is null)
-        {
-            return;
-        }
+    protected override void RaiseShoot() => OnShoot?.Invoke(this);
 
-        _rateTime += InGameTime.GetScaledDeltaTime(Time.DeltaTime);
-        if (_rateTime < _gunSettings.FireRate)
-        {
-            return;
-        }
-
-        _rateTime = 0f;
-        OnShoot?.Invoke(this);
-        if (_muzzleList is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _muzzleList.Count; i++)
-        {
-            Launch(_muzzleList[i]);
-        }
-    }
-
-    private void Launch(Transform point)
+    protected override void Launch(Transform point, GunSettings gun)
     {
         var pool = AllyPool ?? PoolManager.AllyStickmanPool;
-        if (pool is null || _gunSettings is null)
+        if (pool is null)
         {
             return;
         }
@@ -145,22 +84,10 @@ public sealed class StickmanCreator : Component
         stickman.Transform.Position = point.Position;
         var direction = Vector3.Transform(point.Forward, point.Rotation);
         var inBonus = InBonus?.Invoke() ?? GameStateHandler.Instance?.CurrentState == GameState.Bonus;
-        stickman.Init(_gunSettings.BulletRange, _stickmanLevel, direction, 0, false, inBonus);
-        if (isPlayer)
+        stickman.Init(gun.BulletRange, _stickmanLevel, direction, 0, false, inBonus);
+        if (TakeShotSound())
         {
-            PlaySfx();
+            OnShotSound?.Invoke(this);
         }
-    }
-
-    private void PlaySfx()
-    {
-        var now = (float)Time.TimeSinceStart;
-        if (_gunSettings is null || now - _shootTimer <= _gunSettings.FireRate)
-        {
-            return;
-        }
-
-        _shootTimer = now;
-        OnShotSound?.Invoke(this);
     }
 }

@@ -331,7 +331,13 @@ public static class EaseFunctions
         return WeightedFlash(count, period, step, dir, raw);
     }
 
-    private static float WeightedFlash(float count, float period, int step, float dir, float raw)
+    /// <summary>
+    /// The weighting step shared by the flash curves: <paramref name="raw"/> is the curve's value inside flash
+    /// <paramref name="step"/> of <paramref name="count"/>, travelling in <paramref name="dir"/> (+1 up, −1 down);
+    /// a positive <paramref name="period"/> lets the flashes die away, a negative one builds them up, 0 only caps
+    /// the value at 1.
+    /// </summary>
+    public static float WeightedFlash(float count, float period, int step, float dir, float raw)
     {
         var whole = (int)count;
         if ((dir > 0f && whole % 2 == 0) || (dir < 0f && whole % 2 != 0))

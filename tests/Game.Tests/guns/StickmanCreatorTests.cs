@@ -121,4 +121,26 @@ public class StickmanCreatorTests
         Assert.Equal(0.5f, ally.Transform.Position.Z, 1e-4f);
         Assert.Equal(1.5f, ally.Transform.Position.Y, 1e-4f);
     }
+
+    [Fact]
+    public void The_bullet_shooter_keeps_the_same_rhythm_and_fires_one_flying_bullet_per_point()
+    {
+        var f = new Fixture(0.1f, 2f, 2);
+        var bullets = f.Shooter.SceneObject.AddComponent<BulletCreator>();
+        var shots = 0;
+        bullets.OnShoot += () => shots++;
+        bullets.Initialize(f.Shooter.GunSettings!, true, f.Points, new DelegateTemplate("Bullet", r => r.AddComponent<Bullet>()), 0.4f, null);
+        bullets.SetBulletXOffset(0.4f);
+
+        f.Host.StepFrames(5);
+        Assert.Equal(1, f.Shots);
+        Assert.Equal(0, shots); // staggered 0.1 s behind the stickman shooter beside it
+        f.Host.StepFrames(2);
+        Assert.Equal(1, shots);
+        Assert.Equal(8, bullets.BulletPool!.PooledCount);
+
+        bullets.SetStatusFireBullet(false);
+        f.Host.StepFrames(20);
+        Assert.Equal(1, shots);
+    }
 }

@@ -1,3 +1,5 @@
+using Stickshot.Platform.Tweening;
+
 namespace _VexlinCore.CoreMechanics;
 
 /// <summary>
@@ -334,47 +336,12 @@ public static class EaseHelper
         return -u * (u - 2f);
     }
 
-    /// <summary>The weighting step shared by the flash curves; with period 0 it only caps the value at 1.</summary>
-    public static float WeightedEase(float overshootOrAmplitude, float period, int stepIndex, float stepDuration, float dir, float res)
-    {
-        var whole = (int)MathF.Truncate(overshootOrAmplitude);
-        if (dir > 0f && whole % 2 == 0)
-        {
-            stepIndex++;
-        }
-        else if (dir < 0f && whole % 2 != 0)
-        {
-            stepIndex++;
-        }
-
-        float e;
-        float f;
-        if (period > 0f)
-        {
-            var t = MathF.Truncate(overshootOrAmplitude);
-            f = overshootOrAmplitude - t;
-            if (whole % 2 != 0)
-            {
-                f = 1f - f;
-            }
-
-            f = f * stepIndex / overshootOrAmplitude;
-            e = res * (overshootOrAmplitude - stepIndex) / overshootOrAmplitude;
-        }
-        else if (period < 0f)
-        {
-            period = -period;
-            e = res * stepIndex / overshootOrAmplitude;
-            f = 0f;
-        }
-        else
-        {
-            e = 0f;
-            f = 0f;
-        }
-
-        return MathF.Min(res + (e - res) * period + f, 1f);
-    }
+    /// <summary>
+    /// The weighting step shared by the flash curves; with period 0 it only caps the value at 1. The engine's
+    /// easing table weights its flashes the same way; <paramref name="stepDuration"/> is not needed by the sum.
+    /// </summary>
+    public static float WeightedEase(float overshootOrAmplitude, float period, int stepIndex, float stepDuration, float dir, float res) =>
+        EaseFunctions.WeightedFlash(overshootOrAmplitude, period, stepIndex, dir, res);
 
     private static void ElasticShape(float duration, float periodFactor, out float amplitude, out float period, out float shift)
     {
