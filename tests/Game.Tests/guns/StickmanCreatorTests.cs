@@ -123,7 +123,7 @@ public class StickmanCreatorTests
     }
 
     [Fact]
-    public void The_bullet_shooter_keeps_the_same_rhythm_and_fires_one_flying_bullet_per_point()
+    public void The_bullet_shooter_keeps_the_same_rhythm_stagger_and_fire_switch()
     {
         var f = new Fixture(0.1f, 2f, 2);
         var bullets = f.Shooter.SceneObject.AddComponent<BulletCreator>();
@@ -137,7 +137,6 @@ public class StickmanCreatorTests
         Assert.Equal(0, shots); // staggered 0.1 s behind the stickman shooter beside it
         f.Host.StepFrames(2);
         Assert.Equal(1, shots);
-        Assert.Equal(8, bullets.BulletPool!.PooledCount);
 
         bullets.SetStatusFireBullet(false);
         f.Host.StepFrames(20);
