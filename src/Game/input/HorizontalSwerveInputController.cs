@@ -155,24 +155,38 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
         }
     }
 
-    /// <summary>Called by the input manager when an accepted touch begins.</summary>
-    public void StartTouch(TouchEventArgs args)
+    /// <summary>
+    /// The guards a touch sample passes before it steers: none in the loading screen; with input switched off the
+    /// anchor follows the finger and the touch ends; over the interface the touch is dropped. True when it stops here.
+    /// </summary>
+    private bool Refuses(Vector2 position)
     {
         if (InLoadingScreen())
         {
-            return;
+            return true;
         }
 
         if (DisableInput)
         {
-            Anchor(args.Position);
+            Anchor(position);
             EndTouch(false);
-            return;
+            return true;
         }
 
-        if (OverInterface(args.Position))
+        if (OverInterface(position))
         {
-            DropTouchOverInterface(args.Position);
+            DropTouchOverInterface(position);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Called by the input manager when an accepted touch begins.</summary>
+    public void StartTouch(TouchEventArgs args)
+    {
+        if (Refuses(args.Position))
+        {
             return;
         }
 
@@ -183,21 +197,8 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
     /// <summary>Called by the input manager while a touch is held.</summary>
     public void PerformingTouch(TouchEventArgs args)
     {
-        if (InLoadingScreen())
+        if (Refuses(args.Position))
         {
-            return;
-        }
-
-        if (DisableInput)
-        {
-            Anchor(args.Position);
-            EndTouch(false);
-            return;
-        }
-
-        if (OverInterface(args.Position))
-        {
-            DropTouchOverInterface(args.Position);
             return;
         }
 
