@@ -218,7 +218,8 @@ public static class EaseFunctions
         return -0.5f * (w * (w - 2f) - 1f);
     }
 
-    private static float OutBounce(float u)
+    /// <summary>The out-bounce curve at normalised time <paramref name="u"/>: four falling hops, the last landing at 1.</summary>
+    public static float OutBounce(float u)
     {
         if (u < 1f / 2.75f)
         {

@@ -262,29 +262,7 @@ public static class EaseHelper
 
     public static float EaseInBounce(float time, float duration) => 1f - EaseOutBounce(duration - time, duration);
 
-    public static float EaseOutBounce(float time, float duration)
-    {
-        var u = time / duration;
-        if (u < 1f / 2.75f)
-        {
-            return 7.5625f * u * u;
-        }
-
-        if (u < 2f / 2.75f)
-        {
-            u -= 1.5f / 2.75f;
-            return 7.5625f * u * u + 0.75f;
-        }
-
-        if (u < 2.5f / 2.75f)
-        {
-            u -= 2.25f / 2.75f;
-            return 7.5625f * u * u + 0.9375f;
-        }
-
-        u -= 2.625f / 2.75f;
-        return 7.5625f * u * u + 0.984375f;
-    }
+    public static float EaseOutBounce(float time, float duration) => EaseFunctions.OutBounce(time / duration);
 
     public static float EaseInOutBounce(float time, float duration) =>
         time < duration * 0.5f
