@@ -60,6 +60,18 @@ public sealed class AutoplayPlayer : IEngineSystem
     private bool _warnedNoButton;
     private bool _answered;
     private int _answerCooldown;
+    private int _startHeldFrames;
+    private Vector2 _lastButtonCenter = new(float.NaN, float.NaN);
+    private int _unsettledLooks;
+
+    /// <summary>Frames a start press is held in <see cref="GameState.Init"/> before the player decides it was not taken and taps again.</summary>
+    public const int StartRetryFrames = 20;
+
+    /// <summary>Frames the player waits before looking again at a spot the interface still covers.</summary>
+    public const int CoveredRetryFrames = 4;
+
+    /// <summary>Looks at an unsettled result panel after which its button is tapped all the same.</summary>
+    private const int MaxUnsettledLooks = 60;
 
     /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
     public const int AnswerRetryFrames = 240;
@@ -160,8 +172,13 @@ public sealed class AutoplayPlayer : IEngineSystem
             case GameState.Init:
                 if (!_fingerDown)
                 {
-                    PressSteeringFinger(input);
-                    StartTaps++;
+                    TryPressToStart(input);
+                }
+                else if (++_startHeldFrames >= StartRetryFrames)
+                {
+                    // The press did not start the level (something of the interface caught it): lift and tap again.
+                    LiftSteeringFinger(input);
+                    _wait = _random.Range(5, 15);
                 }
 
                 break;
@@ -239,10 +256,33 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
     }
 
-    private void PressSteeringFinger(InputState input)
+    /// <summary>
+    /// Taps to start the level where nothing of the interface would catch the press. While the screen is still
+    /// fading in (the fader covers the spot) the player waits, as a person does, and looks again a little later.
+    /// </summary>
+    private void TryPressToStart(InputState input)
     {
-        // Low on the screen and a little off centre, where the interface has nothing.
-        _finger = new Vector2(Screen.Width * 0.5f + _random.Range(-20f, 20f), Screen.Height * _random.Range(0.62f, 0.72f));
+        var spot = StartSpot();
+        if (UiSystem.Of(_engine).Raycast(spot) is not null)
+        {
+            _wait = CoveredRetryFrames;
+            return;
+        }
+
+        PressSteeringFinger(input, spot);
+        _startHeldFrames = 0;
+        StartTaps++;
+    }
+
+    /// <summary>Low on the screen and a little off centre, where the interface has nothing.</summary>
+    private Vector2 StartSpot() =>
+        new(Screen.Width * 0.5f + _random.Range(-20f, 20f), Screen.Height * _random.Range(0.62f, 0.72f));
+
+    private void PressSteeringFinger(InputState input) => PressSteeringFinger(input, StartSpot());
+
+    private void PressSteeringFinger(InputState input, Vector2 spot)
+    {
+        _finger = spot;
         input.PressTouch(SteeringFinger, _finger);
         _fingerDown = true;
     }
@@ -363,7 +403,22 @@ public sealed class AutoplayPlayer : IEngineSystem
         var rect = button?.GetComponent<UiRect>();
         if (button is not null && rect is not null)
         {
-            input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+            var center = rect.GetScreenRect().Center;
+            var settled = center == _lastButtonCenter;
+            _lastButtonCenter = center;
+            if (!settled || !ReferenceEquals(UiSystem.Of(_engine).Raycast(center), button))
+            {
+                // The panel is still sliding or fading in (a tap now would miss the button, or land on the fader):
+                // look again in a moment. A panel that never settles is tapped after the answer cooldown.
+                if (++_unsettledLooks < MaxUnsettledLooks)
+                {
+                    _wait = CoveredRetryFrames;
+                    return;
+                }
+            }
+
+            _unsettledLooks = 0;
+            input.PressTouch(ButtonFinger, center);
             _buttonDown = true;
             _answered = true;
             _answerCooldown = AnswerRetryFrames;
