@@ -1,3 +1,5 @@
+using Stickshot.Game.Autoplay;
+
 namespace Stickshot.Desktop.Cli;
 
 /// <summary>What the command line asked for. Absent values are null; see <see cref="LaunchOptionsParser"/>.</summary>
@@ -9,6 +11,9 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>How the built-in player chooses (<c>--autoplay best|worst|random</c>); best when only <c>--autoplay</c> was given.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
 
     /// <summary>The demo scene instead of the game.</summary>
     public bool Demo { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickshot.Game.Autoplay;
 
 namespace Stickshot.Desktop.Cli;
 
@@ -12,7 +13,8 @@ public static class LaunchOptionsParser
 
           --help               show this text and exit
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
-          --autoplay           a built-in player taps to start, steers and presses next or restart
+          --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
+                               STYLE is best (the default), worst or random
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
           --frames N           stop after N frames
@@ -45,6 +47,18 @@ public static class LaunchOptionsParser
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!AutoplayStyles.TryParse(args[i + 1], out var style))
+                        {
+                            error = $"--autoplay takes best, worst or random, not '{args[i + 1]}'";
+                            break;
+                        }
+
+                        o = o with { AutoplayStyle = style };
+                        i++;
+                    }
+
                     break;
                 case "--demo":
                     o = o with { Demo = true };

@@ -20,6 +20,9 @@ public interface IGameLauncher
     {
     }
 
+    /// <summary>Called once at the end of a run: what the run was asked to do and did not, or null when it did all of it.</summary>
+    RunShortfall? Shortfall(Engine engine) => null;
+
     /// <summary>Called once at the end of a run that writes a report: adds the game's own fields.</summary>
     void AddToReport(JsonObject report)
     {

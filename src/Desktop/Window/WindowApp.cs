@@ -6,6 +6,7 @@ using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
@@ -76,6 +77,7 @@ internal sealed class WindowApp
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
         var part = new Stopwatch();
+        var meter = new FrameMeter();
         var limits = RunLimits.From(_options, headless: false);
         var schedule = new FrameSchedule(TargetFramesPerSecond, Stopwatch.Frequency);
 
@@ -108,11 +110,9 @@ internal sealed class WindowApp
 
                 feeder.Feed(input, box, dt);
                 HandleKeys(engine, target);
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                part.Restart();
-                engine.Step(dt);
-                var stepMs = part.Elapsed.TotalMilliseconds;
-                _launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                meter.Step(engine, dt);
+                var stepMs = meter.LastStepMs;
+                _launcher.AfterStep(engine, stepMs, meter.LastAllocatedBytes);
                 audio?.Update();
                 stepStats.Add((float)stepMs);
                 part.Restart();
@@ -161,39 +161,35 @@ internal sealed class WindowApp
             engine.RaiseApplicationQuit();
             if (_options.ScreenshotPath is not null && !SavePicture(target, _options.ScreenshotPath))
             {
-                exit = 1;
+                exit = RunReport.WriteFailedExitCode;
             }
         }
         finally
         {
             var wall = runClock.Elapsed.TotalSeconds;
-            if (_options.ReportPath is not null)
+            var report = new RunReport
             {
-                var report = new RunReport
-                {
-                    mode = "window",
-                    scene = engine.ActiveScene.Name,
-                    frames = frames,
-                    gameSeconds = engine.Time.TimeAsDouble,
-                    wallSeconds = wall,
-                    fps = wall > 0 && frames > 1 ? (frames - 1) / wall : 0,
-                    firstFrameSeconds = firstFrame,
-                    stickmen = _options.Stickmen,
-                    audio = audio is not null,
-                };
-                report.TakeFrameTimes(stats);
-                report.paceRestarts = schedule.Restarts;
-                report.stepMsP50 = stepStats.Percentile(50);
-                report.drawMsP50 = drawStats.Percentile(50);
-                report.drawCalls = scene.DrawCalls;
-                report.instances = scene.Instances;
-                report.figureMeshes = scene.FigureMeshCount;
-                var json = report.ToJsonObject();
-                _launcher.AddToReport(json);
-                if (!RunReport.TryWrite(json, _options.ReportPath))
-                {
-                    exit = 1;
-                }
+                mode = "window",
+                scene = engine.ActiveScene.Name,
+                frames = frames,
+                gameSeconds = engine.Time.TimeAsDouble,
+                wallSeconds = wall,
+                fps = wall > 0 && frames > 1 ? (frames - 1) / wall : 0,
+                firstFrameSeconds = firstFrame,
+                stickmen = _options.Stickmen,
+                audio = audio is not null,
+                paceRestarts = schedule.Restarts,
+                stepMsP50 = stepStats.Percentile(50),
+                drawMsP50 = drawStats.Percentile(50),
+                drawCalls = scene.DrawCalls,
+                instances = scene.Instances,
+                figureMeshes = scene.FigureMeshCount,
+            };
+            report.TakeFrameTimes(stats);
+            var finished = report.Finish(_options, _launcher, engine);
+            if (exit == 0)
+            {
+                exit = finished;
             }
 
             Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");

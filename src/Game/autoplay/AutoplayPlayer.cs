@@ -76,10 +76,11 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
     public const int AnswerRetryFrames = 240;
 
-    private AutoplayPlayer(Engine engine, int seed)
+    private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
         _engine = engine;
         _random = new RandomSource((uint)seed);
+        _planner.UseStyle(style, seed);
     }
 
     public EnginePhase Phase => EnginePhase.AfterUpdate;
@@ -95,14 +96,18 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>Result panels answered without a button to press (the action was asked for directly).</summary>
     public int DirectAnswers { get; private set; }
 
+    /// <summary>How the player makes its choices.</summary>
+    public AutoplayStyle Style => _planner.Style;
+
     /// <summary>Where the player last aimed across the road.</summary>
     public float LastAim { get; private set; }
 
     /// <summary>
     /// Called once by a host (the command line's autoplay switch, a test) after the game was installed: the
-    /// player joins the engine's frame and plays from the next frame on, deterministically for <paramref name="seed"/>.
+    /// player joins the engine's frame and plays from the next frame on in <paramref name="style"/>, deterministically
+    /// for <paramref name="seed"/>.
     /// </summary>
-    public static AutoplayPlayer Attach(Engine engine, int seed)
+    public static AutoplayPlayer Attach(Engine engine, int seed, AutoplayStyle style = AutoplayStyle.Best)
     {
         var existing = engine.GetService<AutoplayPlayer>();
         if (existing is not null)
@@ -110,7 +115,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             return existing;
         }
 
-        var player = new AutoplayPlayer(engine, seed);
+        var player = new AutoplayPlayer(engine, seed, style);
         engine.AddSystem(player);
         return player;
     }
@@ -206,6 +211,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         _level = level;
         _section = null;
         _answered = false;
+        _planner.BeginLevel();
         _obstacleList.Clear();
         if (level is not null && level.Exists)
         {
@@ -213,7 +219,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             level.GetComponentsInChildren(_gaps, includeInactive: true);
             for (var i = 0; i < _gaps.Count; i++)
             {
-                AddGap(_gaps[i]);
+                AddGap(_gaps[i], group: i + 1);
             }
 
             _gaps.Clear();
@@ -243,7 +249,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>A hole in the road, as obstacle rows one unit apart along its length (and a unit before and after).</summary>
-    private void AddGap(EmptyRoad gap)
+    private void AddGap(EmptyRoad gap, int group)
     {
         var p = gap.Transform.Position;
         var size = gap.myCollider is BoxCollider box ? box.Size : new Vector3(1f, 0f, 1f);
@@ -252,7 +258,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         var end = p.Z + size.Z * 0.5f + 1f;
         for (var z = start; z <= end; z += 1f)
         {
-            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z));
+            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z, group));
         }
     }
 

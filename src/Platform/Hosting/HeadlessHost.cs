@@ -22,15 +22,28 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }
 
+    /// <summary>When set, every step goes through it, so a host can read each step's time and allocations.</summary>
+    public FrameMeter? Meter { get; set; }
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => Engine.Step(FrameTime);
+    public void Step()
+    {
+        if (Meter is null)
+        {
+            Engine.Step(FrameTime);
+        }
+        else
+        {
+            Meter.Step(Engine, FrameTime);
+        }
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void StepFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
         }
     }
 
@@ -42,7 +55,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
             if (condition())
             {
                 return true;
