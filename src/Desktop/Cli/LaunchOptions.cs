@@ -40,6 +40,12 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>Where to write the run's recording (<c>--record</c>); null for none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of the player (<c>--replay</c>); null for none.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Number of running stickmen in the demo scene.</summary>
     public int Stickmen { get; init; } = 300;
 }

@@ -24,6 +24,8 @@ public static class LaunchOptionsParser
           --seed N             the random source's seed
           --screenshot PATH    write a PNG of the last frame drawn on exit (window mode)
           --report PATH        write a JSON summary of the run
+          --record PATH        write the run's recording (its input, seed and state hashes) to PATH
+          --replay PATH        play a recording instead of the player and check it frame for frame
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
           --stickmen N         running stickmen in the demo scene (default 300)
@@ -136,6 +138,20 @@ public static class LaunchOptionsParser
                     }
 
                     break;
+                case "--record":
+                    if (Value(args, ref i, out var record, ref error))
+                    {
+                        o = o with { RecordPath = record };
+                    }
+
+                    break;
+                case "--replay":
+                    if (Value(args, ref i, out var replay, ref error))
+                    {
+                        o = o with { ReplayPath = replay };
+                    }
+
+                    break;
                 case "--report":
                     if (Value(args, ref i, out var report, ref error))
                     {
@@ -157,6 +173,16 @@ public static class LaunchOptionsParser
         if (o.Levels is not null && !o.Autoplay)
         {
             return new ParseResult(null, "--levels needs --autoplay");
+        }
+
+        if (o.ReplayPath is not null && o.Autoplay)
+        {
+            return new ParseResult(null, "--replay plays the recorded input; drop --autoplay");
+        }
+
+        if (o.ReplayPath is not null && o.RecordPath is not null)
+        {
+            return new ParseResult(null, "--replay and --record cannot be used together");
         }
 
         if (o.ScreenshotPath is not null && o.Headless)

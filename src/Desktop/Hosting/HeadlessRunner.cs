@@ -34,6 +34,7 @@ public static class HeadlessRunner
         var stats = new FrameStats();
         var meter = new FrameMeter();
         host.Meter = meter;
+        host.FrameTimes = launcher.FrameTimes;
         var frames = 0;
         if (!limits.Reached(0, 0) && !launcher.IsFinished(engine))
         {

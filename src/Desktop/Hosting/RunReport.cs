@@ -61,6 +61,7 @@ public sealed class RunReport
     public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine)
     {
         var code = 0;
+        launcher.EndRun(engine);
         if (launcher.Shortfall(engine) is { } shortfall)
         {
             exit = shortfall.Exit;

@@ -17,8 +17,9 @@ namespace Stickshot.Desktop.Window;
 /// The game in a window: portrait 540×960 by default, resizable, the picture drawn into a 540×960 texture and
 /// letterboxed into the window, 60 frames a second. Each frame: input is fed, the engine steps on the real
 /// frame time, the audio loops are kept going, then the scene and the interface are drawn. Focus changes and
-/// the close raise the engine's notifications. F11 toggles full screen, F12 saves a screenshot into the data
-/// directory; <c>--screenshot</c> saves the last frame on exit.
+/// the close raise the engine's notifications. F9 saves the run's recording so far, F11 toggles full screen, F12
+/// saves a screenshot into the data directory; <c>--screenshot</c> saves the last frame on exit. A replay feeds the
+/// recorded input and frame times in place of the mouse, the keys and the real clock.
 /// </summary>
 internal sealed class WindowApp
 {
@@ -93,22 +94,31 @@ internal sealed class WindowApp
         {
             while (!Raylib.WindowShouldClose())
             {
-                var dt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
+                // A replay steps on the frame times it recorded (and is paced at real speed, so it can be watched).
+                var realDt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
+                var dt = _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
-                    if (!focused)
+                    if (!_launcher.DrivesInput)
                     {
-                        feeder.Cancel(input);
-                    }
+                        if (!focused)
+                        {
+                            feeder.Cancel(input);
+                        }
 
-                    engine.RaiseApplicationFocus(focused);
+                        engine.RaiseApplicationFocus(focused);
+                    }
                 }
 
-                feeder.Feed(input, box, dt);
+                if (!_launcher.DrivesInput)
+                {
+                    feeder.Feed(input, box, dt);
+                }
+
                 HandleKeys(engine, target);
                 meter.Step(engine, dt);
                 var stepMs = meter.LastStepMs;
@@ -224,6 +234,11 @@ internal sealed class WindowApp
             Raylib.ToggleBorderlessWindowed();
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F9))
+        {
+            SaveRecording(engine);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "screenshots");
@@ -232,6 +247,21 @@ internal sealed class WindowApp
             {
                 engine.Log.Info("screenshot saved: " + name);
             }
+        }
+    }
+
+    /// <summary>F9: the recording of the run so far, which ends in the current level, into the data directory's recordings folder.</summary>
+    private void SaveRecording(Engine engine)
+    {
+        var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "recordings");
+        try
+        {
+            var path = _launcher.SaveRecording(engine, dir);
+            engine.Log.Warning(path is null ? "nothing is recorded in this run" : "recording saved: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Warning("cannot save the recording: " + e.Message);
         }
     }
 

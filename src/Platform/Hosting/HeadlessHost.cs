@@ -22,19 +22,26 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }
 
+    /// <summary>
+    /// When set, gives the real seconds of each frame in place of <see cref="FrameTime"/> (a replay of a window run
+    /// steps on the frame times it recorded).
+    /// </summary>
+    public IFrameTimeSource? FrameTimes { get; set; }
+
     /// <summary>When set, every step goes through it, so a host can read each step's time and allocations.</summary>
     public FrameMeter? Meter { get; set; }
 
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        var dt = FrameTimes?.NextFrameTime(FrameTime) ?? FrameTime;
         if (Meter is null)
         {
-            Engine.Step(FrameTime);
+            Engine.Step(dt);
         }
         else
         {
-            Meter.Step(Engine, FrameTime);
+            Meter.Step(Engine, dt);
         }
     }
 
