@@ -275,6 +275,12 @@ public sealed class RunRecording
             throw new RecordingException($"recording '{name}' is cut short: it has no end line");
         }
 
+        // Frames after the last one with a time of its own lasted the fixed frame time.
+        while (recording.FrameTimes.Count > 0 && recording.FrameTimes.Count < recording.Frames)
+        {
+            recording.FrameTimes.Add(recording.FrameTime);
+        }
+
         return recording;
     }
 
