@@ -38,7 +38,8 @@ public sealed class VexlinParams
 
     private VexlinParams Put<T>(Dictionary<string, T> map, string key, T value, string typeName)
     {
-        if (map.Count < MaxValuesPerMap)
+        // A key already held is replaced even in a full map: only a fifth distinct key is too many.
+        if (map.Count < MaxValuesPerMap || map.ContainsKey(key))
         {
             map[key] = value;
         }
