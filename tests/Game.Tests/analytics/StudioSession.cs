@@ -52,5 +52,9 @@ internal sealed class StudioSession : IDisposable
     /// <summary>Waits (bounded) until everything posted so far was answered.</summary>
     public void Drain() => Assert.True(Sender.Flush(TimeSpan.FromSeconds(5)), "the local server did not answer in time");
 
-    public void Dispose() => Session.Dispose();
+    public void Dispose()
+    {
+        Engine.GetService<StudioConnection>()?.Dispose();
+        Session.Dispose();
+    }
 }
