@@ -49,7 +49,7 @@ public sealed class ManualCameraManager : CameraManagerBase
     public override void Construct()
     {
         MakeSingleton<ManualCameraManager>();
-        MainCamera = Camera.MainOf(Engine);
+        MainCamera = Camera.MainOf(Engine) ?? Engine.FindFirstObjectOfType<Camera>();
         if (MainCamera is not null && MainCamera.GetComponent<CameraBrain>() is null)
         {
             MainCamera.SceneObject.AddComponent<CameraBrain>();
