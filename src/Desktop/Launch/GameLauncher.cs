@@ -14,15 +14,25 @@ namespace Stickshot.Desktop.Launch;
 /// <c>--autoplay</c> the built-in player plays; with <c>--levels K</c> the run ends after K levels; with
 /// <c>--replay</c> a recording plays instead of the player and is checked frame for frame. Every run records its
 /// levels and frame costs for <c>--report</c>; a window run, and any run with <c>--record</c>, records its input.
+/// The analytics key and address may come from the environment (<c>STICKSHOT_ANALYTICS_KEY</c>,
+/// <c>STICKSHOT_ANALYTICS_URL</c>).
 /// </summary>
 public sealed class GameLauncher : IGameLauncher
 {
     private readonly RunRecorder _recorder = new();
+    private readonly Func<string, string?> _environment;
     private LaunchOptions? _options;
     private RunTapeRecorder? _tape;
     private RunTapePlayer? _replay;
     private int _replayFrames;
     private string? _recordError;
+    private Engine? _engine;
+
+    /// <summary>A launcher reading the process environment, or <paramref name="environment"/> when given (tests).</summary>
+    public GameLauncher(Func<string, string?>? environment = null)
+    {
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+    }
 
     public RunRecorder Recorder => _recorder;
 
@@ -38,6 +48,7 @@ public sealed class GameLauncher : IGameLauncher
     public void Launch(Engine engine, LaunchOptions options)
     {
         _options = options;
+        _engine = engine;
         RunRecording? replay = null;
         if (options.ReplayPath is not null)
         {
@@ -60,6 +71,7 @@ public sealed class GameLauncher : IGameLauncher
             LevelOverride = options.Level,
             // A headless run has nobody to show the logo to; a replay opens as the recorded run did.
             SkipIntro = replay is null ? options.Headless : !replay.Intro,
+            Analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(_environment),
         });
         ContentCheck.ValidateCampaign(engine);
         RunRecorderHook.Attach(engine, _recorder);
@@ -165,6 +177,9 @@ public sealed class GameLauncher : IGameLauncher
             game.Remove(key);
             report[key] = value;
         }
+
+        // Analytics reports that never left: pushed out of a full queue or still waiting at quit.
+        report["analyticsDropped"] = _engine is null ? 0 : VexlinCore.Analytics.AnalyticsDrops.Of(_engine);
 
         if (_replay is not null)
         {

@@ -65,8 +65,10 @@ public static class ReplaySetup
 
         foreach (var file in Directory.GetFiles(data))
         {
+            // Only what the game saves: a recording is shared in bug reports, so a key or anything else kept in
+            // the data directory never goes into it.
             var info = new FileInfo(file);
-            if (info.Name.EndsWith(".tmp", StringComparison.OrdinalIgnoreCase) || info.Length > RunRecording.MaxStartFileBytes)
+            if (!IsSaveFile(info.Name) || info.Length > RunRecording.MaxStartFileBytes)
             {
                 continue;
             }
@@ -76,4 +78,8 @@ public static class ReplaySetup
 
         return recording;
     }
+
+    /// <summary>The game's save records (<c>*.vexlin</c>) and its preferences file.</summary>
+    private static bool IsSaveFile(string name) =>
+        name.EndsWith(".vexlin", StringComparison.Ordinal) || name == Preferences.FileName;
 }

@@ -31,6 +31,24 @@ public sealed class HeadlessHost
     /// <summary>When set, every step goes through it, so a host can read each step's time and allocations.</summary>
     public FrameMeter? Meter { get; set; }
 
+    /// <summary>Whether the (imaginary) window has the focus; true at start.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Gives or takes the focus as a window would when the player switches away and back: a change raises the
+    /// engine's focus notification, the same focus again does nothing.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        Engine.RaiseApplicationFocus(hasFocus);
+    }
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
