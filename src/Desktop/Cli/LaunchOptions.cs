@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     /// <summary>How the built-in player chooses (<c>--autoplay best|worst|random</c>); best when only <c>--autoplay</c> was given.</summary>
     public AutoplayStyle AutoplayStyle { get; init; }
 
+    /// <summary>The built-in player spends its money in the shop before every level (<c>--buy</c>).</summary>
+    public bool AutoplayBuys { get; init; }
+
     /// <summary>The demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
           --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
                                STYLE is best (the default), worst or random
+          --buy                with --autoplay: before every level, buy the cheapest upgrades the money allows
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
           --frames N           stop after N frames
@@ -61,6 +62,9 @@ public static class LaunchOptionsParser
                         i++;
                     }
 
+                    break;
+                case "--buy":
+                    o = o with { AutoplayBuys = true };
                     break;
                 case "--demo":
                     o = o with { Demo = true };
@@ -173,6 +177,11 @@ public static class LaunchOptionsParser
         if (o.Levels is not null && !o.Autoplay)
         {
             return new ParseResult(null, "--levels needs --autoplay");
+        }
+
+        if (o.AutoplayBuys && !o.Autoplay)
+        {
+            return new ParseResult(null, "--buy needs --autoplay");
         }
 
         if (o.ReplayPath is not null && o.Autoplay)

@@ -81,7 +81,7 @@ public sealed class GameLauncher : IGameLauncher
         }
         else if (options.Autoplay)
         {
-            AutoplayPlayer.Attach(engine, options.Seed, options.AutoplayStyle);
+            AutoplayPlayer.Attach(engine, options.Seed, options.AutoplayStyle).BuysUpgrades = options.AutoplayBuys;
         }
     }
 

@@ -13,6 +13,7 @@ using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable.DoorSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
+using VexlinGame.UpgradeSystem;
 
 namespace Stickshot.Game.Autoplay;
 
@@ -63,6 +64,9 @@ public sealed class AutoplayPlayer : IEngineSystem
     private int _startHeldFrames;
     private Vector2 _lastButtonCenter = new(float.NaN, float.NaN);
     private int _unsettledLooks;
+    private int _releaseWait = 45;
+    private bool _shopDone;
+    private int _levelShopTaps;
 
     /// <summary>Frames a start press is held in <see cref="GameState.Init"/> before the player decides it was not taken and taps again.</summary>
     public const int StartRetryFrames = 20;
@@ -75,6 +79,22 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
     public const int AnswerRetryFrames = 240;
+
+    /// <summary>Frames the player waits after tapping a shop button before it looks at the shop again.</summary>
+    public const int PurchaseWaitFrames = 8;
+
+    /// <summary>Most shop taps before one level: a tap that buys nothing can never hold the level back.</summary>
+    public const int MaxShopTapsPerLevel = 40;
+
+    /// <summary>Taps on shop buttons so far (only when <see cref="BuysUpgrades"/> is set).</summary>
+    public int ShopTaps { get; private set; }
+
+    /// <summary>
+    /// When set, the player spends its money in the shop before every level's first tap: it taps the cheapest
+    /// upgrade it can afford, again and again, until it can afford none. Off by default: the player wins on the
+    /// doors alone.
+    /// </summary>
+    public bool BuysUpgrades { get; set; }
 
     private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
@@ -129,7 +149,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             // A press and a release, one frame apart, as a finger taps a button.
             input.ReleaseTouch(ButtonFinger);
             _buttonDown = false;
-            _wait = 45;
+            _wait = _releaseWait;
             return;
         }
 
@@ -166,6 +186,13 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
+        if (uiAlive && ui!.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy)
+        {
+            // The experience-bonus pop-up covers the screen at the start of every tenth level: claim it first.
+            ClaimPopup(input, popup);
+            return;
+        }
+
         if (_level is null || !_level.Exists)
         {
             return;
@@ -177,7 +204,10 @@ public sealed class AutoplayPlayer : IEngineSystem
             case GameState.Init:
                 if (!_fingerDown)
                 {
-                    TryPressToStart(input);
+                    if (!TryBuy(input))
+                    {
+                        TryPressToStart(input);
+                    }
                 }
                 else if (++_startHeldFrames >= StartRetryFrames)
                 {
@@ -211,6 +241,8 @@ public sealed class AutoplayPlayer : IEngineSystem
         _level = level;
         _section = null;
         _answered = false;
+        _shopDone = !BuysUpgrades;
+        _levelShopTaps = 0;
         _planner.BeginLevel();
         _obstacleList.Clear();
         if (level is not null && level.Exists)
@@ -278,6 +310,95 @@ public sealed class AutoplayPlayer : IEngineSystem
         PressSteeringFinger(input, spot);
         _startHeldFrames = 0;
         StartTaps++;
+    }
+
+    /// <summary>
+    /// Before the first tap, when the player buys: taps the cheapest upgrade button it can afford, through the input
+    /// as a person does. True while the shop still has its attention (a tap made, or the fader still covering the
+    /// button); false once nothing more is affordable, and from then on for the rest of the level.
+    /// </summary>
+    private bool TryBuy(InputState input)
+    {
+        if (_shopDone)
+        {
+            return false;
+        }
+
+        var bar = Singleton.Get<UpgradeButtonBar>();
+        UpgradeButton? cheapest = null;
+        if (bar is not null && bar.Exists)
+        {
+            var buttons = bar.Buttons;
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                var b = buttons[i];
+                if (b.Exists && b.CanInteract && b.UpgradeData is { } data && b.upgradeButton is { IsActiveAndEnabled: true }
+                    && (cheapest is null || data.Cost < cheapest.UpgradeData!.Cost))
+                {
+                    cheapest = b;
+                }
+            }
+        }
+
+        var rect = cheapest?.upgradeButton?.GetComponent<UiRect>();
+        if (cheapest is null || rect is null)
+        {
+            _shopDone = true;
+            return false;
+        }
+
+        var center = rect.GetScreenRect().Center;
+        var hit = UiSystem.Of(_engine).Raycast(center);
+        if (hit is null || !hit.SceneObject.Transform.IsChildOf(cheapest.upgradeButton!.Transform))
+        {
+            // Still behind the fader, or something else lies over the button: look again in a moment.
+            if (++_unsettledLooks >= MaxUnsettledLooks)
+            {
+                _unsettledLooks = 0;
+                _shopDone = true;
+                return false;
+            }
+
+            _wait = CoveredRetryFrames;
+            return true;
+        }
+
+        _unsettledLooks = 0;
+        input.PressTouch(ButtonFinger, center);
+        _buttonDown = true;
+        _releaseWait = PurchaseWaitFrames;
+        ShopTaps++;
+        _shopDone = ++_levelShopTaps >= MaxShopTapsPerLevel;
+        return true;
+    }
+
+    /// <summary>Taps the pop-up's claim button once it stands still under the finger; the pop-up then closes itself.</summary>
+    private void ClaimPopup(InputState input, VexlinGame.InGame.LocalPopUpSystem.LocalPopUp popup)
+    {
+        LiftSteeringFinger(input);
+        var claim = popup.claimButton;
+        var rect = claim?.GetComponent<UiRect>();
+        if (claim is null || rect is null || !claim.IsActiveAndEnabled)
+        {
+            popup.ClosePopUp();
+            _wait = 45;
+            return;
+        }
+
+        var center = rect.GetScreenRect().Center;
+        var settled = center == _lastButtonCenter;
+        _lastButtonCenter = center;
+        var hit = UiSystem.Of(_engine).Raycast(center);
+        if ((!settled || hit is null || !hit.SceneObject.Transform.IsChildOf(claim.Transform)) && ++_unsettledLooks < MaxUnsettledLooks)
+        {
+            _wait = CoveredRetryFrames;
+            return;
+        }
+
+        _unsettledLooks = 0;
+        input.PressTouch(ButtonFinger, center);
+        _buttonDown = true;
+        _releaseWait = 45;
     }
 
     /// <summary>Low on the screen and a little off centre, where the interface has nothing.</summary>
@@ -426,6 +547,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _unsettledLooks = 0;
             input.PressTouch(ButtonFinger, center);
             _buttonDown = true;
+            _releaseWait = 45;
             _answered = true;
             _answerCooldown = AnswerRetryFrames;
             ButtonPresses++;

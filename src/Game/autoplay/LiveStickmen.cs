@@ -3,7 +3,7 @@ using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Autoplay;
 
-/// <summary>Counts the stickmen in play: those in the object registry that are initialised and not killed.</summary>
+/// <summary>Counts the squad in play: the ally stickmen in the object registry that are initialised and not killed.</summary>
 public static class LiveStickmen
 {
     /// <summary>Called once a frame by the run report's recorder; walks the registry without allocating.</summary>
@@ -17,7 +17,7 @@ public static class LiveStickmen
         var count = 0;
         foreach (var entry in stickmen.Values)
         {
-            if (entry is Stickman s && s.IsInitialized && !s.IsKill && s.Exists)
+            if (entry is Stickman s && s.IsAlly && s.IsInitialized && !s.IsKill && s.Exists)
             {
                 count++;
             }

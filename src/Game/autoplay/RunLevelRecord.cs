@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Stickshot.Game.Autoplay;
 
-/// <summary>One level of a run: its 1-based number, its index in the campaign, how it ended, the money it earned and its frames.</summary>
+/// <summary>One level of a run: its 1-based number, its index in the campaign, how it ended, the money it earned, its frames and the squad's peak.</summary>
 public sealed class RunLevelRecord
 {
     public int level;
@@ -16,6 +16,9 @@ public sealed class RunLevelRecord
     public int money;
 
     public int frames;
+
+    /// <summary>The most ally stickmen alive at once during the level.</summary>
+    public int peakStickmen;
 
     /// <summary>For a stalled level: the game state it was stuck in.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]

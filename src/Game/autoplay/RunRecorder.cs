@@ -108,6 +108,11 @@ public sealed class RunRecorder
         }
 
         _levelFrames++;
+        if (liveStickmen > _current.peakStickmen)
+        {
+            _current.peakStickmen = liveStickmen;
+        }
+
         if (_levelFrames > WarmUpFrames)
         {
             _countedBytes += allocatedBytes;

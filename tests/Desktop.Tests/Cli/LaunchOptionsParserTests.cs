@@ -14,7 +14,8 @@ public class LaunchOptionsParserTests
         { "--seconds 0.5", o => o.Seconds == 0.5 },
         { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 && o.AutoplayStyle == AutoplayStyle.Best },
         { "--autoplay worst --levels 2", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Worst && o.Levels == 2 },
-        { "--headless --autoplay Random", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Random },
+        { "--headless --autoplay Random", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Random && !o.AutoplayBuys },
+        { "--autoplay --buy --levels 2", o => o.Autoplay && o.AutoplayBuys && o.AutoplayStyle == AutoplayStyle.Best },
         { "--seed -7 --verbose", o => o.Seed == -7 && o.Verbose },
         { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
         { "--demo --stickmen 1000", o => o.Stickmen == 1000 },
@@ -41,6 +42,7 @@ public class LaunchOptionsParserTests
     [InlineData("--seconds", "--seconds needs a value")]
     [InlineData("--screenshot --demo", "--screenshot needs a value")]
     [InlineData("--levels 3", "--levels needs --autoplay")]
+    [InlineData("--buy", "--buy needs --autoplay")]
     [InlineData("--autoplay clever", "--autoplay takes best, worst or random, not 'clever'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--stickmen -1", "--stickmen must be at least 0")]
@@ -57,7 +59,7 @@ public class LaunchOptionsParserTests
     [Fact]
     public void UsageListsEveryFlag()
     {
-        foreach (var flag in new[] { "--help", "--headless", "--autoplay", "--level", "--levels", "--frames", "--seconds", "--data-dir", "--content", "--seed", "--screenshot", "--report", "--verbose", "--demo", "--stickmen" })
+        foreach (var flag in new[] { "--help", "--headless", "--autoplay", "--buy", "--level", "--levels", "--frames", "--seconds", "--data-dir", "--content", "--seed", "--screenshot", "--report", "--verbose", "--demo", "--stickmen" })
         {
             Assert.Contains(flag + " ", LaunchOptionsParser.Usage);
         }
