@@ -11,6 +11,7 @@ const string usage = """
       --styles LIST    styles to play, from best, worst, random (default all three)
       --no-buy         leave out the runs of the best player buying upgrades
       --content DIR    play the levels of DIR instead of the bundled content
+      --game PATH      the game to play (default: the Stickshot.dll built next to this tool)
       --jobs N         most games at once (default: the number of processors)
     """;
 
@@ -18,6 +19,7 @@ int[] seeds = [1, 2, 3, 4];
 string[] styles = ["best", "worst", "random"];
 var buy = true;
 string? content = null;
+var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
 var jobs = Environment.ProcessorCount;
 for (var i = 0; i < args.Length; i++)
 {
@@ -43,6 +45,9 @@ for (var i = 0; i < args.Length; i++)
             case "--content":
                 content = Path.GetFullPath(Next());
                 break;
+            case "--game":
+                game = Path.GetFullPath(Next());
+                break;
             case "--jobs":
                 jobs = Math.Max(1, int.Parse(Next()));
                 break;
@@ -67,8 +72,7 @@ if (seeds.Length == 0)
     return 2;
 }
 
-var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
-var contentRoot = content ?? Path.Combine(AppContext.BaseDirectory, "content");
+var contentRoot = content ?? Path.Combine(Path.GetDirectoryName(game)!, "content");
 var names = Campaign.LevelNames(contentRoot);
 var count = names.Count;
 
