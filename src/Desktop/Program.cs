@@ -33,10 +33,22 @@ public static class Program
             return 0;
         }
 
+        var refused = OutputPathCheck.Check(options);
+        if (refused is not null)
+        {
+            Console.Error.WriteLine("stickshot: " + refused);
+            return 2;
+        }
+
         var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
         try
         {
             return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+        }
+        catch (LaunchRefusedException e)
+        {
+            Console.Error.WriteLine("stickshot: " + e.Message);
+            return 2;
         }
         catch (ContentException e)
         {

@@ -21,6 +21,23 @@ public sealed class GameLauncher : IGameLauncher
     public void Launch(Engine engine, LaunchOptions options)
     {
         _options = options;
+        // Everything the game reads from the content folder is checked before anything is built, so a broken file
+        // gives one line naming it and nothing else.
+        if (options.ContentDir is not null)
+        {
+            engine.Assets.ContentRoot = options.ContentDir;
+        }
+
+        ContentCheck.ValidateCampaign(engine);
+        if (options.Level is { } level)
+        {
+            var count = VexlinCore.Managers.CampaignData.Load(engine.Assets.ContentRoot).campaign.Count;
+            if (level > count)
+            {
+                throw new LaunchRefusedException($"--level {level}: the campaign has {count} levels");
+            }
+        }
+
         GameSetup.Install(engine, new GameOptions
         {
             DataDirectory = options.DataDir,
@@ -30,7 +47,6 @@ public sealed class GameLauncher : IGameLauncher
             // A headless run has nobody to show the logo to.
             SkipIntro = options.Headless,
         });
-        ContentCheck.ValidateCampaign(engine);
         RunRecorderHook.Attach(engine, _recorder);
         if (options.Autoplay)
         {
