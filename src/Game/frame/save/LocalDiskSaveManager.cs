@@ -12,7 +12,9 @@ namespace VexlinCore.Managers;
 /// most <see cref="MaxFileBytes"/> is read; anything else the game cannot use (a file that does not parse or cannot
 /// be read, a folder, a pipe, a link) is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and reads as missing,
 /// so the caller starts that record from its defaults and the other files are left alone. When it cannot even be
-/// kept aside, this store never writes over it. Fields out of their range go back to their defaults with a warning.
+/// kept aside, this store never writes over it. Fields out of their range go back to their defaults with a warning
+/// naming the file and the field, and the file as it was is kept aside the same way before the repaired record
+/// replaces it.
 /// </summary>
 public sealed class LocalDiskSaveManager
 {
@@ -64,7 +66,7 @@ public sealed class LocalDiskSaveManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            KeepAside(full, $"could not be read ({ex.Message})");
+            KeepAside(full, $"could not be read ({ex.Message})", ", defaults used");
             return null;
         }
 
@@ -75,11 +77,22 @@ public sealed class LocalDiskSaveManager
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            KeepAside(full, $"is damaged ({ex.Message})");
+            KeepAside(full, $"is damaged ({ex.Message})", ", defaults used");
             return null;
         }
 
-        record.Repair((field, problem) => _log.Warning($"Save file {Name}: field '{field}': {problem}."));
+        var repaired = false;
+        record.Repair((field, problem) =>
+        {
+            repaired = true;
+            _log.Warning($"Save file {Name}: field '{field}': {problem}.");
+        });
+        if (repaired)
+        {
+            // The repaired record is written back at once: the player's original bytes go aside first.
+            KeepAside(full, "held values out of range", ", the rest of it kept");
+        }
+
         return record;
     }
 
@@ -111,18 +124,18 @@ public sealed class LocalDiskSaveManager
         }
     }
 
-    private void KeepAside(string full, string why)
+    private void KeepAside(string full, string why, string outcome)
     {
         try
         {
             var aside = SafeFile.MoveAside(full, _clock);
-            _log.Warning($"Save file {Name} {why}; kept as {Path.GetFileName(aside)}, defaults used.");
+            _log.Warning($"Save file {Name} {why}; kept as {Path.GetFileName(aside)}{outcome}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The player's file stays where it is, untouched: this session never writes over it.
             _writeBlocked = true;
-            _log.Error($"Save file {Name} {why} and could not be kept aside ({ex.Message}); defaults used and the file is left alone.");
+            _log.Error($"Save file {Name} {why} and could not be kept aside ({ex.Message}){outcome}; the file is left alone.");
         }
     }
 }
