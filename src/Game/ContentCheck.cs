@@ -27,7 +27,7 @@ public static class ContentCheck
     public const int MaxUpgradeLevel = 1000;
 
     /// <summary>Highest price, price step or reward in the shop and the bonus section.</summary>
-    public const float MaxCost = 1e9f;
+    public const float MaxCost = 1e6f;
 
     /// <summary>
     /// Called by a host before <see cref="GameSetup.Install"/> builds anything (with the engine's content root set);
@@ -63,8 +63,8 @@ public static class ContentCheck
         CheckCatalog(assets, catalog, catalogRules, shop);
 
         var levels = Require<StickmanLevelCatalog>(assets, StickmanLevelCatalog.AssetName, out var levelRules);
-        levels.Validate(levelRules.File);
         levelRules.AllNumbers(levels);
+        levels.Validate(levelRules.File);
         for (var i = 0; i < levels.stickmanLevelDataList.Count; i++)
         {
             var d = levels.stickmanLevelDataList[i];

@@ -13,7 +13,7 @@ namespace Stickshot.Game;
 internal sealed class ContentRules
 {
     /// <summary>Bound on any number of a settings asset that has no narrower range (content/README.md).</summary>
-    public const double AnyNumberBound = 1e6;
+    public const double AnyNumberBound = 1e9;
 
     private readonly string _file;
     private readonly string _topName;
@@ -34,7 +34,12 @@ internal sealed class ContentRules
     /// <summary>A number in [min, max] (and finite).</summary>
     public void Range(string objectPath, string field, double value, double min, double max)
     {
-        if (!double.IsFinite(value) || value < min || value > max)
+        if (!double.IsFinite(value))
+        {
+            throw Fail(objectPath, field, string.Create(CultureInfo.InvariantCulture, $"must be a finite number, not {value}"));
+        }
+
+        if (value < min || value > max)
         {
             throw Fail(objectPath, field, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}, not {value}"));
         }

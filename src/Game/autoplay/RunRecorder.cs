@@ -5,24 +5,25 @@ namespace Stickshot.Game.Autoplay;
 /// engine step (time and managed bytes allocated on its thread) and hands the figures over through
 /// <see cref="RecordFrame"/>; the game tells it when a level starts and how it ends. Recording a frame
 /// allocates nothing once its sample store has grown, and the store stops growing at
-/// <see cref="MaxSamples"/>: past it every second sample is dropped and only every second frame is kept
-/// from then on (then every fourth, and so on), so the percentiles come from an even spread over the whole
-/// run and memory stays flat however long it lasts. The frame count and the longest step stay exact.
+/// <see cref="MaxSamples"/>: past it each new frame replaces a stored one with the chance that keeps the store
+/// a uniform sample of the whole run (reservoir sampling, from the recorder's own fixed-seed sequence, so a
+/// run reports the same figures every time). The percentiles then come from the whole run without following
+/// any rhythm of the frames, and memory stays flat however long it lasts. The frame count and the longest
+/// step stay exact.
 /// </summary>
 public sealed class RunRecorder
 {
     /// <summary>Frames at the start of every level whose allocations are not counted (pools and caches fill then).</summary>
     public const int WarmUpFrames = 120;
 
-    /// <summary>Most step times kept for the percentiles (4.5 hours of frames at 60 a second, 8 MB).</summary>
+    /// <summary>Most step times kept for the percentiles (nearly five hours of frames at 60 a second; 8 MB).</summary>
     public const int MaxSamples = 1 << 20;
 
     private readonly List<RunLevelRecord> _levels = new();
     private readonly int _maxSamples;
     private double[] _stepMs;
     private int _samples;
-    private int _stride = 1;
-    private int _sinceSample;
+    private ulong _pick = 0x9E3779B97F4A7C15UL;
     private double _maxStepMs;
     private int _frames;
     private long _countedBytes;
@@ -36,10 +37,10 @@ public sealed class RunRecorder
     {
     }
 
-    /// <summary>A recorder that keeps at most <paramref name="maxSamples"/> step times (an even number, at least 2).</summary>
+    /// <summary>A recorder that keeps at most <paramref name="maxSamples"/> step times (at least 1).</summary>
     public RunRecorder(int maxSamples)
     {
-        _maxSamples = Math.Max(2, maxSamples & ~1);
+        _maxSamples = Math.Max(1, maxSamples);
         _stepMs = new double[Math.Min(4096, _maxSamples)];
     }
 
@@ -97,11 +98,7 @@ public sealed class RunRecorder
             _maxStepMs = stepMs;
         }
 
-        if (++_sinceSample >= _stride)
-        {
-            _sinceSample = 0;
-            KeepSample(stepMs);
-        }
+        KeepSample(stepMs);
 
         if (liveStickmen > _maxLiveStickmen)
         {
@@ -151,26 +148,26 @@ public sealed class RunRecorder
 
     private void KeepSample(double stepMs)
     {
-        if (_samples == _stepMs.Length)
+        if (_samples < _maxSamples)
         {
-            if (_stepMs.Length < _maxSamples)
+            if (_samples == _stepMs.Length)
             {
                 Array.Resize(ref _stepMs, Math.Min(_stepMs.Length * 2, _maxSamples));
             }
-            else
-            {
-                // Full: keep every second sample and take every second frame from now on.
-                for (var i = 0; i < _samples / 2; i++)
-                {
-                    _stepMs[i] = _stepMs[(2 * i) + 1];
-                }
 
-                _samples /= 2;
-                _stride *= 2;
-            }
+            _stepMs[_samples++] = stepMs;
+            return;
         }
 
-        _stepMs[_samples++] = stepMs;
+        // Frame n (1-based) takes a slot with chance max / n: every frame of the run is equally likely to be kept.
+        _pick ^= _pick << 13;
+        _pick ^= _pick >> 7;
+        _pick ^= _pick << 17;
+        var slot = (long)(_pick % (ulong)_frames);
+        if (slot < _maxSamples)
+        {
+            _stepMs[slot] = stepMs;
+        }
     }
 
     /// <summary>Nearest-rank percentile of sorted samples.</summary>
