@@ -59,9 +59,26 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Typically a data directory that is a file or cannot be written.
-            Console.Error.WriteLine("stickshot: cannot use the data directory: " + e.Message);
+            Console.Error.WriteLine("stickshot: cannot use the data directory: " + FirstLine(e.Message));
             return 2;
         }
+        catch (Exception e)
+        {
+            // Anything else: one line for the player; the trace only for a developer who asked for it.
+            Console.Error.WriteLine($"stickshot: stopped by an unexpected error: {e.GetType().Name}: {FirstLine(e.Message)}");
+            if (options.Verbose)
+            {
+                Console.Error.WriteLine(e.ToString());
+            }
+
+            return 1;
+        }
+    }
+
+    private static string FirstLine(string message)
+    {
+        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? message : message[..end];
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -70,6 +70,16 @@ public static class SafeFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var temporary = path + TemporarySuffix;
         var bytes = Utf8NoBom.GetBytes(text);
+        switch (FileProbe.KindOf(temporary))
+        {
+            case FileKind.Other:
+                // A pipe or a link where our temporary file goes: opening it could wait for ever or write elsewhere.
+                File.Delete(temporary);
+                break;
+            case FileKind.Directory:
+                throw new NotRegularFileException(temporary, FileKind.Directory);
+        }
+
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes, 0, bytes.Length);
