@@ -89,6 +89,7 @@ public static class ContentCheck
 
         Optional<PlayerUnitSettings>(assets);
         Optional<HorizontalSwerveSettings>(assets);
+        Optional<VexlinCore.Utility.VexlinPlatformSettings>(assets);
     }
 
     private static T Require<T>(SettingsAssets assets, string name, out ContentRules rules) where T : class
