@@ -30,6 +30,9 @@ public sealed class HostileSaveFileTests
         Text,
         Folder,
         Pipe,
+
+        /// <summary>The file is good but cannot be replaced (a folder blocks its temporary file, as a full or read-only disk would).</summary>
+        WritesFail,
     }
 
     public static TheoryData<string, string, Entry, string> Inputs => new()
@@ -51,6 +54,9 @@ public sealed class HostileSaveFileTests
         { Prefs, "", Entry.Folder, Prefs },
         { Prefs, "", Entry.Pipe, Prefs },
         { Prefs, "{\"floats\":{\"x\":\"NaN\"}}", Entry.Text, Prefs },
+        // Writes that fail: play goes on and the file on disk stays as it was.
+        { Prefs, "{\"ints\":{\"VexlinPlayerSound\":1}}", Entry.WritesFail, Prefs },
+        { Core, GoodCore, Entry.WritesFail, Core },
     };
 
     [Theory]
@@ -80,12 +86,25 @@ public sealed class HostileSaveFileTests
                 case Entry.Pipe:
                     Assert.Equal(0, mkfifo(path, 0x180));
                     break;
+                case Entry.WritesFail:
+                    File.WriteAllText(path, text);
+                    Directory.CreateDirectory(path + ".tmp");
+                    break;
             }
         });
 
         Assert.Equal(GameState.Init, s.State.CurrentState);
         s.Tap(OpenRoad);
         Assert.Equal(GameState.InGame, s.State.CurrentState);
+
+        if (entry == Entry.WritesFail)
+        {
+            // Start-up wrote every file; this one could not be replaced, so it is exactly as it was.
+            s.Settings.SoundButtonClicked();
+            Assert.Equal(text, s.FileText(file));
+            Assert.Contains(s.Host.Engine.Log.Entries, e => e.Level == Stickshot.Platform.Logging.LogLevel.Error && e.Message.Contains(warned, StringComparison.Ordinal));
+            return;
+        }
 
         // The bad entry is kept aside as it was, and a usable file took its place.
         var aside = Path.Combine(s.DataDir, file + Aside);
