@@ -6,7 +6,7 @@ using VexlinCore.Managers;
 namespace Stickshot.Desktop.Cli;
 
 /// <summary>
-/// Refuses, before the run, an output path (<c>--report</c>, <c>--screenshot</c>) that would overwrite one of the
+/// Refuses, before the run, an output path (<c>--report</c>, <c>--screenshot</c>, <c>--record</c>) that would overwrite one of the
 /// game's own files (a save file, the preferences, the remote settings, anything in the content folder) or that is
 /// not a regular file (a folder, a pipe, a device). A symbolic link is judged by what it points at.
 /// </summary>
@@ -30,7 +30,8 @@ public static class OutputPathCheck
         var dataDir = options.DataDir ?? DataDirectory.DefaultPath;
         var contentDir = options.ContentDir ?? ContentPaths.DefaultRoot;
         return Check("--report", options.ReportPath, dataDir, contentDir)
-            ?? Check("--screenshot", options.ScreenshotPath, dataDir, contentDir);
+            ?? Check("--screenshot", options.ScreenshotPath, dataDir, contentDir)
+            ?? Check("--record", options.RecordPath, dataDir, contentDir);
     }
 
     /// <summary>The reason <paramref name="path"/> may not be written by <paramref name="flag"/>, or null.</summary>

@@ -72,14 +72,16 @@ public sealed class SettingsAssets
     public const int MaxContentFileBytes = 1 << 20;
 
     /// <summary>
-    /// The text of a content file: a regular file of at most <see cref="MaxContentFileBytes"/>. Anything else, or a
+    /// The text of a content file: a regular file (or a link to one) of at most <see cref="MaxContentFileBytes"/>. Anything else, or a
     /// file that cannot be read, throws a <see cref="ContentException"/> naming <paramref name="file"/>.
     /// </summary>
     public static string ReadContentFile(string path, string file, string objectPath = "")
     {
         try
         {
-            return Services.SafeFile.ReadAllText(path, MaxContentFileBytes);
+            // Content may be linked in from elsewhere; what the link points at must still be a regular file.
+            var target = Services.FileProbe.KindOf(path) == Services.FileKind.Other ? File.ResolveLinkTarget(path, true)?.FullName ?? path : path;
+            return Services.SafeFile.ReadAllText(target, MaxContentFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -28,6 +28,7 @@ public sealed class OutputPathTests : IDisposable
         { "--headless --frames 5 --report {data}/../data/./RemoteSaveFile.vexlin", "is one of the game's own files" },
         { "--headless --frames 5 --report {link}", "is one of the game's own files" },
         { "--frames 5 --screenshot {data}/StoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --record {data}/ZoneSaveFile.vexlin", "is one of the game's own files" },
         { "--headless --frames 5 --report {data}", "is a folder" },
         { "--headless --frames 5 --report {pipe}", "is not a regular file" },
         { "--headless --frames 5 --report {content}/campaign.json", "is inside the content folder" },
@@ -86,6 +87,24 @@ public sealed class OutputPathTests : IDisposable
         // Nothing ran: the save is as it was and no other save file was made.
         Assert.Equal(SaveText, File.ReadAllText(Path.Combine(Data, "CoreSaveFile.vexlin")));
         Assert.False(File.Exists(Path.Combine(Data, "UpgradeSaveFile.vexlin")));
+    }
+
+    [Fact]
+    public void ARecordedRunWithAPipeInPlaceOfASaveStartsAndKeepsThePipeAside()
+    {
+        var core = Path.Combine(Data, "CoreSaveFile.vexlin");
+        File.Delete(core);
+        if (mkfifo(core, 0x180) != 0)
+        {
+            return;
+        }
+
+        // The recording takes the save files as the run finds them: it must not open the pipe (that waits for ever).
+        var code = Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", Data, "--record", Path.Combine(_dir, "run.json") });
+        Assert.Equal(0, code);
+        // A save file took its place and the pipe is kept aside.
+        Assert.Equal(Stickshot.Platform.Services.FileKind.Regular, Stickshot.Platform.Services.FileProbe.KindOf(core));
+        Assert.Single(Directory.GetFileSystemEntries(Data, "CoreSaveFile.vexlin.corrupt-*"));
     }
 
     [DllImport("libc", SetLastError = true)]
