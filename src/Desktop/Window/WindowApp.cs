@@ -37,13 +37,16 @@ internal sealed class WindowApp
 
     public int Run(Stopwatch sinceStart)
     {
+        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
+        StartupWarmup.Start(typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
             return 3;
         }
 
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The native library's own log is for developers: without --verbose the game's one-line messages stand alone.
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
         if (!Raylib.IsWindowReady())
@@ -60,7 +63,7 @@ internal sealed class WindowApp
 
         var engine = HeadlessRunner.CreateEngine(_options);
         engine.Time.TargetFrameRate = TargetFramesPerSecond;
-        var audio = RaylibAudioOutput.TryOpen(engine.Log);
+        var audio = RaylibAudioOutput.TryOpen(engine.Log, _options.Verbose);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
         var input = InputState.Of(engine);
