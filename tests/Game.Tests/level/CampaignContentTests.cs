@@ -38,11 +38,15 @@ public class CampaignContentTests
             }
         }
 
+        // A gate changes the state: the first one of a level cannot switch to the play state the level is already in.
+        var state = "InGame";
         foreach (var section in doc.RootElement.GetProperty("sections").EnumerateArray())
         {
             if (section.GetProperty("kind").GetString() == "modeSwitcher")
             {
-                Assert.NotEqual("InGame", section.GetProperty("state").GetString());
+                var to = section.GetProperty("state").GetString();
+                Assert.True(to != state, $"{file}: sections[{section}] switches to {to}, the state the game is already in");
+                state = to;
             }
         }
     }
