@@ -71,8 +71,10 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var fonts = new FontSet(_options.ContentDir ?? ContentPaths.DefaultRoot, engine.Log);
-        var scene = new SceneDrawer(fonts);
+        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
+        var fonts = new FontSet(contentRoot, engine.Log);
+        var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
+        var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
         var stats = new FrameStats();
@@ -202,6 +204,7 @@ internal sealed class WindowApp
             Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
             scene.Dispose();
             fonts.Dispose();
+            worldFonts.Dispose();
             Raylib.UnloadRenderTexture(target);
             audio?.Dispose();
             Raylib.CloseWindow();
