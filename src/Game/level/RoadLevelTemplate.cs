@@ -45,7 +45,7 @@ public sealed class RoadLevelTemplate : Template
 
         var end = engine.CreateObject("LevelEnd", root.Transform);
         end.Transform.LocalPosition = layout.EndPoint;
-        end.AddComponent<LevelEndController>();
+        end.AddComponent<LevelEndController>().lowestWallSet = _level.BonusWalls;
         end.AddComponent<LevelEndLink>();
 
         foreach (var placed in _level.Objects)

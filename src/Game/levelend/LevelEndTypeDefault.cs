@@ -28,6 +28,9 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
     /// <summary>Wall values, one set per number of finishes reached.</summary>
     public List<BonusWallValues> bonusWallValuesList = new();
 
+    /// <summary>The lowest set of wall values to build from (the level's choice); the finish count can only raise it.</summary>
+    public int lowestWallSet;
+
     private readonly List<Stickman> _hits = new();
     private readonly List<LevelEndBreakableColumn> _hitColumns = new();
     private int _reward;
@@ -49,7 +52,7 @@ public sealed class LevelEndTypeDefault : LevelEndTypeBase
     {
         base.GenerateBonus(startPosition);
         var context = Context;
-        var values = LevelEndRules.ChooseWallValues(bonusWallValuesList, context?.LevelEndCompleteCount ?? 0);
+        var values = LevelEndRules.ChooseWallValues(bonusWallValuesList, Math.Max(lowestWallSet, context?.LevelEndCompleteCount ?? 0));
         var layout = Layout;
         for (var i = 0; i < MaxWallCount; i++)
         {

@@ -72,6 +72,8 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"x\": 9, \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'x': must be between -3.5 and 3.5" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1 }, { \"kind\": \"testMarker\", \"z\": 2 } ]"), "objects[1] (testMarker)", "field 'size': is missing" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1, \"colour\": 3 } ]"), "objects[0] (testMarker)", "field 'colour': is not a field of this kind" },
+        { "{ \"version\": 1, \"name\": \"x\", \"bonusWalls\": -1, \"sections\": [" + Road + "] }", "level", "field 'bonusWalls': must be between 0 and 20" },
+        { "{ \"version\": 1, \"name\": \"x\", \"bonusWalls\": 1.5, \"sections\": [" + Road + "] }", "level", "field 'bonusWalls'" },
     };
 
     [Theory]

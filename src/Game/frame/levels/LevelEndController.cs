@@ -16,6 +16,9 @@ public sealed class LevelEndController : Component
     /// <summary>Template of the default level end; its root holds an <see cref="ILevelEndType"/>.</summary>
     public Template? levelEndTypeDefault;
 
+    /// <summary>The level's lowest set of bonus-wall values (its file's <c>bonusWalls</c>), handed to the default section.</summary>
+    public int lowestWallSet;
+
     /// <summary>The level end created at start, or null.</summary>
     public SceneObject? CreatedLevelEnd { get; private set; }
 
@@ -33,6 +36,11 @@ public sealed class LevelEndController : Component
         }
 
         CreatedLevelEnd = Engine.Instantiate(levelEndTypeDefault, Transform);
+        if (CreatedLevelEnd.GetComponent<VexlinGame.LevelEnd.LevelEndTypeDefault>() is { } section)
+        {
+            section.lowestWallSet = lowestWallSet;
+        }
+
         CreatedLevelEnd.GetComponent<ILevelEndType>()?.GenerateBonus(Transform.Position);
     }
 }

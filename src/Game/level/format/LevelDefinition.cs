@@ -24,5 +24,11 @@ public sealed class LevelDefinition
 
     public IReadOnlyList<PlacedLevelObject> Objects { get; }
 
+    /// <summary>
+    /// The lowest set of bonus-wall values the level's end section uses (0 the first): later levels of the campaign
+    /// start from harder, better-paying walls. The section takes this or the player's finish count, whichever is higher.
+    /// </summary>
+    public int BonusWalls { get; init; }
+
     public RoadLayout Layout { get; }
 }

@@ -29,7 +29,10 @@ public static class LevelFileReader
     /// <summary>Longest road a level may have, in units (a campaign level is 300 to 450).</summary>
     public const float MaxRoadLength = 5000f;
 
-    private static readonly string[] s_topFields = { "version", "name", "sections", "objects" };
+    private static readonly string[] s_topFields = { "version", "name", "bonusWalls", "sections", "objects" };
+
+    /// <summary>Highest <c>bonusWalls</c> a level may ask for (the settings hold the sets; a higher one takes the last).</summary>
+    public const int MaxBonusWalls = 20;
     private static readonly string[] s_objectFields = { "kind", "z", "x" };
     private static readonly string[] s_profileFields = { "resolution", "divisionFactor", "multiplierFactor", "offsetY", "betweenOffset" };
 
@@ -75,6 +78,7 @@ public static class LevelFileReader
             }
 
             var name = top.String("name");
+            var bonusWalls = top.OptionalInt("bonusWalls", 0, MaxBonusWalls) ?? 0;
             var sections = ReadSections(top);
             var layout = new RoadLayout(sections);
             if (layout.Length > MaxRoadLength)
@@ -83,7 +87,7 @@ public static class LevelFileReader
             }
 
             var objects = ReadObjects(top, layout);
-            return new LevelDefinition(file, name, sections, objects);
+            return new LevelDefinition(file, name, sections, objects) { BonusWalls = bonusWalls };
         }
     }
 
