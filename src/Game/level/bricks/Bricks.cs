@@ -9,7 +9,7 @@ namespace VexlinGame.InGame.Interactable;
 
 /// <summary>
 /// A wall of brick columns: every allied stickman fired into it knocks one brick out of the nearest column and dies;
-/// an empty column stops blocking. The runner bumping into the wall takes a knock-back every time.
+/// an empty column stops blocking. The runner bumping into the wall takes a knock-back every time while bricks stand.
 /// </summary>
 public sealed class Bricks : Component
 {
@@ -88,8 +88,14 @@ public sealed class Bricks : Component
         stickman.Kill(false, false, BaseObstacle.KillDelay);
     }
 
+    /// <summary>The runner bumps into the wall: a knock-back while any brick stands (a wall shot clear lets it through).</summary>
     public void PlayerEnter(PlayerManager player)
     {
+        if (BricksLeft == 0)
+        {
+            return;
+        }
+
         ImpactCount++;
         player.TakeImpact(true, false);
         playerEnterSfxData?.PlaySfx();
