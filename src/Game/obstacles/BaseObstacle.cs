@@ -125,15 +125,18 @@ public abstract class BaseObstacle : BaseInteractable
         }
     }
 
-    /// <summary>Removes the stickman detector component, if there still is one: stickmen pass from then on.</summary>
+    /// <summary>
+    /// Takes the stickman detector out of play, if it still is: stickmen pass from then on. The detector is switched
+    /// off rather than destroyed (a switched-off detector hears no volume, and switching allocates nothing).
+    /// </summary>
     protected void DestroyStickmanDetector()
     {
         if (stickmanDetector is not null && stickmanDetector.Exists)
         {
-            Engine.Destroy(stickmanDetector);
+            stickmanDetector.Enabled = false;
         }
     }
 
     /// <summary>True while the stickman detector is still there.</summary>
-    protected bool HasStickmanDetector => stickmanDetector is not null && stickmanDetector.Exists;
+    protected bool HasStickmanDetector => stickmanDetector is not null && stickmanDetector.Exists && stickmanDetector.Enabled;
 }

@@ -14,4 +14,7 @@ public enum LooseMotionKind
 
     /// <summary>The local scale.</summary>
     Scale = 3,
+
+    /// <summary>Nothing moves: a wait that switches the part off at its end.</summary>
+    Hide = 4,
 }

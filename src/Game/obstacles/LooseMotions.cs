@@ -6,7 +6,8 @@ namespace VexlinGame.InGame.Obstacles;
 /// <summary>
 /// The short timed motions of obstacle parts (a wall half stepping back, a piece shrinking away, a saw sinking as it
 /// closes), run from one list of value slots so that a hit starts one without allocating. A motion waits its delay,
-/// eases out from where the part is then to its end over its duration, and can destroy the part at the end. A new
+/// eases out from where the part is then to its end over its duration, and can switch the part off at the end (it stays
+/// under its level, which takes it away when the level goes: switching off allocates nothing, destroying would). A new
 /// motion (eased out, or linear when asked) of the same kind on the same part first completes the one running. One per game, kept across levels;
 /// motions of parts destroyed meanwhile are dropped.
 /// </summary>
@@ -46,7 +47,7 @@ public sealed class LooseMotions : Component
     }
 
     /// <summary>Starts a motion of <paramref name="part"/> to <paramref name="to"/> (only the axis of the kind counts for one-axis kinds).</summary>
-    public void Start(Transform part, LooseMotionKind kind, Vector3 to, float duration, float delay = 0f, bool destroyAtEnd = false, bool linear = false)
+    public void Start(Transform part, LooseMotionKind kind, Vector3 to, float duration, float delay = 0f, bool hideAtEnd = false, bool linear = false)
     {
         Complete(part, kind);
         if (_count == _slots.Length)
@@ -61,7 +62,7 @@ public sealed class LooseMotions : Component
             To = to,
             Duration = MathF.Max(duration, 1e-4f),
             Delay = delay,
-            DestroyAtEnd = destroyAtEnd,
+            HideAtEnd = hideAtEnd,
             Linear = linear,
             Started = false,
         };
@@ -80,6 +81,9 @@ public sealed class LooseMotions : Component
             }
         }
     }
+
+    /// <summary>Switches <paramref name="part"/> off <paramref name="delay"/> seconds from now, where it is then.</summary>
+    public void HideAfter(Transform part, float delay) => Start(part, LooseMotionKind.Hide, Vector3.Zero, 1e-4f, delay, hideAtEnd: true);
 
     /// <summary>Drops every motion of <paramref name="part"/> where it stands (the part is being switched off).</summary>
     public void Kill(Transform part)
@@ -141,11 +145,11 @@ public sealed class LooseMotions : Component
             if (t >= 1f)
             {
                 var part = s.Part;
-                var destroy = s.DestroyAtEnd;
+                var hide = s.HideAtEnd;
                 RemoveAt(i);
-                if (destroy)
+                if (hide)
                 {
-                    Engine.Destroy(part.SceneObject);
+                    part.SceneObject.SetActive(false);
                 }
             }
         }
@@ -164,9 +168,9 @@ public sealed class LooseMotions : Component
         }
 
         Apply(s.Part, s.Kind, Target(s));
-        if (s.DestroyAtEnd)
+        if (s.HideAtEnd)
         {
-            Engine.Destroy(s.Part.SceneObject);
+            s.Part.SceneObject.SetActive(false);
         }
     }
 
@@ -182,6 +186,7 @@ public sealed class LooseMotions : Component
     {
         LooseMotionKind.LocalMove => part.LocalPosition,
         LooseMotionKind.Scale => part.LocalScale,
+        LooseMotionKind.Hide => Vector3.Zero,
         _ => part.Position,
     };
 
@@ -194,6 +199,8 @@ public sealed class LooseMotions : Component
                 break;
             case LooseMotionKind.Scale:
                 part.LocalScale = value;
+                break;
+            case LooseMotionKind.Hide:
                 break;
             default:
                 part.Position = value;
@@ -217,7 +224,7 @@ public sealed class LooseMotions : Component
         public float Duration;
         public float Delay;
         public float Elapsed;
-        public bool DestroyAtEnd;
+        public bool HideAtEnd;
         public bool Linear;
         public bool Started;
     }

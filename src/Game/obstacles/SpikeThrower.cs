@@ -101,7 +101,7 @@ public sealed class SpikeThrower : BaseObstacle
             var f = Transform.Forward;
             body.AddForceAtPosition(new Vector3(c + b * f.X, b * f.Y + a, b * f.Z), Transform.Position, ForceMode.Impulse);
             body.AddTorque(f * random.Range(1f, 1.5f), ForceMode.Impulse);
-            Engine.Destroy(body.SceneObject, SpikeLifetime);
+            LooseMotions.Of(Engine).HideAfter(t, SpikeLifetime);
         }
 
         _index++;

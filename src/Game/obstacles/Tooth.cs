@@ -55,7 +55,7 @@ public sealed class Tooth : Component
             _rb.AddTorque(t.Forward * random.Range(0.5f, 1f), ForceMode.Impulse);
         }
 
-        Engine.Destroy(SceneObject, Lifetime);
+        LooseMotions.Of(Engine).HideAfter(Transform, Lifetime);
     }
 
     protected override void Awake() => Init();

@@ -47,7 +47,7 @@ public sealed class WallLinePiece : Component
             _rigidbody.AddTorque(new Vector3(s, 0f, 0f), ForceMode.Impulse);
         }
 
-        LooseMotions.Of(Engine).Start(Transform, LooseMotionKind.Scale, new Vector3(0.01f), 1f, 0.4f, destroyAtEnd: true);
+        LooseMotions.Of(Engine).Start(Transform, LooseMotionKind.Scale, new Vector3(0.01f), 1f, 0.4f, hideAtEnd: true);
     }
 
     protected override void OnDisable()
@@ -59,9 +59,9 @@ public sealed class WallLinePiece : Component
     }
 
     // Detached pieces stay under the level so they go with it.
-    private Transform? LevelOf()
+    private Transform LevelOf()
     {
         var level = GetComponentInParent<Level>();
-        return level?.Transform;
+        return level?.Transform ?? Transform.Root;
     }
 }

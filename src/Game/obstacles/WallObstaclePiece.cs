@@ -78,6 +78,6 @@ public sealed class WallObstaclePiece : BaseObstacle
 
         RemoveAllListener();
         DestroyStickmanDetector();
-        LooseMotions.Of(Engine).Start(Transform, LooseMotionKind.Scale, new Vector3(0.01f), 1f, 2f, destroyAtEnd: true);
+        LooseMotions.Of(Engine).Start(Transform, LooseMotionKind.Scale, new Vector3(0.01f), 1f, 2f, hideAtEnd: true);
     }
 }

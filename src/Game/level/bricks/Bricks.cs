@@ -76,7 +76,7 @@ public sealed class Bricks : Component
         {
             var motions = LooseMotions.Of(Engine);
             motions.Start(brick.Transform, LooseMotionKind.Scale, brick.Transform.LocalScale / 3f, ShrinkDuration, linear: true);
-            Engine.Destroy(brick, BrickLifetime);
+            motions.HideAfter(brick.Transform, BrickLifetime);
         }
 
         if (left == 0)

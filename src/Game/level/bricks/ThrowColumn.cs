@@ -63,7 +63,8 @@ public sealed class ThrowColumn
     public void Throw(PhysicsBody item)
     {
         item.IsKinematic = false;
-        item.Transform.SetParent(null, true);
+        // Off the column but still under the level, which takes it away with it.
+        item.Transform.SetParent(item.Transform.Root, true);
         if (center is not null)
         {
             item.AddExplosionForce(force, center.Position, range, upMod, ForceMode.VelocityChange);
