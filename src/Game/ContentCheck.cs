@@ -39,9 +39,10 @@ public static class ContentCheck
         var campaign = CampaignData.Load(root);
         ValidateSettings(engine.Assets);
 
-        // The level files hold doors: their kinds must be known to read them.
+        // The level files hold doors and hazards: their kinds must be known to read them (this runs before the game is set up).
         var assets = engine.Assets;
         GunsSetup.RegisterDoorKinds(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
+        VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
         foreach (var name in campaign.campaign)
         {
             LevelFileReader.Load(root, name);
