@@ -216,11 +216,12 @@ public sealed class AutoplayPlanner
     /// <summary>
     /// True when the player steers round <paramref name="o"/>: always, except that the random style misses a whole
     /// obstacle group now and then (decided by its seed, the level attempt and the group alone, so the same on
-    /// every frame).
+    /// every frame). Only holes are missed: obstacles without a group (the hazards) are always seen, since a player
+    /// that kept missing a barrier would be knocked back into it for ever and the level would never end.
     /// </summary>
     private bool Sees(in AutoplayObstacle o)
     {
-        if (Style != AutoplayStyle.Random)
+        if (Style != AutoplayStyle.Random || o.Group == 0)
         {
             return true;
         }

@@ -142,4 +142,22 @@ public sealed class AutoplayPlannerTests
 
         Assert.InRange(missed, 5, 45);
     }
+
+    [Fact]
+    public void The_random_style_never_misses_a_hazard_it_would_be_knocked_back_into_again_and_again()
+    {
+        // Hazards come without a group. Over many level attempts, a hazard over the left of the road is always dodged.
+        AutoplayObstacle[] barrier = [new(-3.5f, 1f, 10f)];
+        var edge = 1f + new AutoplayPlanner().Clearance - 1e-4f;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var planner = new AutoplayPlanner();
+            planner.UseStyle(AutoplayStyle.Random, seed);
+            for (var attempt = 0; attempt < 5; attempt++)
+            {
+                planner.BeginLevel();
+                Assert.True(planner.ChooseX(0f, 0f, default, barrier) >= edge, $"seed {seed}, attempt {attempt}: steered into the barrier");
+            }
+        }
+    }
 }
