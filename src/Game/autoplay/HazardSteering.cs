@@ -20,6 +20,13 @@ public sealed class HazardSteering
     /// <summary>The runner's forward speed the arrival time is reckoned with.</summary>
     public float RunnerSpeed = 10f;
 
+    /// <summary>
+    /// How far past a hazard's far side it is still kept out of: the runner's body is still alongside it when its centre
+    /// has passed (a random player turning back across the road there touched a barrier's side and was knocked back
+    /// into it again and again).
+    /// </summary>
+    public float PassedMargin = 1.5f;
+
     private readonly List<BaseObstacle> _obstacles = new();
     private readonly List<Bricks> _bricks = new();
     private readonly List<BaseCollectable> _collectables = new();
@@ -129,7 +136,7 @@ public sealed class HazardSteering
             }
 
             var ahead = bounds.Min.Z - z;
-            if (bounds.Max.Z < z || ahead >= lookAhead)
+            if (bounds.Max.Z + PassedMargin < z || ahead >= lookAhead)
             {
                 continue;
             }
@@ -151,7 +158,7 @@ public sealed class HazardSteering
 
             // A moving hazard may be anywhere it can reach before the runner arrives.
             var reach = e.Speed * MathF.Min(MathF.Max(ahead, 0f) / RunnerSpeed, 1f);
-            for (var rowZ = bounds.Min.Z - 0.5f; rowZ <= bounds.Max.Z + 0.5f; rowZ += 1f)
+            for (var rowZ = bounds.Min.Z - 0.5f; rowZ <= bounds.Max.Z + PassedMargin; rowZ += 1f)
             {
                 Add(new AutoplayObstacle(bounds.Min.X - reach, bounds.Max.X + reach, rowZ), ref n);
             }
