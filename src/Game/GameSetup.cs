@@ -32,11 +32,8 @@ public static class GameSetup
     public static void Install(Engine engine, GameOptions options)
     {
         engine.MakeCurrent();
-        Singleton.ResetForNewEngine();
-        // The registry and the pools live for the process; a new game starts them empty so nothing of an
-        // earlier engine's scene (another test's, a restarted session's) is found or reused.
-        VexlinObjectHelper.ClearAll();
-        VexlinGame.InGame.PoolManager.Clear();
+        // Everything the game keeps outside its scene lives in this store, dropped with the engine.
+        GameStore.Install(engine);
         if (options.ContentRoot is not null)
         {
             engine.Assets.ContentRoot = options.ContentRoot;

@@ -29,7 +29,7 @@ namespace Stickshot.Platform.Core;
 /// </list>
 /// Game code reaches the engine of the running frame through <see cref="Current"/>.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
@@ -53,6 +53,7 @@ public sealed class Engine
     private bool _listsDirty;
     private Scene _activeScene;
     private Scene? _persistentScene;
+    private bool _shutDown;
 
     public Engine(int seed = 1, string? contentRoot = null)
     {
@@ -99,6 +100,84 @@ public sealed class Engine
 
     /// <summary>Makes this engine the one <see cref="Current"/> returns on this thread.</summary>
     public void MakeCurrent() => t_current = this;
+
+    /// <summary>Whether <see cref="Shutdown"/> ran; a shut-down engine steps no more frames.</summary>
+    public bool IsShutDown => _shutDown;
+
+    /// <summary>
+    /// Ends this engine: destroys every object of every loaded scene (their <c>OnDisable</c> and <c>OnDestroy</c>
+    /// run, so components drop their subscriptions), stops every routine and scheduled call, disposes the
+    /// systems and services that are <see cref="IDisposable"/> (tweens, pools, a game's store, …) and forgets
+    /// them, and stops being <see cref="Current"/>. Calling it again does nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        _pendingSceneIndex = -1;
+        for (var s = _loadedScenes.Count - 1; s >= 0; s--)
+        {
+            var roots = _loadedScenes[s].Roots.ToArray();
+            foreach (var root in roots)
+            {
+                try
+                {
+                    DestroyNow(root);
+                }
+                catch (Exception e) when (ExceptionPolicy == EngineExceptionPolicy.LogAndContinue)
+                {
+                    Log.Error($"Shutdown: destroying '{root.Name}' failed: {e.Message}");
+                }
+            }
+
+            _loadedScenes[s].IsLoaded = false;
+        }
+
+        _delayedDestroys.Clear();
+        Routines.StopEverything();
+        Scheduler.CancelEverything();
+        var disposables = new List<IDisposable>();
+        foreach (var service in _services.Values)
+        {
+            if (service is IDisposable d && !disposables.Contains(d))
+            {
+                disposables.Add(d);
+            }
+        }
+
+        foreach (var d in disposables)
+        {
+            d.Dispose();
+        }
+
+        _services.Clear();
+        _fixedSystems.Clear();
+        _afterUpdateSystems.Clear();
+        _afterLateSystems.Clear();
+        _frameStartSystems.Clear();
+        _update.Clear();
+        _fixed.Clear();
+        _late.Clear();
+        _notified.Clear();
+        _pendingStart.Clear();
+        _startBatch.Clear();
+        _pendingAwake.Clear();
+        _sceneList.Clear();
+        SceneLoaded = null;
+        ObjectDestroyed = null;
+        _shutDown = true;
+        if (ReferenceEquals(t_current, this))
+        {
+            t_current = null;
+        }
+    }
+
+    /// <summary>Same as <see cref="Shutdown"/>.</summary>
+    public void Dispose() => Shutdown();
 
     // ---------------------------------------------------------------- services and systems
 
@@ -604,6 +683,7 @@ public sealed class Engine
     /// <summary>Runs one frame whose real duration was <paramref name="realDeltaSeconds"/>.</summary>
     public void Step(float realDeltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(_shutDown, this);
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
 

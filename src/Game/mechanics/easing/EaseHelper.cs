@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Tweening;
 
 namespace _VexlinCore.CoreMechanics;
@@ -13,10 +14,21 @@ public static class EaseHelper
     private const float TwoPi = MathF.PI * 2f;
 
     /// <summary>Overshoot of the back curves, amplitude of the elastic curves, number of flashes of the flash curves.</summary>
-    public static float defaultEaseOvershootOrAmplitude = 1.70158f;
+    public static float defaultEaseOvershootOrAmplitude
+    {
+        get => GameStore.CurrentOrNull?.EaseOvershootOrAmplitude ?? DefaultOvershoot;
+        set => GameStore.Current.EaseOvershootOrAmplitude = value;
+    }
 
     /// <summary>Period of the elastic curves (0: derived from the duration) and weighting of the flash curves.</summary>
-    public static float defaultEasePeriod;
+    public static float defaultEasePeriod
+    {
+        get => GameStore.CurrentOrNull?.EasePeriod ?? 0f;
+        set => GameStore.Current.EasePeriod = value;
+    }
+
+    /// <summary>The authored overshoot a game starts with.</summary>
+    public const float DefaultOvershoot = 1.70158f;
 
     /// <summary>Every <see cref="CoreEaseType"/> and its curve, filled when the class is first used.</summary>
     public static readonly IReadOnlyDictionary<CoreEaseType, Func<float, float, float>> EaseTypeDict = BuildDictionary();
