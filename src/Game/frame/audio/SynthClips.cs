@@ -1,4 +1,6 @@
-namespace Stickshot.Platform.Audio;
+using Stickshot.Platform.Audio;
+
+namespace _VexlinCore.AudioSystem;
 
 /// <summary>
 /// The game's sounds, synthesised from code when the set is made (no sound file ships): short, bright and soft
