@@ -200,7 +200,8 @@ internal sealed class WindowApp
             scene.Dispose();
             fonts.Dispose();
             Raylib.UnloadRenderTexture(target);
-            audio?.Dispose();
+            // Ends the game's routines, tweens and services; the audio output is one of them and closes its device.
+            engine.Shutdown();
             Raylib.CloseWindow();
         }
 
