@@ -111,6 +111,7 @@ public abstract class Tween : IYieldInstruction
         new LerpTween<Vector4>(CurrentSystem(), getter, setter, to, duration, s_lerpColor);
 
     /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="onValue"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Tween.Float reads as what it tweens, beside Tween.To.")]
     public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
         new FloatTween(CurrentSystem(), from, onValue, to, duration);
 

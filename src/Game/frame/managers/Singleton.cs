@@ -25,7 +25,7 @@ public static class Singleton
             return GetPlainObject<T>();
         }
 
-        throw new NotSupportedException(string.Format("{0} cannot be created in {1} module.", type.Name, "Singleton"));
+        throw new NotSupportedException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} cannot be created in {1} module.", type.Name, "Singleton"));
     }
 
     /// <summary>Forgets the cached scene object of type T, so the next <see cref="Get{T}"/> searches again.</summary>

@@ -11,6 +11,7 @@ namespace VexlinCore;
 public abstract class SingletonAsset<T> where T : SingletonAsset<T>
 {
     /// <summary>The asset; null while the content holds none of that name (or no engine runs).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The game reaches every settings asset as TheAsset.Instance.")]
     public static T? Instance
     {
         get

@@ -43,8 +43,8 @@ public sealed class Fader : Component
     /// <summary>When created: takes its image and group and starts clear.</summary>
     protected override void Awake()
     {
-        _fadeImg = GetComponent<UiImage>() ?? throw new NullReferenceException("FadeImg not found! From Fader!");
-        _canvasGroup = GetComponent<UiAlphaGroup>() ?? throw new NullReferenceException("CanvasGroup not found! From Fader!");
+        _fadeImg = GetComponent<UiImage>() ?? throw new InvalidOperationException("FadeImg not found! From Fader!");
+        _canvasGroup = GetComponent<UiAlphaGroup>() ?? throw new InvalidOperationException("CanvasGroup not found! From Fader!");
         _canvasGroup.Alpha = 0f;
         _fadeImg.Enabled = false;
     }

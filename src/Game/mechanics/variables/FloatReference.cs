@@ -13,8 +13,8 @@ public sealed class FloatReference
         get => referenceType switch
         {
             ReferenceType.Constant => constant,
-            ReferenceType.Data => data is null ? throw new NullReferenceException("variable data is null") : data.value,
-            _ => throw new ArgumentOutOfRangeException(nameof(referenceType), referenceType, null),
+            ReferenceType.Data => data is null ? throw new InvalidOperationException("variable data is null") : data.value,
+            _ => throw new InvalidOperationException("Unknown reference type " + referenceType + "."),
         };
         set
         {
@@ -26,13 +26,13 @@ public sealed class FloatReference
                 case ReferenceType.Data:
                     if (data is null)
                     {
-                        throw new NullReferenceException("variable data is null");
+                        throw new InvalidOperationException("variable data is null");
                     }
 
                     data.Value = value;
                     break;
                 default:
-                    throw new ArgumentOutOfRangeException(nameof(referenceType), referenceType, null);
+                    throw new InvalidOperationException("Unknown reference type " + referenceType + ".");
             }
         }
     }
