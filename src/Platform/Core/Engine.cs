@@ -55,6 +55,7 @@ public sealed class Engine : IDisposable
     private Scene? _persistentScene;
     private bool _shutDown;
 
+    /// <summary>An engine with the seeded random source and the content root (default: the shipped content); it becomes <see cref="Current"/>.</summary>
     public Engine(int seed = 1, string? contentRoot = null)
     {
         Time = new GameTime();
@@ -72,20 +73,25 @@ public sealed class Engine : IDisposable
     /// <summary>The engine whose frame is running on this thread (the last one created or stepped).</summary>
     public static Engine? Current => t_current;
 
+    /// <summary>Frame count, frame time, game and real time.</summary>
     public GameTime Time { get; }
 
     /// <summary>The seeded random source all game randomness comes from.</summary>
     public RandomSource Random { get; set; }
 
+    /// <summary>The developer log.</summary>
     public DevLog Log { get; }
 
+    /// <summary>The settings assets of the content folder.</summary>
     public SettingsAssets Assets { get; }
 
+    /// <summary>What happens when a component throws: logged and continued, or rethrown (tests).</summary>
     public EngineExceptionPolicy ExceptionPolicy { get; set; } = EngineExceptionPolicy.LogAndContinue;
 
     /// <summary>The scene new objects go into.</summary>
     public Scene ActiveScene => _activeScene;
 
+    /// <summary>The loaded scenes: the active one first, then the one kept across loads.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
 
     /// <summary>Raised after a scene was loaded and its objects woken.</summary>
@@ -184,6 +190,7 @@ public sealed class Engine : IDisposable
     /// <summary>Registers a shared service (audio output, preferences, …) by its type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The service registered as T, or null.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Adds a system stepped at its phase every frame.</summary>
@@ -198,6 +205,7 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>The system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class, IEngineSystem => GetService<T>();
 
     private List<IEngineSystem> ListFor(EnginePhase phase) => phase switch
@@ -217,8 +225,10 @@ public sealed class Engine : IDisposable
         return _sceneList.Count - 1;
     }
 
+    /// <summary>The number of scenes in the scene list.</summary>
     public int SceneCount => _sceneList.Count;
 
+    /// <summary>The index of the scene named <paramref name="name"/>, or -1.</summary>
     public int SceneIndexOf(string name)
     {
         for (var i = 0; i < _sceneList.Count; i++)
@@ -536,6 +546,7 @@ public sealed class Engine : IDisposable
         return null;
     }
 
+    /// <summary>The first active component of <paramref name="type"/> in the loaded scenes, or null.</summary>
     public Component? FindFirstObjectOfType(Type type)
     {
         foreach (var scene in _loadedScenes)
@@ -639,6 +650,7 @@ public sealed class Engine : IDisposable
 
     // ---------------------------------------------------------------- application notifications
 
+    /// <summary>Tells the components that the window gained or lost focus.</summary>
     public void RaiseApplicationFocus(bool hasFocus)
     {
         MakeCurrent();
@@ -652,6 +664,7 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Tells the components that the application was paused or resumed.</summary>
     public void RaiseApplicationPause(bool paused)
     {
         MakeCurrent();
@@ -665,6 +678,7 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Tells the components that the application is quitting.</summary>
     public void RaiseApplicationQuit()
     {
         MakeCurrent();

@@ -8,6 +8,7 @@ namespace Stickshot.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>A host with a new engine (seed, content root); exceptions of components are rethrown unless told otherwise.</summary>
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, bool rethrow = true)
     {
         FrameTime = frameTime;

@@ -61,8 +61,10 @@ public abstract class Tween : IYieldInstruction
     /// <summary>Number of cycles; -1 loops for ever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>How a looping tween repeats.</summary>
     public LoopType LoopType { get; private set; }
 
+    /// <summary>The ease curve of the tween.</summary>
     public Ease Ease { get; private set; } = DefaultEase;
 
     /// <summary>True when the tween runs on real time, unaffected by the time scale.</summary>
@@ -83,6 +85,7 @@ public abstract class Tween : IYieldInstruction
     /// <summary>True while the tween is active and not paused.</summary>
     public bool IsPlaying => IsActive && !IsPaused;
 
+    /// <summary>Whether the tween is paused.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>True once the first cycle has begun (after the delay).</summary>
@@ -156,6 +159,7 @@ public abstract class Tween : IYieldInstruction
         return this;
     }
 
+    /// <summary>Waits <paramref name="seconds"/> before the tween starts; returns the tween.</summary>
     public Tween SetDelay(float seconds)
     {
         Delay = seconds > 0f ? seconds : 0f;
@@ -278,8 +282,10 @@ public abstract class Tween : IYieldInstruction
         Fire(_onComplete);
     }
 
+    /// <summary>Pauses the tween; returns the tween.</summary>
     public void Pause() => IsPaused = true;
 
+    /// <summary>Resumes a paused tween; returns the tween.</summary>
     public void Play() => IsPaused = false;
 
     /// <summary>A wait for a routine: it resumes in the first routine pass after the tween completed or was killed.</summary>

@@ -22,8 +22,10 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     /// <summary>The engine whose frames step these tweens.</summary>
     public Engine Engine { get; }
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Top-level tweens that have not finished (nested tweens are counted by their sequence).</summary>
