@@ -9,18 +9,28 @@ namespace Stickshot.Desktop.Launch;
 /// <summary>
 /// Starts the game itself: the logo, the loading screen, then the saved (or asked-for) level. With
 /// <c>--autoplay</c> the built-in player plays; with <c>--levels K</c> the run ends after K levels.
-/// Every run records its levels and frame costs for <c>--report</c>.
+/// Every run records its levels and frame costs for <c>--report</c>. The analytics key and address may come from
+/// the environment (<c>STICKSHOT_ANALYTICS_KEY</c>, <c>STICKSHOT_ANALYTICS_URL</c>).
 /// </summary>
 public sealed class GameLauncher : IGameLauncher
 {
     private readonly RunRecorder _recorder = new();
+    private readonly Func<string, string?> _environment;
     private LaunchOptions? _options;
+    private Engine? _engine;
+
+    /// <summary>A launcher reading the process environment, or <paramref name="environment"/> when given (tests).</summary>
+    public GameLauncher(Func<string, string?>? environment = null)
+    {
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+    }
 
     public RunRecorder Recorder => _recorder;
 
     public void Launch(Engine engine, LaunchOptions options)
     {
         _options = options;
+        _engine = engine;
         GameSetup.Install(engine, new GameOptions
         {
             DataDirectory = options.DataDir,
@@ -29,6 +39,7 @@ public sealed class GameLauncher : IGameLauncher
             LevelOverride = options.Level,
             // A headless run has nobody to show the logo to.
             SkipIntro = options.Headless,
+            Analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(_environment),
         });
         ContentCheck.ValidateCampaign(engine);
         RunRecorderHook.Attach(engine, _recorder);
@@ -55,5 +66,8 @@ public sealed class GameLauncher : IGameLauncher
             game.Remove(key);
             report[key] = value;
         }
+
+        // Analytics reports that never left: pushed out of a full queue or still waiting at quit.
+        report["analyticsDropped"] = _engine is null ? 0 : VexlinCore.Analytics.AnalyticsDrops.Of(_engine);
     }
 }

@@ -16,7 +16,7 @@ namespace Stickshot.Desktop.Window;
 /// The game in a window: portrait 540×960 by default, resizable, the picture drawn into a 540×960 texture and
 /// letterboxed into the window, 60 frames a second. Each frame: input is fed, the engine steps on the real
 /// frame time, the audio loops are kept going, then the scene and the interface are drawn. Focus changes and
-/// the close raise the engine's notifications. F11 toggles full screen, F12 saves a screenshot into the data
+/// the close raise the engine's notifications. F3 shows the developer overlay, F11 toggles full screen, F12 saves a screenshot into the data
 /// directory; <c>--screenshot</c> saves the last frame on exit.
 /// </summary>
 internal sealed class WindowApp
@@ -28,6 +28,7 @@ internal sealed class WindowApp
 
     private readonly LaunchOptions _options;
     private readonly IGameLauncher _launcher;
+    private readonly DevOverlay _overlay = new();
 
     public WindowApp(LaunchOptions options, IGameLauncher launcher)
     {
@@ -121,6 +122,7 @@ internal sealed class WindowApp
                 Raylib.ClearBackground(Color.SkyBlue);
                 scene.Draw(engine);
                 ui.Draw(engine);
+                _overlay.Draw(engine, scene, fonts, dt);
                 Raylib.EndTextureMode();
                 var drawMs = part.Elapsed.TotalMilliseconds;
                 drawStats.Add((float)drawMs);
@@ -145,6 +147,7 @@ internal sealed class WindowApp
                 {
                     var frameMs = frameClock.Elapsed.TotalMilliseconds;
                     stats.Add((float)frameMs);
+                    _overlay.Record((float)frameMs, stepMs, drawMs);
                     if (frameMs > SlowFrameMs)
                     {
                         engine.Log.Info($"slow frame {frames}: {frameMs:0.0} ms (step {stepMs:0.0} ms, drawing {drawMs:0.0} ms)");
@@ -227,6 +230,11 @@ internal sealed class WindowApp
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Toggle();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -27,6 +27,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }
 
+    /// <summary>Whether the (imaginary) window has the focus; true at start.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Gives or takes the focus as a window would when the player switches away and back: a change raises the
+    /// engine's focus notification, the same focus again does nothing.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        Engine.RaiseApplicationFocus(hasFocus);
+    }
+
     /// <summary>Runs one frame.</summary>
     public void Step() => Engine.Step(FrameTime);
 
