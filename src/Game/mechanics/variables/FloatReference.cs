@@ -1,6 +1,8 @@
 namespace VexlinCore.EventSystemHandler;
 
 /// <summary>A float that is either a constant of its own or a shared <see cref="FloatVariable"/>.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201", Justification = "A data reference without its variable fails with a null-reference error, as the game defines it.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2208", Justification = "The out-of-range value is the reference type the value depends on.")]
 public sealed class FloatReference
 {
     public ReferenceType referenceType;
@@ -13,8 +15,8 @@ public sealed class FloatReference
         get => referenceType switch
         {
             ReferenceType.Constant => constant,
-            ReferenceType.Data => data is null ? throw new InvalidOperationException("variable data is null") : data.value,
-            _ => throw new InvalidOperationException("Unknown reference type " + referenceType + "."),
+            ReferenceType.Data => data is null ? throw new NullReferenceException("variable data is null") : data.value,
+            _ => throw new ArgumentOutOfRangeException(nameof(referenceType), referenceType, null),
         };
         set
         {
@@ -26,13 +28,13 @@ public sealed class FloatReference
                 case ReferenceType.Data:
                     if (data is null)
                     {
-                        throw new InvalidOperationException("variable data is null");
+                        throw new NullReferenceException("variable data is null");
                     }
 
                     data.Value = value;
                     break;
                 default:
-                    throw new InvalidOperationException("Unknown reference type " + referenceType + ".");
+                    throw new ArgumentOutOfRangeException(nameof(referenceType), referenceType, null);
             }
         }
     }

@@ -51,7 +51,7 @@ public sealed class HelperTests
         variable.Value = 3f;
         Assert.Equal(2, count);
         var reference = new FloatReference { referenceType = ReferenceType.Data };
-        Assert.Equal("variable data is null", Assert.Throws<InvalidOperationException>(() => reference.Value).Message);
-        Assert.Equal("variable data is null", Assert.Throws<InvalidOperationException>(() => reference.Value = 1f).Message);
+        Assert.Equal("variable data is null", Assert.Throws<NullReferenceException>(() => reference.Value).Message);
+        Assert.Equal("variable data is null", Assert.Throws<NullReferenceException>(() => reference.Value = 1f).Message);
     }
 }
