@@ -175,6 +175,7 @@ public sealed class Engine : IDisposable
         _sceneList.Clear();
         SceneLoaded = null;
         ObjectDestroyed = null;
+        ApplicationFocusChanged = null;
         _shutDown = true;
         if (ReferenceEquals(t_current, this))
         {
@@ -650,10 +651,14 @@ public sealed class Engine : IDisposable
 
     // ---------------------------------------------------------------- application notifications
 
-    /// <summary>Tells the components that the window gained or lost focus.</summary>
+    /// <summary>Raised first by <see cref="RaiseApplicationFocus"/>, with the new focus (a run recorder listens).</summary>
+    public event Action<bool>? ApplicationFocusChanged;
+
+    /// <summary>Called by a host when the application gains or loses focus: tells every component that listens.</summary>
     public void RaiseApplicationFocus(bool hasFocus)
     {
         MakeCurrent();
+        ApplicationFocusChanged?.Invoke(hasFocus);
         for (var i = 0; i < _notified.Count; i++)
         {
             var c = _notified[i];

@@ -27,6 +27,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }
 
+    /// <summary>
+    /// When set, gives the real seconds of each frame in place of <see cref="FrameTime"/> (a replay of a window run
+    /// steps on the frame times it recorded).
+    /// </summary>
+    public IFrameTimeSource? FrameTimes { get; set; }
+
+    /// <summary>When set, every step goes through it, so a host can read each step's time and allocations.</summary>
+    public FrameMeter? Meter { get; set; }
+
     /// <summary>Whether the (imaginary) window has the focus; true at start.</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -46,14 +55,25 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => Engine.Step(FrameTime);
+    public void Step()
+    {
+        var dt = FrameTimes?.NextFrameTime(FrameTime) ?? FrameTime;
+        if (Meter is null)
+        {
+            Engine.Step(dt);
+        }
+        else
+        {
+            Meter.Step(Engine, dt);
+        }
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void StepFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
         }
     }
 
@@ -65,7 +85,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
             if (condition())
             {
                 return true;
