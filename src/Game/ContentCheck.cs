@@ -39,9 +39,9 @@ public static class ContentCheck
         var campaign = CampaignData.Load(root);
         ValidateSettings(engine.Assets);
 
-        // The level files hold doors: their kinds must be known to read them.
+        // The level files hold doors, hazards and the other kinds: they must be known to read them.
         var assets = engine.Assets;
-        GunsSetup.RegisterDoorKinds(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
+        LevelKinds.Register(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
         foreach (var name in campaign.campaign)
         {
             LevelFileReader.Load(root, name);
