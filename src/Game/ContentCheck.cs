@@ -39,10 +39,9 @@ public static class ContentCheck
         var campaign = CampaignData.Load(root);
         ValidateSettings(engine.Assets);
 
-        // The level files hold doors and hazards: their kinds must be known to read them (this runs before the game is set up).
+        // The level files hold doors, hazards and the other kinds: they must be known to read them.
         var assets = engine.Assets;
-        GunsSetup.RegisterDoorKinds(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
-        VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
+        LevelKinds.Register(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
         foreach (var name in campaign.campaign)
         {
             LevelFileReader.Load(root, name);
