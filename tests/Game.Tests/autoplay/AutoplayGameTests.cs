@@ -134,15 +134,30 @@ public sealed class AutoplayGameTests
         Assert.Equal(LevelEndPodium.Podium, podium.AnimatorState);
     }
 
+    /// <summary>Seeds the campaign is played with, none of them the sessions' default.</summary>
+    private static readonly int[] CampaignSeeds = [7, 23, -4];
+
     [Fact]
-    public void Every_campaign_level_is_won_by_the_built_in_player_within_its_budget()
+    public void Every_campaign_level_is_won_by_the_built_in_player_for_three_seeds()
     {
         var campaign = CampaignData.Load(ContentPaths.DefaultRoot);
-        Assert.True(campaign.campaign.Count >= 5);
-        var failures = new List<string>();
-        for (var i = 0; i < campaign.campaign.Count; i++)
+        Assert.True(campaign.campaign.Count >= 18);
+        // Every level from a fresh save (nothing bought, nothing carried over), once per seed. Each game is its own
+        // engine, so the plays run side by side, a few at a time: the slow part takes as long as the longest few.
+        var plays = new List<(int Seed, int Index)>();
+        foreach (var seed in CampaignSeeds)
         {
-            using var session = new AutoplaySession(seed: 100 + i, levelOverride: i + 1);
+            for (var i = 0; i < campaign.campaign.Count; i++)
+            {
+                plays.Add((seed, i));
+            }
+        }
+
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, play =>
+        {
+            var (seed, i) = play;
+            using var session = new AutoplaySession(seed: seed, levelOverride: i + 1);
             var recorder = new RunRecorder();
             RunRecorderHook.Attach(session.Game.Host.Engine, recorder);
             var won = session.PlayToWin(LevelFrameBudget);
@@ -151,11 +166,11 @@ public sealed class AutoplayGameTests
             if (!won || played is null || (played.outcome, played.level, played.index) != ("win", i + 1, i) || !session.States.Contains(GameState.Bonus))
             {
                 var what = played is null ? $"{recorder.Levels.Count} levels recorded" : $"{played.outcome} as level {played.level} index {played.index}";
-                failures.Add($"{campaign.campaign[i]}: states {string.Join(",", session.States)}, {what}");
+                failures.Add($"seed {seed}, {campaign.campaign[i]}: states {string.Join(",", session.States)}, {what}");
             }
-        }
+        });
 
-        Assert.Empty(failures);
+        Assert.Empty(failures.OrderBy(f => f, StringComparer.Ordinal));
     }
 
     [Fact]
