@@ -84,6 +84,12 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>Frames the player waits after tapping a shop button before it looks at the shop again.</summary>
     public const int PurchaseWaitFrames = 8;
 
+    /// <summary>
+    /// The most of the money on hand one purchase may take: the player buys while the cheapest upgrade costs no more
+    /// than this share of its money, keeping the rest (spending all of it every level leaves nothing at the end).
+    /// </summary>
+    public const float ShopSpendShare = 0.25f;
+
     /// <summary>Most shop taps before one level: a tap that buys nothing can never hold the level back.</summary>
     public const int MaxShopTapsPerLevel = 40;
 
@@ -92,7 +98,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     /// <summary>
     /// When set, the player spends its money in the shop before every level's first tap: it taps the cheapest
-    /// upgrade it can afford, again and again, until it can afford none. Off by default: the player wins on the
+    /// upgrade, again and again, while that costs at most <see cref="ShopSpendShare"/> of its money. Off by default: the player wins on the
     /// doors alone.
     /// </summary>
     public bool BuysUpgrades { get; set; }
@@ -343,7 +349,8 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         var rect = cheapest?.upgradeButton?.GetComponent<UiRect>();
-        if (cheapest is null || rect is null)
+        var money = Singleton.Get<ScoreManager>()?.GameScore.Value ?? 0f;
+        if (cheapest is null || rect is null || cheapest.UpgradeData!.Cost > money * ShopSpendShare)
         {
             _shopDone = true;
             return false;

@@ -5,7 +5,7 @@ using VexlinGame.UpgradeSystem;
 
 namespace Stickshot.Game.Tests.Autoplay;
 
-/// <summary>The built-in player's shopping before a level: through the shop's buttons, cheapest first, while money lasts.</summary>
+/// <summary>The built-in player's shopping before a level: through the shop's buttons, cheapest first, keeping a reserve.</summary>
 public sealed class AutoplayShopTests
 {
     private static void WriteCore(string dataDir, int score) =>
@@ -35,11 +35,10 @@ public sealed class AutoplayShopTests
             return;
         }
 
-        // 500 buys the cheapest record again and again (40, 50, 60, then 100, 125 ...) until nothing is affordable.
-        Assert.True(levels.Sum() >= 4, $"bought only {string.Join(",", levels)}");
-        Assert.True(levels.Count(l => l > 0) >= 2, "every purchase went to one upgrade although another was cheaper");
+        // 500 buys the cheapest record again and again (40, 50, 60 ...) while it costs at most a quarter of what is left.
+        Assert.True(levels.Count(l => l > 0) >= 2, $"bought {string.Join(",", levels)}: every purchase went to one upgrade although another was cheaper");
         Assert.Equal(levels.Sum(), session.Player.ShopTaps);
-        Assert.InRange(money, 0f, cheapestLeft - 0.01f);
+        Assert.True(money > 0f && cheapestLeft > money * AutoplayPlayer.ShopSpendShare, $"stopped with {money} left and {cheapestLeft} the cheapest");
         // The purchases were saved as a tap on the button saves them.
         var save = File.ReadAllText(Path.Combine(session.Game.DataDir, "UpgradeSaveFile.vexlin"));
         Assert.Contains(UpgradeManager.Current!.LiveRecords.First(r => r.UpgradeLevel > 0).UpgradeName, save);
