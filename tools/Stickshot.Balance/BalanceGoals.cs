@@ -55,6 +55,7 @@ internal sealed class BalanceGoals
             Line(buy.Runs.All(buy.WonAll), $"best buying upgrades wins every level for every seed ({buy.Runs.Count(buy.WonAll)}/{buy.Runs.Count} runs)");
             Line(buy.MeanCampaignMoney >= best.MeanCampaignMoney * ClearlyMore,
                 $"buying upgrades earns clearly more (at least {ClearlyMore:0.0}×): {buy.MeanCampaignMoney:0} against {best.MeanCampaignMoney:0} ({Ratio(buy.MeanCampaignMoney, best.MeanCampaignMoney)})");
+            o.WriteLine($"  [--] money left at the end, after what the shop took: {buy.MeanMoneyLeft:0} buying against {best.MeanMoneyLeft:0} not buying");
         }
 
         return ok;

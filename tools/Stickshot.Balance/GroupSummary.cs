@@ -32,6 +32,10 @@ internal sealed class GroupSummary
 
     public double MeanCampaignMoney => _runs.Count == 0 ? 0 : _runs.Average(CampaignMoney);
 
+    /// <summary>The money in the saves at the end, over the runs that stopped at the campaign's end (NaN when none did).</summary>
+    public double MeanMoneyLeft =>
+        _runs.Where(r => r.FinalMoney is not null && r.Attempts.All(a => a.Level <= _levels)).Select(r => (double)r.FinalMoney!.Value).DefaultIfEmpty(double.NaN).Average();
+
     /// <summary>Failed (or stalled) attempts over all attempts within the campaign, all runs together.</summary>
     public (int Fails, int Attempts) FailRatio()
     {
@@ -70,12 +74,11 @@ internal sealed class GroupSummary
 
         var totals = _runs.Select(CampaignMoney).ToList();
         var (f, n) = FailRatio();
-        // Money left means something only for runs that stopped at the campaign's end.
-        var finals = _runs.Where(r => r.FinalMoney is not null && r.Attempts.All(a => a.Level <= _levels)).Select(r => (double)r.FinalMoney!.Value).ToList();
+        var left = MeanMoneyLeft;
         var seconds = _runs.Select(r => InCampaign(r).Sum(a => a.Seconds)).ToList();
         o.WriteLine($"     total: campaign won at first try by {_runs.Count(WonAll)}/{_runs.Count} runs; {f} of {n} attempts failed; " +
             $"money earned {totals.Average():0} ({totals.DefaultIfEmpty(0).Min()}-{totals.DefaultIfEmpty(0).Max()}); " +
-            $"money left {(finals.Count > 0 ? finals.Average().ToString("0") : "?")}; " +
+            $"money left {(double.IsNaN(left) ? "-" : left.ToString("0"))}; " +
             $"peak {_runs.Select(r => Peak(r, 1, _levels)).DefaultIfEmpty(0).Max()}; {seconds.DefaultIfEmpty(0).Average() / 60:0.0} min of play");
         foreach (var run in _runs.Where(r => r.ExitCode != 0))
         {
