@@ -45,7 +45,10 @@ public sealed class LevelFlowTests
     public void WinningTheLastCampaignLevelWithoutRandomListDrawsPastTheTutorial()
     {
         using var s = new GameSession();
+        // The campaign's own random list is set aside: the draw over the campaign is what is tested here.
+        s.Levels.randomLevelList.Clear();
         var count = s.Levels.levelList.Count;
+        var tutorial = s.Levels.tutorialLevelCount;
         for (var i = 0; i < count; i++)
         {
             Win(s);
@@ -55,7 +58,7 @@ public sealed class LevelFlowTests
         Assert.Contains("\"IsRandom\":true", s.FileText(SavePathHelper.CorePath));
         for (var i = 0; i < 20; i++)
         {
-            Assert.InRange(s.Core.LevelIndex, 1, count - 1);
+            Assert.InRange(s.Core.LevelIndex, tutorial, count - 1);
             Win(s);
         }
 
@@ -66,6 +69,7 @@ public sealed class LevelFlowTests
     public void WinningTheLastCampaignLevelWithRandomListCyclesItInOrder()
     {
         using var s = new GameSession();
+        s.Levels.randomLevelList.Clear();
         s.Levels.randomLevelList.Add(new LevelFileTemplate("r0.json"));
         s.Levels.randomLevelList.Add(new LevelFileTemplate("r1.json"));
         // Through the campaign in order, then the random list in order, over and over.
