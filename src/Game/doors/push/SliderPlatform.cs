@@ -30,7 +30,7 @@ public sealed class SliderPlatform : Component
     public Renderer? paddyP2Right;
     public Renderer? paddyP3Right;
 
-    /// <summary>The paddles' hinges: they lie open along the rails and stand up across the track when closed.</summary>
+    /// <summary>The paddles' hinges: they lie flat outward while open and swing upright when closed.</summary>
     public Transform? paddyLeftHinge;
     public Transform? paddyRightHinge;
 
@@ -91,12 +91,12 @@ public sealed class SliderPlatform : Component
         var eased = 1f - (1f - t) * (1f - t);
         if (paddyLeftHinge is not null)
         {
-            paddyLeftHinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, eased * MathF.PI / 2f);
+            paddyLeftHinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1f - eased) * MathF.PI / 2f);
         }
 
         if (paddyRightHinge is not null)
         {
-            paddyRightHinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -eased * MathF.PI / 2f);
+            paddyRightHinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(1f - eased) * MathF.PI / 2f);
         }
     }
 
