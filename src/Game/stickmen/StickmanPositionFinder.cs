@@ -57,6 +57,9 @@ public sealed class StickmanPositionFinder : Component
     /// <summary>As many allies have entered as there are slots.</summary>
     public bool IsFull => _interactedStickmanCount == allPositions.Count;
 
+    /// <summary>Whether slot <paramref name="index"/> was handed out.</summary>
+    public bool IsSlotTaken(int index) => allPositions[index].IsFull;
+
     /// <summary>Allies that have entered.</summary>
     public int InteractedStickmanCount => _interactedStickmanCount;
 
@@ -102,6 +105,11 @@ public sealed class StickmanPositionFinder : Component
     /// </summary>
     public int GetClosestPositionIndex(Vector3 stickmanPos)
     {
+        if (allPositionsDict.Count != allPositions.Count)
+        {
+            Index();
+        }
+
         if (_freeSlots <= 0)
         {
             return -1;
@@ -199,7 +207,10 @@ public sealed class StickmanPositionFinder : Component
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => Index();
+
+    // Numbers the slots and counts the free ones; again if slots were added after creation.
+    private void Index()
     {
         if (transforms.Count < allPositions.Count)
         {
