@@ -61,8 +61,9 @@ public sealed class MachineTargets
             var ahead = p.Z - z;
             if (ahead >= 0f && ahead < lookAhead)
             {
-                // Shots feed the push, which only raises the value: worth what it shows plus a little promise.
-                var worth = (door.CurrentValue + (door.ReachedEnd ? 0f : 1f)) * door.doorPowerMultiplier * DoorWorth.Weight(door.upgradeType);
+                // Far off, the squad still has time to push it down its track; close by, it is worth what it shows.
+                var value = ahead < DoorWorth.CommitDistance ? door.CurrentValue : door.ProjectedValue;
+                var worth = value * door.doorPowerMultiplier * DoorWorth.Weight(door.upgradeType);
                 targets[count++] = new AutoplayTarget(p.X, p.Z, worth, PushDoorHalfWidth);
             }
         }

@@ -65,6 +65,30 @@ public sealed class IncrementalPushDoor : PushDoorBase
         SetRise(0f);
     }
 
+    protected override float RemainingStepSum()
+    {
+        if (_doorReachedEnd)
+        {
+            return 0f;
+        }
+
+        var sum = 0f;
+        var unit = 0;
+        for (var j = 0; j < sectionList.Count; j++)
+        {
+            var s = sectionList[j];
+            for (var i = 0; i < s.length; i++, unit++)
+            {
+                if (unit >= _roadIndex)
+                {
+                    sum += s.valueMultiplier;
+                }
+            }
+        }
+
+        return sum;
+    }
+
     protected override float Hardness()
     {
         var section = _currentSection!;

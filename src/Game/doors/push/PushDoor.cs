@@ -30,6 +30,8 @@ public sealed class PushDoor : PushDoorBase
         BuildTrack();
     }
 
+    protected override float RemainingStepSum() => _doorReachedEnd ? 0f : (float)(roadData.length - _roadIndex) * roadData.valueMultiplier;
+
     protected override float Hardness() =>
         CurveMath.ClampedMap(_totalPushSum, 0f, _lengthPerRoad * roadData.length, minHardness, maxHardness);
 

@@ -142,6 +142,24 @@ public abstract class PushDoorBase : BaseInteractable
     /// <summary>Raised when the runner takes the door, with the value applied.</summary>
     public event Action<float>? OnTaken;
 
+    /// <summary>The value once the squad has pushed the door to the end of its track (its ceiling included).</summary>
+    public int ProjectedValue
+    {
+        get
+        {
+            var value = _currentDoorValue + RemainingStepSum();
+            if (enableMaxValue && value > maxValue)
+            {
+                value = maxValue;
+            }
+
+            return (int)MathF.Floor(value);
+        }
+    }
+
+    /// <summary>What the units still ahead on the track would add.</summary>
+    protected abstract float RemainingStepSum();
+
     /// <summary>The hardness in force for this frame's push.</summary>
     protected abstract float Hardness();
 
