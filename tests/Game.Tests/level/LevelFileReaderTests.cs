@@ -15,7 +15,7 @@ public sealed class LevelFileReaderTests : IDisposable
 
         // The campaign's files place doors; the game registers their kinds at start-up, which a test of this
         // class may run before. Reading needs no descriptions, so none are given.
-        if (!LevelObjectFactories.TryGet("door", out _))
+        if (!LevelObjectFactories.TryGet("door", out _) || !LevelObjectFactories.TryGet("gear", out _))
         {
             GunsSetup.RegisterDoorKinds(() => null);
         }
@@ -72,6 +72,18 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"x\": 9, \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'x': must be between -3.5 and 3.5" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1 }, { \"kind\": \"testMarker\", \"z\": 2 } ]"), "objects[1] (testMarker)", "field 'size': is missing" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1, \"colour\": 3 } ]"), "objects[0] (testMarker)", "field 'colour': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"pushDoor\", \"z\": 5, \"value\": 1, \"step\": 0, \"length\": 3, \"upgradeType\": \"Damage\" } ]"), "objects[0] (pushDoor)", "field 'step': must not be 0" },
+        { Level(Road, "[ { \"kind\": \"pushDoor\", \"z\": 5, \"value\": 1, \"step\": 1, \"length\": 40, \"upgradeType\": \"Damage\" } ]"), "objects[0] (pushDoor)", "field 'length': must be between 1 and 30" },
+        { Level(Road, "[ { \"kind\": \"pushDoor\", \"z\": 5, \"value\": 4, \"step\": 1, \"length\": 3, \"max\": 2, \"upgradeType\": \"Damage\" } ]"), "objects[0] (pushDoor)", "field 'max': must be above the start value 4" },
+        { Level(Road, "[ { \"kind\": \"incrementalPushDoor\", \"z\": 5, \"value\": 0, \"upgradeType\": \"Range\", \"sections\": [] } ]"), "objects[0] (incrementalPushDoor)", "field 'sections': must have between 1 and 10 entries, not 0" },
+        { Level(Road, "[ { \"kind\": \"incrementalPushDoor\", \"z\": 5, \"value\": 0, \"upgradeType\": \"Range\", \"sections\": [ { \"length\": 2, \"step\": 1, \"drag\": -1 } ] } ]"), "objects[0] (incrementalPushDoor).sections[0]", "field 'drag': must be between 0 and 100" },
+        { Level(Road, "[ { \"kind\": \"fillTube\", \"z\": 5, \"x\": 2.5 } ]"), "objects[0] (fillTube)", "field 'notes': is missing" },
+        { Level(Road, "[ { \"kind\": \"fillTube\", \"z\": 5, \"notes\": [10, 0] } ]"), "objects[0] (fillTube)", "field 'notes[1]': must be between 1 and 10000" },
+        { Level(Road, "[ { \"kind\": \"fluidTube\", \"z\": 5, \"pairs\": 20 } ]"), "objects[0] (fluidTube)", "field 'pairs': must be between 1 and 12" },
+        { Level(Road, "[ { \"kind\": \"fluidTube\", \"z\": 5, \"colors\": [\"blue\"] } ]"), "objects[0] (fluidTube)", "field 'colors[0]': must be a colour written \"#RRGGBB\"" },
+        { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"hardness\": 10 } ]"), "objects[0] (gear)", "field 'cage': is missing" },
+        { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"cage\": { \"notes\": [10], \"x\": 3 } } ]"), "objects[0] (gear).cage", "field 'x': must be between -2 and 2" },
+        { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"cage\": { \"distance\": 10 } } ]"), "objects[0] (gear).cage", "field 'notes': is missing" },
     };
 
     [Theory]
