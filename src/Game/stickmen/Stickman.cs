@@ -204,7 +204,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     /// </summary>
     public void TriggerEnterWithPositionFinder(StickmanPositionFinder positionFinder)
     {
-        if (!IsAlly)
+        if (!IsAlly || IsGoingDestination || IsGoingGear || IsPushing)
         {
             return;
         }

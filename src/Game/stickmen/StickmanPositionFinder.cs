@@ -72,7 +72,9 @@ public sealed class StickmanPositionFinder : Component
     /// <summary>A stickman met the formation's detector (also called directly by tools and tests).</summary>
     public void TriggerEnterWithStickman(Stickman stickman)
     {
-        if (IsDisabled)
+        // A stickman already walking to a place or pushing is this (or another) machine's: touching the volume
+        // again must neither count it nor kill it.
+        if (IsDisabled || stickman.IsGoingDestination || stickman.IsGoingGear || stickman.IsPushing)
         {
             return;
         }

@@ -82,6 +82,7 @@ public sealed class StickmanPositionFinderTests
         "two giants accepted, the third ignored, power reported before walking",
         "a disabled formation ignores arrivals",
         "no free slot nearer than 10 still gives a free slot, never a taken one",
+        "a seated stickman touching its full formation again is neither killed nor counted",
     };
 
     [Theory]
@@ -174,6 +175,21 @@ public sealed class StickmanPositionFinderTests
                 Assert.Empty(f.Entered);
                 Assert.Empty(f.GiantPowers);
                 Assert.Equal(0, f.Finder.InteractedStickmanCount);
+                break;
+            }
+
+            case "a seated stickman touching its full formation again is neither killed nor counted":
+            {
+                var f = new Fixture(new Vector3(0f, 0f, -1f));
+                var ally = f.Ally(new Vector3(0f, 0f, -3f));
+                f.Finder.TriggerEnterWithStickman(ally);
+                Assert.True(f.Finder.IsFull);
+                f.Finder.TriggerEnterWithStickman(ally); // still walking
+                Assert.True(f.Host.StepUntil(() => ally.IsPushing, 120));
+                f.Finder.TriggerEnterWithStickman(ally); // pushing
+                Assert.False(ally.IsKill);
+                Assert.Equal(1, f.Finder.InteractedStickmanCount);
+                Assert.Single(f.Entered);
                 break;
             }
 
