@@ -130,7 +130,7 @@ public static class MathCExtended
         return new Vector2(vector.X * c - vector.Y * s, vector.X * s + vector.Y * c);
     }
 
-    /// <summary>The unsigned angle from a to b, or 360 minus it when b lies clockwise... as the cross product's sign says.</summary>
+    /// <summary>The unsigned angle between the vectors, or 360 minus it when a × b is positive (0 for a zero vector).</summary>
     public static float AngleBetween(Vector2 vectorA, Vector2 vectorB)
     {
         var la = vectorA.Length();
@@ -196,7 +196,7 @@ public static class MathCExtended
         return Math.Clamp(angle, minimumAngle, maximumAngle);
     }
 
-    /// <summary>n ≤ 0: the nearest whole number; n &gt; 0: rounded to multiples of 1 ÷ (10 × n), halves to even.</summary>
+    /// <summary>n ≤ 0: the nearest whole number; n &gt; 0: rounded to n decimals (halves to even).</summary>
     public static float RoundToDecimal(float value, int numberOfDecimals)
     {
         if (numberOfDecimals <= 0)
@@ -204,7 +204,7 @@ public static class MathCExtended
             return MathF.Round(value);
         }
 
-        var k = 10f * numberOfDecimals;
+        var k = MathF.Pow(10f, Math.Min(numberOfDecimals, 7));
         return MathF.Round(value * k) / k;
     }
 
