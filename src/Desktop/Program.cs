@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Desktop.Launch;
+using Stickshot.Game.Replay;
 using Stickshot.Platform.Assets;
 
 namespace Stickshot.Desktop;
@@ -33,10 +34,21 @@ public static class Program
             return 0;
         }
 
-        var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
         try
         {
+            if (options.ReplayPath is not null && !options.Demo)
+            {
+                // Refused before anything starts: a recording of another version or other content.
+                options = ReplaySetup.Prepare(options);
+            }
+
+            var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
             return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine("stickshot: " + e.Message);
+            return 2;
         }
         catch (ContentException e)
         {

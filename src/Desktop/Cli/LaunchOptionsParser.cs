@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickshot.Game.Autoplay;
 
 namespace Stickshot.Desktop.Cli;
 
@@ -12,7 +13,8 @@ public static class LaunchOptionsParser
 
           --help               show this text and exit
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
-          --autoplay           a built-in player taps to start, steers and presses next or restart
+          --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
+                               STYLE is best (the default), worst or random
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
           --frames N           stop after N frames
@@ -22,6 +24,8 @@ public static class LaunchOptionsParser
           --seed N             the random source's seed
           --screenshot PATH    write a PNG of the last frame drawn on exit (window mode)
           --report PATH        write a JSON summary of the run
+          --record PATH        write the run's recording (its input, seed and state hashes) to PATH
+          --replay PATH        play a recording instead of the player and check it frame for frame
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
           --stickmen N         running stickmen in the demo scene (default 300)
@@ -45,6 +49,18 @@ public static class LaunchOptionsParser
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!AutoplayStyles.TryParse(args[i + 1], out var style))
+                        {
+                            error = $"--autoplay takes best, worst or random, not '{args[i + 1]}'";
+                            break;
+                        }
+
+                        o = o with { AutoplayStyle = style };
+                        i++;
+                    }
+
                     break;
                 case "--demo":
                     o = o with { Demo = true };
@@ -122,6 +138,20 @@ public static class LaunchOptionsParser
                     }
 
                     break;
+                case "--record":
+                    if (Value(args, ref i, out var record, ref error))
+                    {
+                        o = o with { RecordPath = record };
+                    }
+
+                    break;
+                case "--replay":
+                    if (Value(args, ref i, out var replay, ref error))
+                    {
+                        o = o with { ReplayPath = replay };
+                    }
+
+                    break;
                 case "--report":
                     if (Value(args, ref i, out var report, ref error))
                     {
@@ -143,6 +173,16 @@ public static class LaunchOptionsParser
         if (o.Levels is not null && !o.Autoplay)
         {
             return new ParseResult(null, "--levels needs --autoplay");
+        }
+
+        if (o.ReplayPath is not null && o.Autoplay)
+        {
+            return new ParseResult(null, "--replay plays the recorded input; drop --autoplay");
+        }
+
+        if (o.ReplayPath is not null && o.RecordPath is not null)
+        {
+            return new ParseResult(null, "--replay and --record cannot be used together");
         }
 
         if (o.ScreenshotPath is not null && o.Headless)

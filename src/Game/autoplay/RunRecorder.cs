@@ -29,6 +29,32 @@ public sealed class RunRecorder
     /// <summary>True between <see cref="BeginLevel"/> and <see cref="EndLevel"/>.</summary>
     public bool InLevel => _current is not null;
 
+    /// <summary>True once a level was recorded as stalled: the run cannot go on.</summary>
+    public bool Stalled { get; private set; }
+
+    /// <summary>
+    /// Seconds of game time a level may take from its load to its outcome, and the game may wait between an outcome
+    /// and the next level, before the run counts as stalled: three minutes, far beyond a level's minute of road.
+    /// </summary>
+    public double LevelBudgetSeconds { get; set; } = 180.0;
+
+    /// <summary>
+    /// Called when a level did not end within <see cref="LevelBudgetSeconds"/>: the level under way (or, between
+    /// levels, the next one, which never started) is recorded as stalled in <paramref name="state"/>, with the
+    /// runner's <paramref name="distance"/> along the road when there is a runner.
+    /// </summary>
+    public void EndStalled(string state, float? distance)
+    {
+        var record = _current ?? new RunLevelRecord { level = (_levels.Count > 0 ? _levels[^1].level : 0) + 1, index = -1 };
+        record.outcome = "stalled";
+        record.frames = _current is null ? 0 : _levelFrames;
+        record.state = state;
+        record.distance = distance;
+        _levels.Add(record);
+        _current = null;
+        Stalled = true;
+    }
+
     /// <summary>
     /// Called when a level is loaded: frames from now on belong to it. A level still open is closed
     /// as a fail with no money (it was left without an outcome).

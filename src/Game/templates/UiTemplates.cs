@@ -102,6 +102,15 @@ public static class UiTemplates
         ticker.source = ui.gameScore;
         ticker.coin = coin.Transform;
 
+        // Coins of a money door fly from the door's place on the screen to this counter.
+        var spawner = inGame.AddComponent<VexlinCore.Essential.CoinSpawner>();
+        spawner.coinText = coin.Rect;
+        spawner.coinBlueprint = new VexlinCore.Essential.CoinTemplate();
+        spawner.coinSpawnerData = new VexlinCore.Essential.CoinSpawnerData
+        {
+            coinProfileList = { new VexlinCore.Essential.CoinProfile { coinType = VexlinCore.Essential.CoinType.Dollar } },
+        };
+
         var slot = Node(inGame, "ExperienceBarSlot", TopCenter, TopCenter, new Vector2(340f, 40f), new Vector2(0f, 100f));
         ui.experienceBarSlot = slot;
         ui.sliderPoint = slot.GetComponent<UiRect>();

@@ -560,9 +560,14 @@ public sealed class Engine
 
     // ---------------------------------------------------------------- application notifications
 
+    /// <summary>Raised first by <see cref="RaiseApplicationFocus"/>, with the new focus (a run recorder listens).</summary>
+    public event Action<bool>? ApplicationFocusChanged;
+
+    /// <summary>Called by a host when the application gains or loses focus: tells every component that listens.</summary>
     public void RaiseApplicationFocus(bool hasFocus)
     {
         MakeCurrent();
+        ApplicationFocusChanged?.Invoke(hasFocus);
         for (var i = 0; i < _notified.Count; i++)
         {
             var c = _notified[i];

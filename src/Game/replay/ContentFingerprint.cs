@@ -1,0 +1,36 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Stickshot.Game.Replay;
+
+/// <summary>
+/// A short hash of the content a game plays: every JSON file under the content folder (levels, settings, the
+/// campaign), by its path relative to the folder and its bytes, in ordinal path order. Fonts and pictures do not
+/// change play and are left out.
+/// </summary>
+public static class ContentFingerprint
+{
+    /// <summary>Called once when a run is recorded or replayed: the fingerprint of <paramref name="contentRoot"/>.</summary>
+    public static string Of(string contentRoot)
+    {
+        var root = Path.GetFullPath(contentRoot);
+        var files = Directory.Exists(root) ? Directory.GetFiles(root, "*.json", SearchOption.AllDirectories) : [];
+        var relative = new string[files.Length];
+        for (var i = 0; i < files.Length; i++)
+        {
+            relative[i] = Path.GetRelativePath(root, files[i]).Replace('\\', '/');
+        }
+
+        Array.Sort(relative, StringComparer.Ordinal);
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var file in relative)
+        {
+            sha.AppendData(Encoding.UTF8.GetBytes(file + "\n"));
+            var bytes = File.ReadAllBytes(Path.Combine(root, file));
+            sha.AppendData(BitConverter.GetBytes((long)bytes.Length));
+            sha.AppendData(bytes);
+        }
+
+        return Convert.ToHexStringLower(sha.GetHashAndReset().AsSpan(0, 12));
+    }
+}
