@@ -126,4 +126,28 @@ public sealed class MachinePlayedLevelTests
         Assert.False(cage.MoneyCollected);
         Assert.Equal(before, LevelMoney);
     }
+
+    [Fact]
+    public void Squads_left_working_machines_behind_go_back_to_the_pool_when_the_level_finishes()
+    {
+        using var s = new GunSession(GunSession.Road(120f,
+            "[ { \"kind\": \"fillTube\", \"z\": 30, \"x\": 2.7, \"notes\": [10], \"hardness\": 100000, \"slots\": 16 }," +
+            "  { \"kind\": \"gear\", \"z\": 60, \"x\": -2.9, \"hardness\": 100000, \"cage\": { \"distance\": 40, \"x\": -1, \"notes\": [10] } } ]"));
+        var tube = Find<FillTube>(s);
+        var gear = Find<Gear>(s);
+        AutoplayPlayer.Attach(s.Host.Engine, 3);
+        var tubeWorked = false;
+        var gearWorked = false;
+        Assert.True(s.Host.StepUntil(() =>
+        {
+            tubeWorked |= tube.PusherCount > 0;
+            gearWorked |= gear.StickmanCount > 0;
+            return s.State.CurrentState == VexlinCore.Utility.GameState.Finished;
+        }, 2400), "the level never finished");
+        Assert.True(tubeWorked && gearWorked, $"tube worked {tubeWorked}, gear worked {gearWorked}");
+        Assert.Equal(0, tube.PusherCount);
+        Assert.Equal(0, gear.StickmanCount);
+        Assert.Empty(tube.positionFinder!.SceneObject.GetComponentsInChildren<Stickman>());
+        Assert.Empty(gear.SceneObject.GetComponentsInChildren<Stickman>());
+    }
 }

@@ -185,18 +185,7 @@ public abstract class PushDoorBase : BaseInteractable
         _playerTriggered = true;
         RemoveAllListener();
         ResetPitch();
-        for (var i = MovingStickmanList.Count - 1; i >= 0; i--)
-        {
-            MovingStickmanList[i].Kill(true, false, 1.5f);
-        }
-
-        MovingStickmanList.Clear();
-        foreach (var pair in _pushingStickmanDict)
-        {
-            pair.Value.Kill(true, false, 1.5f);
-        }
-
-        _pushingStickmanDict.Clear();
+        KillSquad();
         var at = door is not null && door.Exists ? door.Transform.Position : Transform.Position;
         if (door is not null && door.Exists)
         {
@@ -215,6 +204,18 @@ public abstract class PushDoorBase : BaseInteractable
         var applied = MathF.Floor(_currentDoorValue) * doorPowerMultiplier;
         OnTaken?.Invoke(applied);
         player.UpgradeInGameValues(upgradeType, applied);
+    }
+
+    /// <summary>The level is over: the squad at the door goes back to the pool before the level is taken down.</summary>
+    public override void GameStateFinished()
+    {
+        if (positionFinder is not null)
+        {
+            positionFinder.IsDisabled = true;
+        }
+
+        StopPushing();
+        KillSquad();
     }
 
     protected override void Awake()
@@ -428,6 +429,23 @@ public abstract class PushDoorBase : BaseInteractable
 
         var p = door.Transform.Position;
         door.Transform.Position = new Vector3(p.X, p.Y, z);
+    }
+
+    // Every stickman walking to the door or pushing it dies (and goes back to its pool).
+    private void KillSquad()
+    {
+        for (var i = MovingStickmanList.Count - 1; i >= 0; i--)
+        {
+            MovingStickmanList[i].Kill(true, false, 1.5f);
+        }
+
+        MovingStickmanList.Clear();
+        foreach (var pair in _pushingStickmanDict)
+        {
+            pair.Value.Kill(true, false, 1.5f);
+        }
+
+        _pushingStickmanDict.Clear();
     }
 
     private void UpdateBoing()

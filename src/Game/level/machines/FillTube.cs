@@ -4,6 +4,7 @@ using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -72,6 +73,8 @@ public sealed class FillTube : Component
     private Action<Stickman>? _positioned;
     private Action<PlayerManager>? _player;
     private Action<MoneyCollectible>? _money;
+    private Action<GameState>? _state;
+    private GameStateHandler? _stateHandler;
 
     /// <summary>Fill level, 0 to 1 (it may sink below 0 under drag).</summary>
     public float PushSum => _pushSum;
@@ -110,6 +113,13 @@ public sealed class FillTube : Component
     {
         if (_pushingStickmanDict.ContainsKey(stickman.InstanceID) || !stickman.IsAlly)
         {
+            return;
+        }
+
+        if (_doorReachedEndPos)
+        {
+            // It was still walking in when the tube filled (or was taken): nothing left to push.
+            stickman.Kill(true, false, 1.5f);
             return;
         }
 
@@ -204,6 +214,12 @@ public sealed class FillTube : Component
 
         playerDetector?.TriggerEnter.AddListener(_player);
         moneyCollectibleDetector?.TriggerEnter.AddListener(_money);
+        _state ??= GameStateChanged;
+        _stateHandler = GameStateHandler.Instance;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged += _state;
+        }
     }
 
     protected override void OnDisable()
@@ -222,6 +238,30 @@ public sealed class FillTube : Component
         {
             moneyCollectibleDetector?.TriggerEnter.RemoveListener(_money);
         }
+
+        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
+        {
+            _stateHandler.OnGameStateChanged -= _state;
+        }
+
+        _stateHandler = null;
+    }
+
+    // The level is over: the squad at the tube goes back to the pool before the level is taken down.
+    private void GameStateChanged(GameState state)
+    {
+        if (state != GameState.Finished)
+        {
+            return;
+        }
+
+        _doorReachedEndPos = true;
+        if (positionFinder is not null)
+        {
+            positionFinder.IsDisabled = true;
+        }
+
+        KillPushers();
     }
 
     protected override void Update()

@@ -4,6 +4,7 @@ using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -75,6 +76,8 @@ public sealed class FluidTube : Component
     private Action<Stickman>? _positioned;
     private Action<Stickman>? _entered;
     private Action<PlayerManager>? _player;
+    private Action<GameState>? _state;
+    private GameStateHandler? _stateHandler;
 
     public int TotalSegmentCount => 2 * activeSegmentCount;
 
@@ -125,21 +128,7 @@ public sealed class FluidTube : Component
     }
 
     /// <summary>The runner reached the tube: its stickmen die.</summary>
-    public void PlayerEntered(PlayerManager player)
-    {
-        if (_doorReachedEndPos)
-        {
-            return;
-        }
-
-        _doorReachedEndPos = true;
-        if (positionFinder is not null)
-        {
-            positionFinder.IsDisabled = true;
-        }
-
-        KillAll();
-    }
+    public void PlayerEntered(PlayerManager player) => Close();
 
     protected override void Awake()
     {
@@ -176,6 +165,12 @@ public sealed class FluidTube : Component
         }
 
         playerDetector?.TriggerEnter.AddListener(_player);
+        _state ??= GameStateChanged;
+        _stateHandler = GameStateHandler.Instance;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged += _state;
+        }
     }
 
     protected override void OnDisable()
@@ -189,6 +184,22 @@ public sealed class FluidTube : Component
         if (_player is not null)
         {
             playerDetector?.TriggerEnter.RemoveListener(_player);
+        }
+
+        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
+        {
+            _stateHandler.OnGameStateChanged -= _state;
+        }
+
+        _stateHandler = null;
+    }
+
+    // The level is over: the squad at the tube goes back to the pool before the level is taken down.
+    private void GameStateChanged(GameState state)
+    {
+        if (state == GameState.Finished)
+        {
+            Close();
         }
     }
 
@@ -296,6 +307,23 @@ public sealed class FluidTube : Component
         foreach (var p in _pushingStickmanDict)
         {
             p.Value.PushIdle();
+        }
+
+        KillAll();
+    }
+
+    // No more pushing: the formation closes and every stickman at the tube dies.
+    private void Close()
+    {
+        if (_doorReachedEndPos)
+        {
+            return;
+        }
+
+        _doorReachedEndPos = true;
+        if (positionFinder is not null)
+        {
+            positionFinder.IsDisabled = true;
         }
 
         KillAll();

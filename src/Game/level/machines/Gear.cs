@@ -1,6 +1,7 @@
 using System.Numerics;
 using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -55,6 +56,8 @@ public sealed class Gear : Component
     private Action<PlayerManager>? _player;
     private Action<Stickman>? _addPower;
     private Action<Stickman>? _remove;
+    private Action<GameState>? _state;
+    private GameStateHandler? _stateHandler;
 
     /// <summary>Raised each turning frame (and once at creation) with the total and the remaining hardness.</summary>
     public event Action<float, float, Gear>? OnGearTurn;
@@ -213,6 +216,12 @@ public sealed class Gear : Component
     {
         stickmanDetector?.TriggerEnter.AddListener(_enter!);
         playerDetector?.TriggerEnter.AddListener(_player!);
+        _state ??= GameStateChanged;
+        _stateHandler = GameStateHandler.Instance;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged += _state;
+        }
     }
 
     protected override void OnDisable()
@@ -225,6 +234,22 @@ public sealed class Gear : Component
         if (_player is not null)
         {
             playerDetector?.TriggerEnter.RemoveListener(_player);
+        }
+
+        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
+        {
+            _stateHandler.OnGameStateChanged -= _state;
+        }
+
+        _stateHandler = null;
+    }
+
+    // The level is over: the stickmen on the gear go back to the pool before the level is taken down.
+    private void GameStateChanged(GameState state)
+    {
+        if (state == GameState.Finished)
+        {
+            StopRotating();
         }
     }
 
