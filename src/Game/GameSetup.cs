@@ -59,11 +59,13 @@ public static class GameSetup
         {
             // Levels from the level files, with the armed runner and the door kinds.
             GunsSetup.InstallLevels(engine, GunsContent.Of(engine));
+            VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
         }
         else
         {
             // A host brought its own levels (tests): the layers and door kinds are still the game's.
             GunsSetup.RegisterDoorKinds(() => GunsContent.Of(engine).DoorDescriptions);
+            VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
             VexlinGame.InGame.GameLayers.Define();
             VexlinGame.InGame.StickmanSystem.StickmanLayers.Define(engine);
         }

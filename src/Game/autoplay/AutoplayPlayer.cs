@@ -45,6 +45,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly Engine _engine;
     private readonly RandomSource _random;
     private readonly AutoplayPlanner _planner = new();
+    private readonly HazardSteering _hazards = new();
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
     private readonly List<EmptyRoad> _gaps = new();
@@ -243,6 +244,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _machines.EnterLevel(level);
+        _hazards.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
         Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
@@ -332,9 +334,11 @@ public sealed class AutoplayPlayer : IEngineSystem
         else
         {
             count = AddDoorTargets(z);
+            count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
-        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), _obstacles);
+        var obstacles = inBonus ? _obstacles : _hazards.Merge(_obstacles, z, _planner.LookAhead);
+        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), obstacles);
         LastAim = aim;
         var error = aim - position.X;
         if (MathF.Abs(error) < SteerTolerance)

@@ -163,9 +163,26 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
     }
 
-    /// <summary>Collectables call this; the runner does nothing with the value itself.</summary>
+    /// <summary>
+    /// A collectable taken: its count, rounded down, is paid as money, and the gain floats up beside the runner in gold.
+    /// A count below one pays nothing.
+    /// </summary>
     public void Collect(float collectValue)
     {
+        var paid = (int)MathF.Floor(collectValue);
+        if (paid <= 0)
+        {
+            return;
+        }
+
+        var score = Singleton.Get<VexlinCore.Managers.ScoreManager>();
+        if (score is not null && score.Exists)
+        {
+            score.IncreaseScore(paid);
+        }
+
+        var root = modelRoot ?? Transform;
+        FloatingNumbers.Of(Engine).Show(root.Position + Vector3.UnitY * 1.2f + root.Forward, SignedNumberTexts.Of(paid), FeedbackColors.Money);
     }
 
     public void Bump() => unitManager?.Bump();

@@ -47,7 +47,10 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     private bool _isInitialized;
     private Routine? _destinationCoroutine;
-    private Routine? _dieRoutine;
+    private float _dieDelay = -1f;
+    private Stickshot.Platform.Physics.Collider? _volume;
+    private float _dieWaited;
+    private int _dieFrame;
     private Action<Stickman>? _returnToPool;
 
     /// <summary>Raised when a walk into a formation slot ends.</summary>
@@ -116,6 +119,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         _fromDoor = fromDoor;
         LastDoorInstanceID = lastDoorInstanceID;
         InstanceID = SceneObject.InstanceId;
+        SetVolume(true);
         _initDirection = initDir;
         _range = range;
         IsInit = true;
@@ -164,7 +168,13 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
         DieState();
         SetPose(StickmanPose.Die);
-        _dieRoutine = StartRoutine(ReturnAfter(destroyDelay));
+
+        // A stickman playing its death takes no part in contacts: its volume leaves the physics world until the next life.
+        SetVolume(false);
+        // Counted down in Update rather than by a routine, so a stickman dying on an obstacle allocates nothing.
+        _dieDelay = destroyDelay;
+        _dieWaited = 0f;
+        _dieFrame = Time.FrameCount;
     }
 
     /// <summary>Starts pushing (a door, a tube or a gear takes the stickman's weight).</summary>
@@ -373,6 +383,15 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         PlayDieParticle();
     }
 
+    private void SetVolume(bool on)
+    {
+        _volume ??= GetComponent<Stickshot.Platform.Physics.Collider>();
+        if (_volume is not null && _volume.Enabled != on)
+        {
+            _volume.Enabled = on;
+        }
+    }
+
     protected void SetPose(string pose)
     {
         Pose = pose;
@@ -388,6 +407,22 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Update()
     {
+        if (_dieDelay >= 0f)
+        {
+            // The frame of the kill does not count: the wait starts with the next frame.
+            if (Time.FrameCount != _dieFrame)
+            {
+                _dieWaited += Time.DeltaTime;
+            }
+
+            if (_dieWaited + 1e-4f >= _dieDelay)
+            {
+                _dieDelay = -1f;
+                ReturnToPool();
+                return;
+            }
+        }
+
         if (_isInitialized)
         {
             Move(Time.DeltaTime);
@@ -401,7 +436,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnGearEnter = null;
         OnKill = null;
         _destinationCoroutine = null;
-        _dieRoutine = null;
+        _dieDelay = -1f;
     }
 
     /// <summary>One frame of movement: the launch fall, then the run along +z.</summary>
@@ -503,18 +538,5 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         }
 
         Push();
-    }
-
-    private IEnumerator ReturnAfter(float delay)
-    {
-        var waited = 0f;
-        while (waited + 1e-4f < delay)
-        {
-            yield return null;
-            waited += Time.DeltaTime;
-        }
-
-        _dieRoutine = null;
-        ReturnToPool();
     }
 }

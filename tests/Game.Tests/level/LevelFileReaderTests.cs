@@ -19,6 +19,8 @@ public sealed class LevelFileReaderTests : IDisposable
         {
             GunsSetup.RegisterDoorKinds(() => null);
         }
+
+        VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
     }
 
     public void Dispose() => LevelObjectFactories.Unregister(MarkerFactory.KindName);
@@ -84,6 +86,32 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"hardness\": 10 } ]"), "objects[0] (gear)", "field 'cage': is missing" },
         { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"cage\": { \"notes\": [10], \"x\": 3 } } ]"), "objects[0] (gear).cage", "field 'x': must be between -2 and 2" },
         { Level(Road, "[ { \"kind\": \"gear\", \"z\": 5, \"cage\": { \"distance\": 10 } } ]"), "objects[0] (gear).cage", "field 'notes': is missing" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"teeth\": 0 } ]"), "objects[0] (saw)", "field 'teeth': must be between 1 and 32" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"hits\": 2.5 } ]"), "objects[0] (saw)", "field 'hits': must be a whole number" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [ { \"x\": 9 } ] } ]"), "objects[0] (saw).path[0]", "field 'x': must be between -7 and 7" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"x\": 2, \"path\": [ { \"x\": -1 }, { \"x\": 2 } ] } ]"), "objects[0] (saw).path[1]", "field 'x': moves it off the road" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [ { \"x\": 1, \"y\": 2 } ] } ]"), "objects[0] (saw).path[0]", "field 'y': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [] } ]"), "objects[0] (saw)", "field 'path': must be a list of 1 to 8 points" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"repeat\": \"Twice\" } ]"), "objects[0] (saw)", "field 'repeat': must be one of Loop, Once, Repeat" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"repeatCount\": 2 } ]"), "objects[0] (saw)", "field 'repeatCount': is only for" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"moveSpeed\": 0 } ]"), "objects[0] (saw)", "field 'moveSpeed': must be between 0.1 and 20" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"spin\": 1000 } ]"), "objects[0] (saw)", "field 'spin': must be between -720 and 720" },
+        { Level(Road, "[ { \"kind\": \"spikes\", \"z\": 5, \"x\": 2.5, \"width\": 3 } ]"), "objects[0] (spikes)", "field 'width': puts it off the road" },
+        { Level(Road, "[ { \"kind\": \"spikes\", \"z\": 5, \"spin\": 90 } ]"), "objects[0] (spikes)", "field 'spin': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"hammer\", \"z\": 5, \"stickmenClose\": \"yes\" } ]"), "objects[0] (hammer)", "field 'stickmenClose': must be true or false" },
+        { Level(Road, "[ { \"kind\": \"spikeThrower\", \"z\": 5, \"spikes\": 30 } ]"), "objects[0] (spikeThrower)", "field 'spikes': must be between 1 and 24" },
+        { Level(Road, "[ { \"kind\": \"wallLine\", \"z\": 5, \"health\": 0 } ]"), "objects[0] (wallLine)", "field 'health': must be between 1 and 500" },
+        { Level(Road, "[ { \"kind\": \"wallLine\", \"z\": 5, \"walls\": 5 } ]"), "objects[0] (wallLine)", "field 'walls': must be between 1 and 4" },
+        { Level(Road, "[ { \"kind\": \"pieceWall\", \"z\": 5, \"pieces\": 65 } ]"), "objects[0] (pieceWall)", "field 'pieces': must be between 1 and 64" },
+        { Level(Road, "[ { \"kind\": \"movingWall\", \"z\": 5, \"rail\": 0 } ]"), "objects[0] (movingWall)", "field 'rail': must be between 1 and 40" },
+        { Level(Road, "[ { \"kind\": \"movingWall\", \"z\": 5, \"path\": [ { \"x\": 1 } ] } ]"), "objects[0] (movingWall)", "field 'path': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"bricks\", \"z\": 5, \"columns\": 9 } ]"), "objects[0] (bricks)", "field 'columns': must be between 1 and 8" },
+        { Level(Road, "[ { \"kind\": \"bricks\", \"z\": 5, \"bricks\": 0 } ]"), "objects[0] (bricks)", "field 'bricks': must be between 1 and 20" },
+        { Level(Road, "[ { \"kind\": \"barrier\", \"z\": 5, \"width\": 5 } ]"), "objects[0] (barrier)", "field 'width': must be between 0.5 and 4" },
+        { Level(Road, "[ { \"kind\": \"bump\", \"z\": 5, \"height\": 1 } ]"), "objects[0] (bump)", "field 'height': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"shootable\": true } ]"), "objects[0] (collectable)", "field 'count': is missing" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2000 } ]"), "objects[0] (collectable)", "field 'count': must be between -1000 and 1000" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2, \"prefix\": \"ABCDEFGHIJ\" } ]"), "objects[0] (collectable)", "field 'prefix': must be at most 8 characters" },
     };
 
     [Theory]
