@@ -11,6 +11,7 @@ using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.LocalPopUpSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 
@@ -165,6 +166,11 @@ public sealed class AutoplayPlayer : IEngineSystem
         if (uiAlive && ui!.gameOverPanel is { } fail && fail.ActiveInHierarchy)
         {
             Answer(input, ui, fail, won: false);
+            return;
+        }
+
+        if (ui is not null && ui.Exists && ui.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy && ClaimPopup(input, popup))
+        {
             return;
         }
 
@@ -457,6 +463,32 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _wait = 45;
+    }
+
+    /// <summary>
+    /// The experience-bonus pop-up covers the screen at the start of every tenth level: lift the steering finger,
+    /// then tap its claim button. False when the button cannot be pressed (yet).
+    /// </summary>
+    private bool ClaimPopup(InputState input, LocalPopUp popup)
+    {
+        var button = popup.claimButton;
+        var rect = button?.GetComponent<UiRect>();
+        if (button is null || rect is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            return false;
+        }
+
+        if (_fingerDown)
+        {
+            LiftSteeringFinger(input);
+            _wait = _random.Range(20, 40);
+            return true;
+        }
+
+        input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+        _buttonDown = true;
+        ButtonPresses++;
+        return true;
     }
 
     /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>

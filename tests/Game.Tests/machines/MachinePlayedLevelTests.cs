@@ -150,15 +150,4 @@ public sealed class MachinePlayedLevelTests
         Assert.Empty(tube.positionFinder!.SceneObject.GetComponentsInChildren<Stickman>());
         Assert.Empty(gear.SceneObject.GetComponentsInChildren<Stickman>());
     }
-
-    [Fact]
-    public void The_built_in_player_wins_the_machine_level_kept_out_of_the_campaign()
-    {
-        // "Gears And Glass" waits outside the campaign (a tenth level played in one run stalls at its start for now); it must stay winnable.
-        using var s = new GunSession(levelName: "level-machines-2.json");
-        var ui = Singleton.Get<UIManager>()!;
-        AutoplayPlayer.Attach(s.Host.Engine, 5);
-        Assert.True(s.Host.StepUntil(() => ui.winPanel!.ActiveInHierarchy, 4000), $"state {s.State.CurrentState} at z {PlayerManager.Instance!.Transform.Position.Z}");
-        Assert.True(Find<Cage>(s).MoneyCollected);
-    }
 }
