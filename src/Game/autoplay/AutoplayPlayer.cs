@@ -399,7 +399,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private PlayerManager? FindRunner()
     {
         var player = PlayerManager.Instance;
-        return player is not null && player.Exists && ReferenceEquals(player.Engine, _engine) ? player : null;
+        return player is not null && player.Exists ? player : null;
     }
 
     /// <summary>A result panel shows: lift the steering finger, then tap its next (or retry) button.</summary>

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Tweening;
@@ -65,8 +66,12 @@ public sealed class PlayerManager : Component, IVexlinObject
     private Action? _hideWeapons;
     private Action? _showWeapons;
 
-    /// <summary>The runner most recently enabled.</summary>
-    public static PlayerManager? Instance { get; private set; }
+    /// <summary>The current game's runner: the one most recently enabled.</summary>
+    public static PlayerManager? Instance
+    {
+        get => GameStore.CurrentOrNull?.PlayerManager;
+        private set => GameStore.Current.PlayerManager = value;
+    }
 
     public int InstanceID { get; set; }
 
@@ -395,9 +400,10 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
 
         _handler = null;
-        if (ReferenceEquals(Instance, this))
+        var store = GameStore.Of(Engine);
+        if (ReferenceEquals(store.PlayerManager, this))
         {
-            Instance = null;
+            store.PlayerManager = null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Animation;
 using System.Collections;
 using System.Numerics;
@@ -64,8 +65,6 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     private bool _walkToGear;
 
-    private static int s_createdCount;
-
     public int InstanceID { get; set; }
 
     public bool IsReturnPool { get; protected set; }
@@ -107,7 +106,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     public event Action<string>? OnPoseTrigger;
 
     /// <summary>Stickmen made since the process started; pools are warm when this stops growing during play.</summary>
-    public static int CreatedCount => s_createdCount;
+    public static int CreatedCount => GameStore.CurrentOrNull?.StickmenCreated ?? 0;
 
     /// <summary>Keeps the pool's return callback (when the pool makes the stickman).</summary>
     public void Initialize(Action<Stickman> returnAction) => _returnToPool = returnAction;
@@ -403,7 +402,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnPoseTrigger?.Invoke(pose);
     }
 
-    protected override void Awake() => Interlocked.Increment(ref s_createdCount);
+    protected override void Awake() => GameStore.Of(Engine).StickmenCreated++;
 
     protected override void Update()
     {

@@ -9,21 +9,19 @@ public sealed class LevelFileReaderTests : IDisposable
 {
     private const string File = "levels/test.json";
 
+    // The object kinds belong to a game's engine: each test reads with its own.
+    private readonly Stickshot.Platform.Hosting.HeadlessHost _host = new();
+
     public LevelFileReaderTests()
     {
         LevelObjectFactories.Register(new MarkerFactory());
 
-        // The campaign's files place doors; the game registers their kinds at start-up, which a test of this
-        // class may run before. Reading needs no descriptions, so none are given.
-        if (!LevelObjectFactories.TryGet("door", out _) || !LevelObjectFactories.TryGet("gear", out _))
-        {
-            GunsSetup.RegisterDoorKinds(() => null);
-        }
-
-        VexlinGame.InGame.Obstacles.HazardSetup.RegisterKinds();
+        // The campaign's files place doors, hazards and the other kinds the game registers at start-up. Reading
+        // needs no door descriptions, so none are given.
+        LevelKinds.Register(() => null);
     }
 
-    public void Dispose() => LevelObjectFactories.Unregister(MarkerFactory.KindName);
+    public void Dispose() => _host.Dispose();
 
     /// <summary>A small object kind standing in for the kinds other parts of the game register.</summary>
     private sealed class MarkerFactory : ILevelObjectFactory
