@@ -21,6 +21,8 @@ public sealed class MachineFrameBenchmark : IBenchmark
     private const int Runners = 400;
     private const int Machines = 12;
     private const float FrameTime = 1f / 60f;
+    private static readonly int[] TubeNotes = { 10, 10, 20, 20, 30, 30 };
+    private static readonly int[] CageNotes = { 10, 20, 30 };
 
     private readonly Stickman[] _running = new Stickman[Runners];
     private readonly int[] _free = new int[Runners];
@@ -54,17 +56,15 @@ public sealed class MachineFrameBenchmark : IBenchmark
                 finders.Add(PushDoorBuilder.Build(level, door, new Vector3((i % 2 - 0.5f) * 3.4f, 0f, 40f + 45f * (i / 2)), null).positionFinder!);
             }
 
-            var notes = new[] { 10, 10, 20, 20, 30, 30 };
             for (var i = 0; i < 2; i++)
             {
-                finders.Add(FillTubeBuilder.Build(level, new FillTubePlacement(notes, 100000, 0f, perMachine), new Vector3(i == 0 ? -2.8f : 2.8f, 0f, 60f)).positionFinder!);
+                finders.Add(FillTubeBuilder.Build(level, new FillTubePlacement(TubeNotes, 100000, 0f, perMachine), new Vector3(i == 0 ? -2.8f : 2.8f, 0f, 60f)).positionFinder!);
                 finders.Add(FluidTubeBuilder.Build(level, new FluidTubePlacement(6, 100, 1, 0.98f, perMachine, 2, null), new Vector3(i == 0 ? -2.8f : 2.8f, 0f, 110f)).positionFinder!);
             }
 
-            var cage = new[] { 10, 20, 30 };
             for (var i = 0; i < 4; i++)
             {
-                var gear = new GearPlacement(12, 5, 9000f, i % 2 == 0, 20f, 0f, cage);
+                var gear = new GearPlacement(12, 5, 9000f, i % 2 == 0, 20f, 0f, CageNotes);
                 var z = 150f + 40f * (i / 2);
                 gears.Add(GearBuilder.Build(level, gear, new Vector3(i % 2 == 0 ? -2.9f : 2.9f, 0f, z), new Vector3(0f, 0f, z + 20f)));
             }

@@ -14,6 +14,8 @@ public static class MachinesSetup
     /// <summary>The machine kinds of the level format.</summary>
     public static readonly string[] Kinds = { "pushDoor", "incrementalPushDoor", "fillTube", "fluidTube", "gear" };
 
+    private static readonly string[] SectionsField = { "sections" };
+
     public static void RegisterMachineKinds(Func<UpgradeDoorDescriptions?> descriptions)
     {
         LevelObjectFactories.Register(new MachineObjectFactory("pushDoor", Concat(PushDoorPlacement.CommonFields, PushDoorPlacement.TrackFields), f =>
@@ -21,7 +23,7 @@ public static class MachinesSetup
             var placement = PushDoorPlacement.Read(f, sections: false);
             return c => PushDoorBuilder.Build(c.LevelRoot, placement, c.LocalPosition, descriptions());
         }));
-        LevelObjectFactories.Register(new MachineObjectFactory("incrementalPushDoor", Concat(PushDoorPlacement.CommonFields, new[] { "sections" }), f =>
+        LevelObjectFactories.Register(new MachineObjectFactory("incrementalPushDoor", Concat(PushDoorPlacement.CommonFields, SectionsField), f =>
         {
             var placement = PushDoorPlacement.Read(f, sections: true);
             return c => PushDoorBuilder.BuildIncremental(c.LevelRoot, placement, c.LocalPosition, descriptions());
