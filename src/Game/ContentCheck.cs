@@ -154,7 +154,7 @@ public static class ContentCheck
             Model(rules, at, nameof(entry.gunController), entry.gunController, models);
             Model(rules, at, nameof(entry.mdlController), entry.mdlController, models);
             rules.Text(at, nameof(entry.gunSettings), entry.gunSettings);
-            if (entry.gunSettings.IndexOfAny(new[] { '/', '\\' }) >= 0 || entry.gunSettings.Contains("..", StringComparison.Ordinal))
+            if (entry.gunSettings.AsSpan().IndexOfAny('/', '\\') >= 0 || entry.gunSettings.Contains("..", StringComparison.Ordinal))
             {
                 throw rules.Fail(at, nameof(entry.gunSettings), "must be the name of a file in settings/");
             }

@@ -11,6 +11,7 @@ using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.LocalPopUpSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 using VexlinGame.UpgradeSystem;
@@ -52,6 +53,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<EmptyRoad> _gaps = new();
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
+    private readonly MachineTargets _machines = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -193,10 +195,8 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
-        if (uiAlive && ui!.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy)
+        if (ui is not null && ui.Exists && ui.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy && ClaimPopup(input, popup))
         {
-            // The experience-bonus pop-up covers the screen at the start of every tenth level: claim it first.
-            ClaimPopup(input, popup);
             return;
         }
 
@@ -280,6 +280,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
         }
 
+        _machines.EnterLevel(level);
         _hazards.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
@@ -379,35 +380,6 @@ public sealed class AutoplayPlayer : IEngineSystem
         ShopTaps++;
         _shopDone = ++_levelShopTaps >= MaxShopTapsPerLevel;
         return true;
-    }
-
-    /// <summary>Taps the pop-up's claim button once it stands still under the finger; the pop-up then closes itself.</summary>
-    private void ClaimPopup(InputState input, VexlinGame.InGame.LocalPopUpSystem.LocalPopUp popup)
-    {
-        LiftSteeringFinger(input);
-        var claim = popup.claimButton;
-        var rect = claim?.GetComponent<UiRect>();
-        if (claim is null || rect is null || !claim.IsActiveAndEnabled)
-        {
-            popup.ClosePopUp();
-            _wait = 45;
-            return;
-        }
-
-        var center = rect.GetScreenRect().Center;
-        var settled = center == _lastButtonCenter;
-        _lastButtonCenter = center;
-        var hit = UiSystem.Of(_engine).Raycast(center);
-        if ((!settled || hit is null || !hit.SceneObject.Transform.IsChildOf(claim.Transform)) && ++_unsettledLooks < MaxUnsettledLooks)
-        {
-            _wait = CoveredRetryFrames;
-            return;
-        }
-
-        _unsettledLooks = 0;
-        input.PressTouch(ButtonFinger, center);
-        _buttonDown = true;
-        _releaseWait = 45;
     }
 
     /// <summary>Low on the screen and a little off centre, where the interface has nothing.</summary>
@@ -513,7 +485,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
         }
 
-        return count;
+        return _machines.AddTargets(z, _planner.LookAhead, _targets, count);
     }
 
     private PlayerManager? FindRunner()
@@ -584,6 +556,33 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _wait = 45;
+    }
+
+    /// <summary>
+    /// The experience-bonus pop-up covers the screen at the start of every tenth level: lift the steering finger,
+    /// then tap its claim button. False when the button cannot be pressed (yet).
+    /// </summary>
+    private bool ClaimPopup(InputState input, LocalPopUp popup)
+    {
+        var button = popup.claimButton;
+        var rect = button?.GetComponent<UiRect>();
+        if (button is null || rect is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            return false;
+        }
+
+        if (_fingerDown)
+        {
+            LiftSteeringFinger(input);
+            _wait = _random.Range(20, 40);
+            return true;
+        }
+
+        input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+        _buttonDown = true;
+        _releaseWait = 45;
+        ButtonPresses++;
+        return true;
     }
 
     /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>

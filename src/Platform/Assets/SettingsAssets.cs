@@ -94,7 +94,7 @@ public sealed class SettingsAssets
     /// <summary>The first line of a message, for one-line reports.</summary>
     public static string OneLine(string message)
     {
-        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        var end = message.AsSpan().IndexOfAny('\r', '\n');
         return end < 0 ? message : message[..end];
     }
 

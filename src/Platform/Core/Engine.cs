@@ -1069,9 +1069,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     private void LogComponentFault(Component c, Exception ex)
     {
-        var message = ex.Message;
-        var end = message.IndexOfAny(new[] { '\r', '\n' });
-        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex.GetType().Name}: {(end < 0 ? message : message[..end])}");
+        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex.GetType().Name}: {SettingsAssets.OneLine(ex.Message)}");
         Log.Info($"{c.GetType().Name} on '{c.Name}': {ex}");
     }
 

@@ -107,6 +107,6 @@ public sealed class OutputPathTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(Data, "CoreSaveFile.vexlin.corrupt-*"));
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

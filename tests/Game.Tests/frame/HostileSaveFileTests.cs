@@ -166,6 +166,6 @@ public sealed class HostileSaveFileTests
     private static string? FastFolder() =>
         Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "stickshot-torn-" + Guid.NewGuid().ToString("N")) : null;
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }
