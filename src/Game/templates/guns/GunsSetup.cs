@@ -57,6 +57,5 @@ public static class GunsSetup
     {
         LevelObjectFactories.Register(new DoorObjectFactory(descriptions));
         LevelObjectFactories.Register(new DualDoorObjectFactory(descriptions));
-        MachinesSetup.RegisterMachineKinds(descriptions);
     }
 }
