@@ -141,7 +141,7 @@ public sealed class AutoplayGameTests
     public void Every_campaign_level_is_won_by_the_built_in_player_for_three_seeds()
     {
         var campaign = CampaignData.Load(ContentPaths.DefaultRoot);
-        Assert.True(campaign.campaign.Count >= 18);
+        Assert.True(campaign.campaign.Count >= 24);
         // Every level from a fresh save (nothing bought, nothing carried over), once per seed. Each game is its own
         // engine, so the plays run side by side, a few at a time: the slow part takes as long as the longest few.
         var plays = new List<(int Seed, int Index)>();

@@ -43,7 +43,7 @@ public sealed class CampaignShapeTests
     [Fact]
     public void Every_object_kind_is_met_in_two_levels_and_first_alone_in_a_short_level()
     {
-        Assert.True(Campaign.campaign.Count >= 18, $"the campaign has {Campaign.campaign.Count} levels");
+        Assert.True(Campaign.campaign.Count >= 24, $"the campaign has {Campaign.campaign.Count} levels");
         var kinds = LevelFileReaderHost.Kinds();
         var seen = new HashSet<string>();
         var uses = kinds.ToDictionary(k => k, _ => 0);
