@@ -143,7 +143,7 @@ public sealed class AutoplayGameTests
         var campaign = CampaignData.Load(ContentPaths.DefaultRoot);
         Assert.True(campaign.campaign.Count >= 24);
         // Every level from a fresh save (nothing bought, nothing carried over), once per seed. Each game is its own
-        // engine, so the plays run side by side, a few at a time: the slow part takes as long as the longest few.
+        // engine, so the plays run side by side, a third of the processors at a time (the other test classes run meanwhile).
         var plays = new List<(int Seed, int Index)>();
         foreach (var seed in CampaignSeeds)
         {
@@ -154,7 +154,7 @@ public sealed class AutoplayGameTests
         }
 
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, play =>
+        Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 3) }, play =>
         {
             var (seed, i) = play;
             using var session = new AutoplaySession(seed: seed, levelOverride: i + 1);
