@@ -16,12 +16,13 @@ public static class Program
             .ToList();
         if (args.Length == 0 || args.Contains("--list"))
         {
-            Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)) + " (or: all)");
+            Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)) + $" (or: all); {CrowdScaling.Name} prints the crowd table");
             return args.Length == 0 ? 2 : 0;
         }
 
         var chosen = args.Contains("all") ? all : all.Where(b => args.Contains(b.Name)).ToList();
-        if (chosen.Count == 0)
+        var scaling = args.Contains(CrowdScaling.Name);
+        if (chosen.Count == 0 && !scaling)
         {
             Console.Error.WriteLine("no benchmark of that name; --list lists them");
             return 2;
@@ -30,6 +31,11 @@ public static class Program
         foreach (var b in chosen)
         {
             Harness.Run(b);
+        }
+
+        if (scaling)
+        {
+            CrowdScaling.Run();
         }
 
         return 0;

@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private AnimatorLayerState[] _layers = [];
     private Pose _pose;
+    private bool _poseDirty;
     private HashSet<string>? _warned;
 
     /// <summary>Raised with the state's name when a non-looping state reaches its end (once per playing of it).</summary>
@@ -44,8 +45,19 @@ public sealed class Animator : Component
     /// <summary>Advance on real time, unaffected by the time scale.</summary>
     public bool UseRealTime { get; set; }
 
-    /// <summary>The blended pose of the last update.</summary>
-    public Pose Pose => _pose;
+    /// <summary>The blended pose of the last update (sampled when first read after it, so unseen figures cost no sampling).</summary>
+    public Pose Pose
+    {
+        get
+        {
+            if (_poseDirty)
+            {
+                SamplePose();
+            }
+
+            return _pose;
+        }
+    }
 
     public int LayerCount => _layers.Length;
 
@@ -218,7 +230,7 @@ public sealed class Animator : Component
             }
         }
 
-        SamplePose();
+        _poseDirty = true;
     }
 
     // ---------------------------------------------------------------- internals
@@ -269,6 +281,12 @@ public sealed class Animator : Component
 
     private void Enter(int layer, int index, float duration, float normalizedTime)
     {
+        if (_poseDirty)
+        {
+            // A fade starts from what was on show: the pose of the last update, sampled now if nobody read it.
+            SamplePose();
+        }
+
         var run = _layers[layer];
         var state = _controller!.Layers[layer].States[index];
         if (duration > 0f && run.Current >= 0)
@@ -304,6 +322,12 @@ public sealed class Animator : Component
 
     private void TryTransitions(int li, AnimatorLayer def, AnimatorLayerState run)
     {
+        // A transition fires on a set trigger or on its from-state's end: with neither, none can.
+        if (_triggers.Count == 0 && !run.EndRaised)
+        {
+            return;
+        }
+
         var transitions = def.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -401,6 +425,7 @@ public sealed class Animator : Component
         }
 
         _pose = result;
+        _poseDirty = false;
     }
 
     private Pose SampleState(AnimatorState state, float time)

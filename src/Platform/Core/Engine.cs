@@ -631,14 +631,7 @@ public sealed class Engine
         for (var s = 0; s < steps; s++)
         {
             Time.EnterFixedStep();
-            for (var i = 0; i < _fixed.Count; i++)
-            {
-                var c = _fixed[i];
-                if (c is not null)
-                {
-                    Guard(c, static x => x.CallFixedUpdate());
-                }
-            }
+            Dispatch<FixedUpdateCall>(_fixed);
 
             for (var i = 0; i < _fixedSystems.Count; i++)
             {
@@ -648,14 +641,7 @@ public sealed class Engine
             Time.ExitFixedStep();
         }
 
-        for (var i = 0; i < _update.Count; i++)
-        {
-            var c = _update[i];
-            if (c is not null)
-            {
-                Guard(c, static x => x.CallUpdate());
-            }
-        }
+        Dispatch<UpdateCall>(_update);
 
         Routines.ResumeFrame();
         Scheduler.RunDue();
@@ -665,14 +651,7 @@ public sealed class Engine
             _afterUpdateSystems[i].Step(this, Time.DeltaTime);
         }
 
-        for (var i = 0; i < _late.Count; i++)
-        {
-            var c = _late[i];
-            if (c is not null)
-            {
-                Guard(c, static x => x.CallLateUpdate());
-            }
-        }
+        Dispatch<LateUpdateCall>(_late);
 
         for (var i = 0; i < _afterLateSystems.Count; i++)
         {
@@ -967,6 +946,58 @@ public sealed class Engine
         }
 
         list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>
+    /// Calls one kind of per-frame update on every component of an update list. The guard sits outside the loop,
+    /// so a frame of thousands of components makes direct calls; a component that throws is logged and the loop
+    /// goes on with the next one, as a guard around each call would.
+    /// </summary>
+    private void Dispatch<TCall>(List<Component?> list) where TCall : struct, IUpdateCall
+    {
+        var i = 0;
+        while (true)
+        {
+            try
+            {
+                for (; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c is not null)
+                    {
+                        default(TCall).Call(c);
+                    }
+                }
+
+                return;
+            }
+            catch (Exception ex) when (ExceptionPolicy != EngineExceptionPolicy.Rethrow)
+            {
+                var c = list[i]!;
+                Log.Error($"{c.GetType().Name} on '{c.Name}': {ex}");
+                i++;
+            }
+        }
+    }
+
+    private interface IUpdateCall
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct UpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallFixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallLateUpdate();
     }
 
     internal void Guard(Component c, Action<Component> call)
