@@ -78,6 +78,8 @@ internal sealed class WindowApp
         var stats = new FrameStats();
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
+        var playStats = new FrameStats();
+        var playSeconds = 0.0;
         var part = new Stopwatch();
         var meter = new FrameMeter();
         var limits = RunLimits.From(_options, headless: false);
@@ -157,6 +159,12 @@ internal sealed class WindowApp
                 {
                     var frameMs = frameClock.Elapsed.TotalMilliseconds;
                     stats.Add((float)frameMs);
+                    if (_launcher.InPlay)
+                    {
+                        playStats.Add((float)frameMs);
+                        playSeconds += frameMs / 1000.0;
+                    }
+
                     _overlay.Record((float)frameMs, stepMs, drawMs);
                     if (frameMs > SlowFrameMs)
                     {
@@ -197,8 +205,10 @@ internal sealed class WindowApp
                 drawCalls = scene.DrawCalls,
                 instances = scene.Instances,
                 figureMeshes = scene.FigureMeshCount,
+                triangles = scene.Triangles,
             };
             report.TakeFrameTimes(stats);
+            report.TakePlayFrameTimes(playStats, playSeconds);
             var finished = report.Finish(_options, _launcher, engine);
             if (exit == 0)
             {

@@ -38,8 +38,10 @@ public sealed class CrowdKeeper : Component
         var pools = Singleton.Get<PoolManager>();
         if (pools is not null && pools.Exists)
         {
-            // Those running, those falling down after a door, and a margin: the pool never grows in play.
+            // Those running, those falling down after a door, and a margin; every spent ally leaves a death effect
+            // for a little over half its run: neither pool grows in play.
             pools.levelAllyCount = Math.Max(pools.levelAllyCount, count + count / 2);
+            pools.levelDieParticleCount = Math.Max(pools.levelDieParticleCount, count);
             pools.WarmForLevel();
         }
     }

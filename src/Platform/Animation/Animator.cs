@@ -61,6 +61,17 @@ public sealed class Animator : Component
 
     public int LayerCount => _layers.Length;
 
+    /// <summary>One channel of <see cref="Pose"/>, without copying the whole pose (a renderer reads several per figure).</summary>
+    internal float PoseChannel(int channel)
+    {
+        if (_poseDirty)
+        {
+            SamplePose();
+        }
+
+        return _pose[channel];
+    }
+
     /// <summary>Name of the base layer's current state, or null.</summary>
     public string? CurrentStateName => GetCurrentStateName(0);
 

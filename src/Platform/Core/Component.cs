@@ -25,6 +25,11 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
 
+    // The object's transform and the engine's clock never change for a component: kept at hand, a frame of
+    // thousands of updates reads them without a walk through the scene object.
+    private Transform? _transform;
+    private Timing.GameTime? _time;
+
     protected Component() : base(string.Empty)
     {
     }
@@ -32,11 +37,11 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => Owner!;
 
-    public Transform Transform => Owner!.Transform;
+    public Transform Transform => _transform ??= Owner!.Transform;
 
     public Engine Engine => Owner!.Engine;
 
-    public Timing.GameTime Time => Owner!.Engine.Time;
+    public Timing.GameTime Time => _time ??= Owner!.Engine.Time;
 
     public override string Name
     {

@@ -51,6 +51,7 @@ public sealed class Engine
     private int _buildDepth;
     private int _pendingSceneIndex = -1;
     private bool _listsDirty;
+    private int _holes;
     private Scene _activeScene;
     private Scene? _persistentScene;
 
@@ -659,7 +660,9 @@ public sealed class Engine
         }
 
         Routines.ResumeEndOfFrame();
-        if (_listsDirty)
+        // Holes left by components that left the lists are skipped by the loops; squeezing them out touches every
+        // component after the first, so it waits until they are a good share of the lists (order is kept either way).
+        if (_listsDirty && _holes >= CompactMinHoles && _holes * 4 >= _update.Count + _fixed.Count + _late.Count + _notified.Count)
         {
             Compact();
         }
@@ -890,6 +893,7 @@ public sealed class Engine
             _update[c.UpdateSlot] = null;
             c.UpdateSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         if (c.FixedSlot >= 0)
@@ -897,6 +901,7 @@ public sealed class Engine
             _fixed[c.FixedSlot] = null;
             c.FixedSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         if (c.LateSlot >= 0)
@@ -904,6 +909,7 @@ public sealed class Engine
             _late[c.LateSlot] = null;
             c.LateSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
     }
 
@@ -915,10 +921,13 @@ public sealed class Engine
             _notified[c.AllSlot] = null;
             c.AllSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         _pendingAwake.Remove(c);
     }
+
+    private const int CompactMinHoles = 64;
 
     private void Compact()
     {
@@ -927,6 +936,7 @@ public sealed class Engine
         CompactList(_late, static (c, i) => c.LateSlot = i);
         CompactList(_notified, static (c, i) => c.AllSlot = i);
         _listsDirty = false;
+        _holes = 0;
     }
 
     private static void CompactList(List<Component?> list, Action<Component, int> setSlot)
