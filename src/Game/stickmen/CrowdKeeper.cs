@@ -19,13 +19,13 @@ public sealed class CrowdKeeper : Component
     /// <summary>Frames the crowd takes to fill from nothing.</summary>
     public const int FillFrames = 20;
 
+    // The range a gun launches with; an ally runs its own range before it is spent.
+    private const float LaunchRange = 20f;
+
     private const float LaunchHalfWidth = LevelFormat.RoadLayout.HalfWidth - 0.25f;
 
     /// <summary>Live stickmen to hold.</summary>
     public int count = 1000;
-
-    /// <summary>How far a launched ally runs before it is spent (as a gun's range).</summary>
-    public float range = 20f;
 
     /// <summary>Depth of the band ahead of the runner the allies are launched into.</summary>
     public float depth = 4f;
@@ -65,7 +65,7 @@ public sealed class CrowdKeeper : Component
             stickman.Transform.Rotation = Quaternion.Identity;
             var x = Math.Clamp(origin.X + random.Range(-3f, 3f), -LaunchHalfWidth, LaunchHalfWidth);
             stickman.Transform.Position = new Vector3(x, origin.Y + 1.5f, origin.Z + 1f + random.Range(0f, depth));
-            stickman.Init(range, 0, Vector3.UnitZ, 0, false, false);
+            stickman.Init(LaunchRange, 0, Vector3.UnitZ, 0, false, false);
             Launched++;
         }
     }
