@@ -6,6 +6,9 @@ namespace Stickshot.Desktop.Cli;
 /// <summary>Turns the command line into <see cref="LaunchOptions"/>; a bad flag gives a one-line error.</summary>
 public static class LaunchOptionsParser
 {
+    /// <summary>Most running stickmen the demo scene takes.</summary>
+    public const int MaxStickmen = 10_000;
+
     /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage =
         """
@@ -28,7 +31,7 @@ public static class LaunchOptionsParser
           --replay PATH        play a recording instead of the player and check it frame for frame
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
-          --stickmen N         running stickmen in the demo scene (default 300)
+          --stickmen N         running stickmen in the demo scene (default 300, at most 10000)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -90,7 +93,7 @@ public static class LaunchOptionsParser
 
                     break;
                 case "--stickmen":
-                    if (Int(args, ref i, 0, out var men, ref error))
+                    if (Int(args, ref i, 0, out var men, ref error, MaxStickmen))
                     {
                         o = o with { Stickmen = men };
                     }
@@ -106,7 +109,9 @@ public static class LaunchOptionsParser
                 case "--seconds":
                     if (Value(args, ref i, out var text, ref error))
                     {
-                        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
+                        // Written exactly as a number, like the whole-number flags: no spaces around it.
+                        if (double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var s)
+                            && s > 0 && double.IsFinite(s))
                         {
                             o = o with { Seconds = s };
                         }
@@ -202,11 +207,19 @@ public static class LaunchOptionsParser
             return false;
         }
 
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            // A blank path would quietly mean "the default folder" or "the current folder".
+            error = $"{args[i]} needs a value, not a blank";
+            value = string.Empty;
+            return false;
+        }
+
         value = args[++i];
         return true;
     }
 
-    private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error)
+    private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error, int max = int.MaxValue)
     {
         value = 0;
         var flag = args[i];
@@ -226,6 +239,12 @@ public static class LaunchOptionsParser
         if (value < min)
         {
             error = $"{flag} must be at least {min}, not {value}";
+            return false;
+        }
+
+        if (value > max)
+        {
+            error = $"{flag} must be at most {max}, not {value}";
             return false;
         }
 

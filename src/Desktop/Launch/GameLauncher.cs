@@ -49,6 +49,23 @@ public sealed class GameLauncher : IGameLauncher
     {
         _options = options;
         _engine = engine;
+        // Everything the game reads from the content folder is checked before anything is built, so a broken file
+        // gives one line naming it and nothing else.
+        if (options.ContentDir is not null)
+        {
+            engine.Assets.ContentRoot = options.ContentDir;
+        }
+
+        ContentCheck.ValidateCampaign(engine);
+        if (options.Level is { } level)
+        {
+            var count = VexlinCore.Managers.CampaignData.Load(engine.Assets.ContentRoot).campaign.Count;
+            if (level > count)
+            {
+                throw new LaunchRefusedException($"--level {level}: the campaign has {count} levels");
+            }
+        }
+
         RunRecording? replay = null;
         if (options.ReplayPath is not null)
         {
@@ -73,7 +90,6 @@ public sealed class GameLauncher : IGameLauncher
             SkipIntro = replay is null ? options.Headless : !replay.Intro,
             Analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(_environment),
         });
-        ContentCheck.ValidateCampaign(engine);
         RunRecorderHook.Attach(engine, _recorder);
         if (replay is not null)
         {

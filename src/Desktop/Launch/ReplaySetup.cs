@@ -68,8 +68,9 @@ public static class ReplaySetup
             // Only what the game saves: a recording is shared in bug reports, so a key or anything else kept in
             // the data directory never goes into it.
             var info = new FileInfo(file);
-            if (!IsSaveFile(info.Name) || info.Length > RunRecording.MaxStartFileBytes)
+            if (!IsSaveFile(info.Name) || FileProbe.KindOf(file) != FileKind.Regular || info.Length > RunRecording.MaxStartFileBytes)
             {
+                // Never a pipe or a device put in place of a save: opening one for reading can wait for ever.
                 continue;
             }
 

@@ -23,10 +23,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device; null (after one log line) when the machine has none.</summary>
-    public static RaylibAudioOutput? TryOpen(DevLog log)
+    /// <summary>
+    /// Opens the sound device; null (after one log line) when the machine has none. What the native sound
+    /// libraries print while they look for a device is shown only with <paramref name="verbose"/>.
+    /// </summary>
+    public static RaylibAudioOutput? TryOpen(DevLog log, bool verbose = false)
     {
-        Raylib.InitAudioDevice();
+        NativeStderr.Silenced(Raylib.InitAudioDevice, keep: verbose);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("audio: no sound device; the game runs silent");
@@ -159,6 +162,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
         foreach (var s in _clips.Values)
         {
             for (var i = 1; i < s.Aliases.Length; i++)
@@ -172,6 +181,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _clips.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    private bool _closed;
 
     private readonly record struct Voice(ClipSounds Sounds, int Slot, bool Loop);
 

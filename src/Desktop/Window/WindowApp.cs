@@ -43,18 +43,21 @@ internal sealed class WindowApp
 
     public int Run(Stopwatch sinceStart)
     {
+        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
+        StartupWarmup.Start(typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
             return 3;
         }
 
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The native library's own log is for developers: without --verbose the game's one-line messages stand alone.
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
         var engine = HeadlessRunner.CreateEngine(_options);
         engine.Time.TargetFrameRate = TargetFramesPerSecond;
-        var audio = RaylibAudioOutput.TryOpen(engine.Log);
+        var audio = RaylibAudioOutput.TryOpen(engine.Log, _options.Verbose);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
         var input = InputState.Of(engine);
@@ -80,8 +83,10 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var fonts = new FontSet(_options.ContentDir ?? ContentPaths.DefaultRoot, engine.Log);
-        var scene = new SceneDrawer(fonts);
+        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
+        var fonts = new FontSet(contentRoot, engine.Log);
+        var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
+        var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
         var stats = new FrameStats();
@@ -229,8 +234,10 @@ internal sealed class WindowApp
             Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
             scene.Dispose();
             fonts.Dispose();
+            worldFonts.Dispose();
             Raylib.UnloadRenderTexture(target);
-            audio?.Dispose();
+            // Ends the game's routines, tweens and services; the audio output is one of them and closes its device.
+            engine.Shutdown();
             Raylib.CloseWindow();
         }
 

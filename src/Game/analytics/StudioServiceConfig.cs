@@ -94,18 +94,19 @@ public sealed class StudioServiceConfig
         var path = directory.FileFor(KeyFileName);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            // Only a regular file is read: a pipe or a device in its place is never opened.
+            var kind = Stickshot.Platform.Services.FileProbe.KindOf(path);
+            if (kind == Stickshot.Platform.Services.FileKind.Missing)
             {
                 return (string.Empty, KeyFileName, null);
             }
 
-            if (info.Length > MaxKeyLength)
+            if (kind == Stickshot.Platform.Services.FileKind.Regular && new FileInfo(path).Length > MaxKeyLength)
             {
                 return (string.Empty, KeyFileName, "is too long to be a key");
             }
 
-            return Checked(File.ReadAllText(path).Trim(), KeyFileName);
+            return Checked(Stickshot.Platform.Services.SafeFile.ReadAllText(path, MaxKeyLength).Trim(), KeyFileName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

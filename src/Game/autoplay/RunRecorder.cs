@@ -4,21 +4,48 @@ namespace Stickshot.Game.Autoplay;
 /// Gathers a run's figures frame by frame for the <see cref="RunReport"/>. The host measures each
 /// engine step (time and managed bytes allocated on its thread) and hands the figures over through
 /// <see cref="RecordFrame"/>; the game tells it when a level starts and how it ends. Recording a frame
-/// allocates nothing once its sample store has grown.
+/// allocates nothing once its sample store has grown, and the store stops growing at
+/// <see cref="MaxSamples"/>: past it each new frame replaces a stored one with the chance that keeps the store
+/// a uniform sample of the whole run (reservoir sampling, from the recorder's own fixed-seed sequence, so a
+/// run reports the same figures every time). The percentiles then come from the whole run without following
+/// any rhythm of the frames, and memory stays flat however long it lasts. The frame count and the longest
+/// step stay exact.
 /// </summary>
 public sealed class RunRecorder
 {
     /// <summary>Frames at the start of every level whose allocations are not counted (pools and caches fill then).</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>Most step times kept for the percentiles (nearly five hours of frames at 60 a second; 8 MB).</summary>
+    public const int MaxSamples = 1 << 20;
+
     private readonly List<RunLevelRecord> _levels = new();
-    private double[] _stepMs = new double[4096];
+    private readonly int _maxSamples;
+    private double[] _stepMs;
+    private int _samples;
+    private ulong _pick = 0x9E3779B97F4A7C15UL;
+    private double _maxStepMs;
     private int _frames;
     private long _countedBytes;
     private long _countedFrames;
     private int _maxLiveStickmen;
     private RunLevelRecord? _current;
     private int _levelFrames;
+
+    public RunRecorder()
+        : this(MaxSamples)
+    {
+    }
+
+    /// <summary>A recorder that keeps at most <paramref name="maxSamples"/> step times (at least 1).</summary>
+    public RunRecorder(int maxSamples)
+    {
+        _maxSamples = Math.Max(1, maxSamples);
+        _stepMs = new double[Math.Min(4096, _maxSamples)];
+    }
+
+    /// <summary>Step times held now; never more than the recorder's limit.</summary>
+    public int SampleCount => _samples;
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames => _frames;
@@ -94,12 +121,14 @@ public sealed class RunRecorder
     /// </summary>
     public void RecordFrame(double stepMs, long allocatedBytes, int liveStickmen)
     {
-        if (_frames == _stepMs.Length)
+        _frames++;
+        if (stepMs > _maxStepMs || _frames == 1)
         {
-            Array.Resize(ref _stepMs, _stepMs.Length * 2);
+            _maxStepMs = stepMs;
         }
 
-        _stepMs[_frames++] = stepMs;
+        KeepSample(stepMs);
+
         if (liveStickmen > _maxLiveStickmen)
         {
             _maxLiveStickmen = liveStickmen;
@@ -133,17 +162,41 @@ public sealed class RunRecorder
         };
         report.levels.AddRange(_levels);
 
-        if (_frames > 0)
+        if (_samples > 0)
         {
-            var sorted = new double[_frames];
-            Array.Copy(_stepMs, sorted, _frames);
+            var sorted = new double[_samples];
+            Array.Copy(_stepMs, sorted, _samples);
             Array.Sort(sorted);
             report.updateMs.p50 = Percentile(sorted, 0.50);
             report.updateMs.p99 = Percentile(sorted, 0.99);
-            report.updateMs.max = sorted[^1];
+            report.updateMs.max = _maxStepMs;
         }
 
         return report;
+    }
+
+    private void KeepSample(double stepMs)
+    {
+        if (_samples < _maxSamples)
+        {
+            if (_samples == _stepMs.Length)
+            {
+                Array.Resize(ref _stepMs, Math.Min(_stepMs.Length * 2, _maxSamples));
+            }
+
+            _stepMs[_samples++] = stepMs;
+            return;
+        }
+
+        // Frame n (1-based) takes a slot with chance max / n: every frame of the run is equally likely to be kept.
+        _pick ^= _pick << 13;
+        _pick ^= _pick >> 7;
+        _pick ^= _pick << 17;
+        var slot = (long)(_pick % (ulong)_frames);
+        if (slot < _maxSamples)
+        {
+            _stepMs[slot] = stepMs;
+        }
     }
 
     /// <summary>Nearest-rank percentile of sorted samples.</summary>

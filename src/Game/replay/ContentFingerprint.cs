@@ -25,8 +25,21 @@ public static class ContentFingerprint
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var file in relative)
         {
+            var path = Path.Combine(root, file);
+            if (Stickshot.Platform.Services.FileProbe.KindOf(path) == Stickshot.Platform.Services.FileKind.Other)
+            {
+                path = File.ResolveLinkTarget(path, true)?.FullName ?? path;
+            }
+
+            if (Stickshot.Platform.Services.FileProbe.KindOf(path) != Stickshot.Platform.Services.FileKind.Regular)
+            {
+                // A pipe or a device is never opened (it could block the start for ever); its name still counts.
+                sha.AppendData(Encoding.UTF8.GetBytes(file + "\n"));
+                continue;
+            }
+
             sha.AppendData(Encoding.UTF8.GetBytes(file + "\n"));
-            var bytes = File.ReadAllBytes(Path.Combine(root, file));
+            var bytes = File.ReadAllBytes(path);
             sha.AppendData(BitConverter.GetBytes((long)bytes.Length));
             sha.AppendData(bytes);
         }

@@ -49,6 +49,7 @@ public static class UiTemplates
         ui.xpBallPopup = BuildPopup(root, click);
         ui.fader = BuildFader(root.Engine);
         root.AddComponent(ui);
+        root.AddComponent(new PauseControl { ui = ui });
         return ui;
     }
 

@@ -45,9 +45,18 @@ public class LaunchOptionsParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--stickmen -1", "--stickmen must be at least 0")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--stickmen 2147483647", "--stickmen must be at most 10000")]
+    [InlineData("--seconds| 3", "--seconds needs a positive number, not ' 3'")]
+    [InlineData("--seconds|3 ", "--seconds needs a positive number")]
+    [InlineData("--frames| 3", "--frames needs a whole number, not ' 3'")]
+    [InlineData("--data-dir| ", "--data-dir needs a value, not a blank")]
+    [InlineData("--report|\t", "--report needs a value, not a blank")]
+    [InlineData("--content|  ", "--content needs a value, not a blank")]
+    [InlineData("--screenshot| ", "--screenshot needs a value, not a blank")]
     public void BadCommandLinesGiveOneLineErrors(string line, string start)
     {
-        var result = LaunchOptionsParser.Parse(Split(line));
+        // Rows with '|' keep their spaces inside values, as a quoted shell argument does.
+        var result = LaunchOptionsParser.Parse(line.Contains('|') ? line.Split('|') : Split(line));
         Assert.False(result.Ok);
         Assert.Null(result.Options);
         Assert.StartsWith(start, result.Error);
