@@ -338,6 +338,7 @@ internal sealed class WindowApp
         {
             try
             {
+                engine.MakeCurrent();
                 _launcher.Launch(engine, _options);
             }
             catch (Exception e)

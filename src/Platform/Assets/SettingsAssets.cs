@@ -5,8 +5,7 @@ namespace Stickshot.Platform.Assets;
 
 /// <summary>
 /// Settings assets: plain records read from <c>settings/&lt;name&gt;.json</c> under the content root and
-/// shared by reference; an asset the content root has no file for is read from the bundled content's settings.
-/// A loaded asset is cached; an absent one is not, so the next call looks again.
+/// shared by reference. A loaded asset is cached; an absent one is not, so the next call looks again.
 /// Assets can also be registered in memory (tests, assets built in code).
 /// </summary>
 public sealed class SettingsAssets
@@ -47,12 +46,7 @@ public sealed class SettingsAssets
         var path = Path.Combine(ContentPaths.SettingsFolder(ContentRoot), name + ".json");
         if (Services.FileProbe.KindOf(path) == Services.FileKind.Missing)
         {
-            // A content set that brings only levels (a stress set, say) plays with the bundled settings.
-            path = Path.Combine(ContentPaths.SettingsFolder(ContentPaths.DefaultRoot), name + ".json");
-            if (!File.Exists(path))
-            {
-                return null;
-            }
+            return null;
         }
 
         var text = ReadContentFile(path, "settings/" + name + ".json", typeof(T).Name);

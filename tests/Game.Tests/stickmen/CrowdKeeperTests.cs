@@ -63,10 +63,13 @@ public sealed class CrowdKeeperTests
     }
 
     [Fact]
-    public void The_stress_set_passes_the_content_check_and_plays_with_the_bundled_settings()
+    public void The_stress_set_passes_the_content_check_with_the_bundled_settings_beside_it()
     {
+        // The build puts the bundled settings beside the stress set's levels and campaign.
         var root = Path.Combine(ContentPaths.DefaultRoot, "stress");
-        Assert.False(Directory.Exists(Path.Combine(root, "settings")), "the stress set brings levels only");
+        Assert.Equal(
+            Directory.GetFiles(ContentPaths.SettingsFolder(ContentPaths.DefaultRoot)).Select(Path.GetFileName).Order(),
+            Directory.GetFiles(ContentPaths.SettingsFolder(root)).Select(Path.GetFileName).Order());
         var data = Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
         try
         {
