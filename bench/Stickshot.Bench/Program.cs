@@ -3,7 +3,7 @@ namespace Stickshot.Bench;
 
 /// <summary>
 /// Benchmark runner. <c>dotnet run -c Release --project bench/Stickshot.Bench -- all</c> runs every
-/// benchmark; pass names to run some, <c>--list</c> to list them.
+/// benchmark; pass names to run some (<c>level-frame-N</c> runs the level frame at N live stickmen), <c>--list</c> to list them.
 /// </summary>
 public static class Program
 {
@@ -21,6 +21,16 @@ public static class Program
         }
 
         var chosen = args.Contains("all") ? all : all.Where(b => args.Contains(b.Name)).ToList();
+
+        // level-frame-N: the level frame at N live stickmen (as in the crowd table).
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith("level-frame-", StringComparison.Ordinal) && int.TryParse(arg["level-frame-".Length..], out var live) && live > 0)
+            {
+                chosen.Add(new LevelFrameBenchmark(live));
+            }
+        }
+
         var scaling = args.Contains(CrowdScaling.Name);
         if (chosen.Count == 0 && !scaling)
         {
