@@ -6,6 +6,7 @@
 #                    screen or the level's first two seconds)
 #   RUNS             runs per crowd size (default 1); the figures move with the machine's load
 #   GAME_DIR         a build folder to measure instead of this tree's Release build (to compare two builds)
+#   STRESS_DIR       a stress set to play instead of the build's own (the same levels for two builds)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [[ -z "${GAME_DIR:-}" ]]; then
@@ -17,7 +18,7 @@ trap 'rm -rf "$out"' EXIT
 for level in 1 2; do
     for run in $(seq "${RUNS:-1}"); do
         data="$out/data-$level-$run"
-        xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$GAME_DIR/Stickshot.dll" --content "$GAME_DIR/content/stress" \
+        xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$GAME_DIR/Stickshot.dll" --content "${STRESS_DIR:-$GAME_DIR/content/stress}" \
             --level "$level" --autoplay --seconds "${SECONDS_PER_RUN:-15}" --data-dir "$data" \
             --report "$out/r.json" >/dev/null 2>&1
         python3 - "$out/r.json" <<'PY'
