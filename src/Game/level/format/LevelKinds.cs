@@ -14,6 +14,8 @@ public static class LevelKinds
     public static void Register(Func<UpgradeDoorDescriptions?> doorDescriptions)
     {
         GunsSetup.RegisterDoorKinds(doorDescriptions);
+        MachinesSetup.RegisterMachineKinds(doorDescriptions);
         HazardSetup.RegisterKinds();
+        LevelObjectFactories.Register(new StickmanSystem.CrowdObjectFactory());
     }
 }
