@@ -16,5 +16,6 @@ public static class LevelKinds
         GunsSetup.RegisterDoorKinds(doorDescriptions);
         MachinesSetup.RegisterMachineKinds(doorDescriptions);
         HazardSetup.RegisterKinds();
+        LevelObjectFactories.Register(new StickmanSystem.CrowdObjectFactory());
     }
 }
