@@ -20,6 +20,9 @@ public sealed class CampaignShapeTests
     /// <summary>Road of a level that teaches a new kind: a short one.</summary>
     private const float TeachingRoad = 360f;
 
+    /// <summary>The kind that holds a stress level's crowd: no campaign level uses it.</summary>
+    private const string StressOnlyKind = "crowd";
+
     private static readonly CampaignData Campaign = CampaignData.Load(ContentPaths.DefaultRoot);
 
     private static JsonElement Read(string file)
@@ -44,7 +47,8 @@ public sealed class CampaignShapeTests
     public void Every_object_kind_is_met_in_two_levels_and_first_alone_in_a_short_level()
     {
         Assert.True(Campaign.campaign.Count >= 24, $"the campaign has {Campaign.campaign.Count} levels");
-        var kinds = LevelFileReaderHost.Kinds();
+        // The crowd is for the stress content's levels, not for play.
+        var kinds = LevelFileReaderHost.Kinds().Where(k => k != StressOnlyKind).ToList();
         var seen = new HashSet<string>();
         var uses = kinds.ToDictionary(k => k, _ => 0);
         for (var i = 0; i < Campaign.campaign.Count; i++)
