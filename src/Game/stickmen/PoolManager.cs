@@ -28,6 +28,9 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Death effects ready when a level starts.</summary>
     public int levelDieParticleCount = 120;
 
+    /// <summary>Enemies ready when a level starts: a few groups' worth beyond those the level's groups took.</summary>
+    public int levelEnemyCount = 60;
+
     private static ObjectPool<DieParticle>? s_dieParticlePool;
     private static ObjectPool<Stickman>? s_allyStickmanPool;
     private static ObjectPool<Stickman>? s_enemyStickmanPool;
@@ -57,13 +60,15 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Makes sure the ally and death-effect pools hold at least the level counts; called when a level's runner
+    /// Makes sure the ally, death-effect and enemy pools hold at least the level counts; called when a level's runner
     /// starts. Only the first call per game scene creates objects; later calls find the pools warm.
     /// </summary>
     public void WarmForLevel()
     {
         s_allyWarmCount = Warm(s_allyStickmanPool, levelAllyCount, s_allyWarmCount);
         s_dieWarmCount = Warm(s_dieParticlePool, levelDieParticleCount, s_dieWarmCount);
+        // Each level's groups take their enemies when it is built, so the enemy pool is topped up at every start.
+        Warm(s_enemyStickmanPool, levelEnemyCount, 0);
     }
 
     /// <summary>Forgets the pools (a host shutting the game down, or a test starting afresh).</summary>

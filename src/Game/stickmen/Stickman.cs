@@ -13,7 +13,7 @@ namespace VexlinGame.InGame.StickmanSystem;
 /// as a spinning ball, lands, runs along +z, may walk into a formation slot and push, and dies by
 /// <see cref="Kill"/>, after which it goes back to its pool. Moves in <c>Update</c> with the frame time.
 /// </summary>
-public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
+public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 {
     private const float SpinDegreesPerSecond = 1440f;
 
@@ -122,6 +122,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
         this.upgradeLevel = upgradeLevel;
         IsIdle = true;
+        ClearAttackTarget();
         IsKill = false;
         IsPushing = false;
         IsReturnPool = false;
@@ -267,6 +268,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         IsGoingGear = false;
         IsInit = false;
         IsAttacking = false;
+        ClearAttackTarget();
         IsKill = true;
         if (_destinationCoroutine is not null)
         {
@@ -292,7 +294,18 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Update()
     {
-        if (_isInitialized)
+        if (!_isInitialized)
+        {
+            return;
+        }
+
+        if (_movingToAttackTarget)
+        {
+            StepAttackRun(Time.DeltaTime);
+            return;
+        }
+
+        if (IsAlly)
         {
             Move(Time.DeltaTime);
         }
@@ -345,11 +358,27 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
             return;
         }
 
+        if (IsGiant)
+        {
+            // A giant runs whenever it is moving, whatever its other flags say.
+            if (IsMoving)
+            {
+                StepForward(t, spinner, dt);
+            }
+
+            return;
+        }
+
         if (!IsMoving || IsGoingDestination || IsIdle || IsPushing || IsInit || IsGoingGear)
         {
             return;
         }
 
+        StepForward(t, spinner, dt);
+    }
+
+    private void StepForward(Transform t, Transform spinner, float dt)
+    {
         var q = t.Position;
         if (q.Y > 0f)
         {

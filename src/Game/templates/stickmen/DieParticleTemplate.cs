@@ -1,16 +1,36 @@
+using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Templates;
 
-/// <summary>The pooled death burst of a stickman.</summary>
+/// <summary>The pooled death burst of a stickman: eight small cubes that fly out in the colour of its level.</summary>
 public sealed class DieParticleTemplate : Template
 {
-    private readonly StickmanLevelCatalog? _catalog;
+    /// <summary>Pieces of one burst.</summary>
+    public const int PieceCount = 8;
 
-    public DieParticleTemplate(StickmanLevelCatalog? catalog) => _catalog = catalog;
+    private readonly DieParticleColorCatalog? _colors;
+
+    public DieParticleTemplate(DieParticleColorCatalog? colors) => _colors = colors;
 
     public override string Name => "DieParticle";
 
-    public override void Build(SceneObject root) => root.AddComponent<DieParticle>().stickmanLevelCatalog = _catalog;
+    public override void Build(SceneObject root)
+    {
+        var pieces = new Renderer[PieceCount];
+        for (var i = 0; i < PieceCount; i++)
+        {
+            var piece = root.Engine.CreateObject("Piece" + i, root.Transform);
+            var renderer = piece.AddComponent<Renderer>();
+            renderer.Shape = ShapeKind.Box;
+            renderer.Size = new Vector3(0.11f, 0.11f, 0.11f);
+            pieces[i] = renderer;
+        }
+
+        var burst = root.AddComponent<DieParticle>();
+        burst.particle = pieces;
+        burst.particleColorCatalog = _colors;
+    }
 }
