@@ -40,7 +40,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     public const float SteerTolerance = 0.05f;
 
     private const float FingerMargin = 12f;
-    private const int MaxTargets = 8;
+    private const int MaxTargets = 16;
 
     private readonly Engine _engine;
     private readonly RandomSource _random;
@@ -50,6 +50,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<EmptyRoad> _gaps = new();
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
+    private readonly FightTargets _fights = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -218,6 +219,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
         }
 
+        _fights.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
         Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
@@ -284,6 +286,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         else
         {
             count = AddDoorTargets(z);
+            count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
         var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), _obstacles);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _VexlinCore.AudioSystem;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinGame.Feedback;
@@ -18,6 +19,9 @@ public sealed class Enemy : Stickman
     /// <summary>Height above the enemy at which its money floats up.</summary>
     public float moneyNumberHeight = 2f;
 
+    /// <summary>Played when the enemy pays out (optional).</summary>
+    public SfxData? moneySfxData;
+
     /// <summary>The group that took this enemy from the pool last.</summary>
     public EnemyHolder? Holder { get; set; }
 
@@ -28,6 +32,7 @@ public sealed class Enemy : Stickman
     public override void GiveMoney()
     {
         PaidThisLife += moneyValue;
+        moneySfxData?.PlaySfx();
         var numbers = FloatingNumbers.Of(Engine);
         numbers.Show(Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), SignedNumberTexts.Of(moneyValue), FeedbackColors.Money);
         var score = Singleton.Get<ScoreManager>();

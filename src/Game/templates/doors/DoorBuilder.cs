@@ -120,7 +120,7 @@ public static class DoorBuilder
         return dual;
     }
 
-    private static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size)
+    internal static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size)
     {
         var renderer = obj.AddComponent<Renderer>();
         renderer.Shape = shape;
@@ -128,7 +128,7 @@ public static class DoorBuilder
         return renderer;
     }
 
-    private static TextRenderer Text(SceneObject parent, string name, Vector3 position, float size)
+    internal static TextRenderer Text(SceneObject parent, string name, Vector3 position, float size)
     {
         var obj = parent.Engine.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = position;

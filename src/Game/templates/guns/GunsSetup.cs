@@ -53,10 +53,11 @@ public static class GunsSetup
         engine.SetService<ILevelTemplateSource>(new ArmedLevelSource(engine, content.ArmedRunner(new RunnerTemplate())));
     }
 
-    /// <summary>Registers the door kinds of the level format; called at start-up (and by tools that only read level files).</summary>
+    /// <summary>Registers the door, enemy-group and increment-door kinds of the level format; called at start-up (and by tools that only read level files).</summary>
     public static void RegisterDoorKinds(Func<UpgradeDoorDescriptions?> descriptions)
     {
         LevelObjectFactories.Register(new DoorObjectFactory(descriptions));
         LevelObjectFactories.Register(new DualDoorObjectFactory(descriptions));
+        FightsSetup.RegisterKinds();
     }
 }

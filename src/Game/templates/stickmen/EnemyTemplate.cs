@@ -1,4 +1,5 @@
 using System.Numerics;
+using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
@@ -48,5 +49,6 @@ public sealed class EnemyTemplate : Template
         enemy.particlePointTransform = point.Transform;
         enemy.mAnimator = animator;
         enemy.stickmanRenderer = renderer;
+        enemy.moneySfxData = engine.Assets.Load<SfxData>(GameSounds.Coin);
     }
 }
