@@ -17,7 +17,10 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
     /// <summary>Seconds the burst lasts.</summary>
     public float duration = 0.6f;
 
-    /// <summary>The burst's pieces: they fly out from the effect's point and shrink away (optional).</summary>
+    /// <summary>
+    /// The burst's pieces: shapes on the effect's own object that fly out from its point and shrink away (optional).
+    /// They move by their offset and size alone, so a burst costs no transform updates.
+    /// </summary>
     public Renderer[] particle = Array.Empty<Renderer>();
 
     /// <summary>How far the pieces fly, in units at scale 1.</summary>
@@ -32,6 +35,7 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
     private int _currentStickmanLevel;
     private float _elapsed;
     private Vector3[] _directions = Array.Empty<Vector3>();
+    private Vector3[] _sizes = Array.Empty<Vector3>();
 
     /// <summary>Whether the burst is showing.</summary>
     public bool IsPlaying { get; private set; }
@@ -91,8 +95,10 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
 
         // The pieces fly out evenly round the up axis, alternately steep and flat, so every burst looks alike.
         _directions = new Vector3[particle.Length];
+        _sizes = new Vector3[particle.Length];
         for (var i = 0; i < particle.Length; i++)
         {
+            _sizes[i] = particle[i].Size;
             var angle = i * MathF.Tau / MathF.Max(1, particle.Length);
             var up = i % 2 == 0 ? 1.1f : 0.5f;
             _directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(angle), up, MathF.Sin(angle)));
@@ -143,9 +149,9 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
         var scale = 1f - t;
         for (var i = 0; i < particle.Length; i++)
         {
-            var piece = particle[i].Transform;
-            piece.LocalPosition = _directions[i] * reach - new Vector3(0f, drop, 0f);
-            piece.LocalScale = new Vector3(scale, scale, scale);
+            var piece = particle[i];
+            piece.Center = _directions[i] * reach - new Vector3(0f, drop, 0f);
+            piece.Size = _sizes[i] * scale;
         }
     }
 

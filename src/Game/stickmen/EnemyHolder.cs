@@ -90,6 +90,38 @@ public sealed class EnemyHolder : Component
         }
     }
 
+    /// <summary>
+    /// Brings the group back to full strength: the enemies that died are forgotten and every spot gets a waiting
+    /// enemy from the pool again (a group met a second time, a benchmark keeping its fights going). Enemies still
+    /// standing keep their place and their duel.
+    /// </summary>
+    public void Refill()
+    {
+        var standing = 0;
+        for (var i = 0; i < _closeList.Count; i++)
+        {
+            var enemy = _closeList[i];
+            if (enemy is Enemy e && ReferenceEquals(e.Holder, this) && enemy.IsInitialized && !enemy.IsKill)
+            {
+                _closeList[standing++] = enemy;
+            }
+        }
+
+        _closeList.RemoveRange(standing, _closeList.Count - standing);
+        _isPlayerTriggerEnter = false;
+        for (var i = _openList.Count + _closeList.Count; i < enemyPoints.Length; i++)
+        {
+            var enemy = CreateEnemy();
+            if (enemy is null)
+            {
+                return;
+            }
+
+            enemy.Transform.Position = enemyPoints[i].Transform.Position;
+            enemy.Transform.Rotation = Quaternion.Identity;
+        }
+    }
+
     /// <summary>An ally came in sight: it is paired with the nearest waiting enemy (ties keep the earlier one).</summary>
     public void StickmanTriggerEnter(Stickman stickman)
     {

@@ -290,7 +290,14 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnPoseTrigger?.Invoke(pose);
     }
 
-    protected override void Awake() => Interlocked.Increment(ref s_createdCount);
+    protected override void Awake()
+    {
+        Interlocked.Increment(ref s_createdCount);
+
+        // A pooled stickman is made long before its first life: its animator's trigger set is made now, so that
+        // first life (a door's copy in the middle of play, say) allocates nothing.
+        mAnimator?.SetTrigger(StickmanClips.TriggerId(StickmanPose.Circle));
+    }
 
     protected override void Update()
     {

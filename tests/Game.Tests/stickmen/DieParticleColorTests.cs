@@ -49,7 +49,7 @@ public sealed class DieParticleColorTests
 
         host.StepSeconds(burst.duration / 2f);
         Assert.True(burst.IsPlaying);
-        Assert.True(burst.particle[0].Transform.LocalPosition.Length() > 0.3f, "the pieces fly out");
+        Assert.True(burst.particle[0].Center.Length() > 0.3f, "the pieces fly out");
         burst.Play(1);
         Assert.Equal(Level1, burst.Color);
         Assert.All(burst.particle, p => Assert.Equal(Level1, p.Material.Color));

@@ -5,7 +5,7 @@ using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Templates;
 
-/// <summary>The pooled death burst of a stickman: eight small cubes that fly out in the colour of its level.</summary>
+/// <summary>The pooled death burst of a stickman: eight small cubes on its one object that fly out in the colour of its level.</summary>
 public sealed class DieParticleTemplate : Template
 {
     /// <summary>Pieces of one burst.</summary>
@@ -22,8 +22,7 @@ public sealed class DieParticleTemplate : Template
         var pieces = new Renderer[PieceCount];
         for (var i = 0; i < PieceCount; i++)
         {
-            var piece = root.Engine.CreateObject("Piece" + i, root.Transform);
-            var renderer = piece.AddComponent<Renderer>();
+            var renderer = root.AddComponent<Renderer>();
             renderer.Shape = ShapeKind.Box;
             renderer.Size = new Vector3(0.11f, 0.11f, 0.11f);
             pieces[i] = renderer;
