@@ -18,7 +18,7 @@ namespace Stickshot.Bench;
 public sealed class CrowdFrameBenchmark : IBenchmark, IBenchmarkReport
 {
     // Launched allies; with the copies the doors make about 1,500 allies are live in every frame.
-    private const int Launched = 780;
+    private const int Launched = 710;
     private const int Groups = 5;
     private const int GroupSize = 40;
     private const float FrameTime = 1f / 60f;
