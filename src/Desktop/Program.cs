@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Desktop.Launch;
+using Stickshot.Game.Replay;
 using Stickshot.Platform.Assets;
 
 namespace Stickshot.Desktop;
@@ -33,10 +34,33 @@ public static class Program
             return 0;
         }
 
-        var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
+        var refused = OutputPathCheck.Check(options);
+        if (refused is not null)
+        {
+            Console.Error.WriteLine("stickshot: " + refused);
+            return 2;
+        }
+
         try
         {
+            if (options.ReplayPath is not null && !options.Demo)
+            {
+                // Refused before anything starts: a recording of another version or other content.
+                options = ReplaySetup.Prepare(options);
+            }
+
+            var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
             return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+        }
+        catch (LaunchRefusedException e)
+        {
+            Console.Error.WriteLine("stickshot: " + e.Message);
+            return 2;
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine("stickshot: " + e.Message);
+            return 2;
         }
         catch (ContentException e)
         {
@@ -47,9 +71,26 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Typically a data directory that is a file or cannot be written.
-            Console.Error.WriteLine("stickshot: cannot use the data directory: " + e.Message);
+            Console.Error.WriteLine("stickshot: cannot use the data directory: " + FirstLine(e.Message));
             return 2;
         }
+        catch (Exception e)
+        {
+            // Anything else: one line for the player; the trace only for a developer who asked for it.
+            Console.Error.WriteLine($"stickshot: stopped by an unexpected error: {e.GetType().Name}: {FirstLine(e.Message)}");
+            if (options.Verbose)
+            {
+                Console.Error.WriteLine(e.ToString());
+            }
+
+            return 1;
+        }
+    }
+
+    private static string FirstLine(string message)
+    {
+        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? message : message[..end];
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -16,4 +16,7 @@ public sealed class GameOptions
 
     /// <summary>Go straight to the game scene (no logo, no loading screen).</summary>
     public bool SkipIntro { get; init; }
+
+    /// <summary>The analytics key and address the host found in its environment, and the sender's bounds; null for none.</summary>
+    public VexlinCore.Analytics.AnalyticsEnvironment? Analytics { get; init; }
 }

@@ -68,10 +68,18 @@ public static class GameSetup
             VexlinGame.InGame.StickmanSystem.StickmanLayers.Define(engine);
         }
 
-        if (engine.GetService<ILevelReports>() is null)
+        if (engine.GetService<IPublisherAnalytics>() is null)
         {
-            engine.SetService<ILevelReports>(new LevelReportLog(engine));
+            engine.SetService<IPublisherAnalytics>(new PublisherAnalyticsLog(engine.Log));
         }
+
+        if (engine.GetService<VexlinCore.Analytics.AnalyticsEnvironment>() is null)
+        {
+            engine.SetService(options.Analytics ?? new VexlinCore.Analytics.AnalyticsEnvironment());
+        }
+
+        // The studio's event state exists before any thread may report an event.
+        _ = VexlinCore.Analytics.VexlinInGameEventState.Current;
 
         GameSounds.Install(engine);
         // The particle pool is one large block: make it now rather than at the first burst in a level.

@@ -1,3 +1,5 @@
+using Stickshot.Game.Autoplay;
+
 namespace Stickshot.Desktop.Cli;
 
 /// <summary>What the command line asked for. Absent values are null; see <see cref="LaunchOptionsParser"/>.</summary>
@@ -9,6 +11,9 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>How the built-in player chooses (<c>--autoplay best|worst|random</c>); best when only <c>--autoplay</c> was given.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
 
     /// <summary>The demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -34,6 +39,12 @@ public sealed record LaunchOptions
     public string? ReportPath { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>Where to write the run's recording (<c>--record</c>); null for none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play instead of the player (<c>--replay</c>); null for none.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>Number of running stickmen in the demo scene.</summary>
     public int Stickmen { get; init; } = 300;

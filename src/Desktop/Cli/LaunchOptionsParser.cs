@@ -1,10 +1,14 @@
 using System.Globalization;
+using Stickshot.Game.Autoplay;
 
 namespace Stickshot.Desktop.Cli;
 
 /// <summary>Turns the command line into <see cref="LaunchOptions"/>; a bad flag gives a one-line error.</summary>
 public static class LaunchOptionsParser
 {
+    /// <summary>Most running stickmen the demo scene takes.</summary>
+    public const int MaxStickmen = 10_000;
+
     /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage =
         """
@@ -12,7 +16,8 @@ public static class LaunchOptionsParser
 
           --help               show this text and exit
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
-          --autoplay           a built-in player taps to start, steers and presses next or restart
+          --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
+                               STYLE is best (the default), worst or random
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
           --frames N           stop after N frames
@@ -22,9 +27,11 @@ public static class LaunchOptionsParser
           --seed N             the random source's seed
           --screenshot PATH    write a PNG of the last frame drawn on exit (window mode)
           --report PATH        write a JSON summary of the run
+          --record PATH        write the run's recording (its input, seed and state hashes) to PATH
+          --replay PATH        play a recording instead of the player and check it frame for frame
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
-          --stickmen N         running stickmen in the demo scene (default 300)
+          --stickmen N         running stickmen in the demo scene (default 300, at most 10000)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -45,6 +52,18 @@ public static class LaunchOptionsParser
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!AutoplayStyles.TryParse(args[i + 1], out var style))
+                        {
+                            error = $"--autoplay takes best, worst or random, not '{args[i + 1]}'";
+                            break;
+                        }
+
+                        o = o with { AutoplayStyle = style };
+                        i++;
+                    }
+
                     break;
                 case "--demo":
                     o = o with { Demo = true };
@@ -74,7 +93,7 @@ public static class LaunchOptionsParser
 
                     break;
                 case "--stickmen":
-                    if (Int(args, ref i, 0, out var men, ref error))
+                    if (Int(args, ref i, 0, out var men, ref error, MaxStickmen))
                     {
                         o = o with { Stickmen = men };
                     }
@@ -90,7 +109,9 @@ public static class LaunchOptionsParser
                 case "--seconds":
                     if (Value(args, ref i, out var text, ref error))
                     {
-                        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
+                        // Written exactly as a number, like the whole-number flags: no spaces around it.
+                        if (double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var s)
+                            && s > 0 && double.IsFinite(s))
                         {
                             o = o with { Seconds = s };
                         }
@@ -122,6 +143,20 @@ public static class LaunchOptionsParser
                     }
 
                     break;
+                case "--record":
+                    if (Value(args, ref i, out var record, ref error))
+                    {
+                        o = o with { RecordPath = record };
+                    }
+
+                    break;
+                case "--replay":
+                    if (Value(args, ref i, out var replay, ref error))
+                    {
+                        o = o with { ReplayPath = replay };
+                    }
+
+                    break;
                 case "--report":
                     if (Value(args, ref i, out var report, ref error))
                     {
@@ -145,6 +180,16 @@ public static class LaunchOptionsParser
             return new ParseResult(null, "--levels needs --autoplay");
         }
 
+        if (o.ReplayPath is not null && o.Autoplay)
+        {
+            return new ParseResult(null, "--replay plays the recorded input; drop --autoplay");
+        }
+
+        if (o.ReplayPath is not null && o.RecordPath is not null)
+        {
+            return new ParseResult(null, "--replay and --record cannot be used together");
+        }
+
         if (o.ScreenshotPath is not null && o.Headless)
         {
             return new ParseResult(null, "--screenshot needs a window; drop --headless");
@@ -162,11 +207,19 @@ public static class LaunchOptionsParser
             return false;
         }
 
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            // A blank path would quietly mean "the default folder" or "the current folder".
+            error = $"{args[i]} needs a value, not a blank";
+            value = string.Empty;
+            return false;
+        }
+
         value = args[++i];
         return true;
     }
 
-    private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error)
+    private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error, int max = int.MaxValue)
     {
         value = 0;
         var flag = args[i];
@@ -186,6 +239,12 @@ public static class LaunchOptionsParser
         if (value < min)
         {
             error = $"{flag} must be at least {min}, not {value}";
+            return false;
+        }
+
+        if (value > max)
+        {
+            error = $"{flag} must be at most {max}, not {value}";
             return false;
         }
 

@@ -98,6 +98,15 @@ internal sealed class DemoHud : Component
             Engine.Current?.GetService<IHapticOutput>()?.Play(0.3f, 0.15f);
         });
         Text(engine, button, "Label", "BOOST", 38f, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).GetComponent<UiRect>()!.Stretch();
+
+        // The way into the developer scene of the framework's tools.
+        var tools = Image(engine, root, "Tools", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(120f, 60f), new Vector2(-18f, -70f));
+        var toolsImage = tools.GetComponent<UiImage>()!;
+        toolsImage.Color = DemoPalette.Panel;
+        toolsImage.Shape = UiShape.RoundedRect;
+        toolsImage.CornerRadius = 18f;
+        tools.AddComponent<UiButton>().OnClick.AddListener(() => engine.LoadScene(ToolsScene.Name));
+        Text(engine, tools, "Label", "TOOLS", 28f, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).GetComponent<UiRect>()!.Stretch();
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Logging;
 using Stickshot.Platform.UI;
@@ -10,8 +11,9 @@ using Stickshot.Platform.UI;
 namespace Stickshot.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game with no window and no audio: frames step at a fixed 1/60 s as fast as they can, until the
-/// limits are reached or the game says it is finished. Never touches the native graphics library.
+/// Runs the game with no window and no audio on the engine's <see cref="HeadlessHost"/>: frames step at a fixed
+/// 1/60 s as fast as they can, until the limits are reached or the game says it is finished. Never touches the
+/// native graphics library.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -20,7 +22,9 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, IGameLauncher launcher)
     {
         var clock = Stopwatch.StartNew();
-        var engine = CreateEngine(options);
+        var host = new HeadlessHost(options.Seed, FrameTime, options.ContentDir, rethrow: false);
+        var engine = host.Engine;
+        Configure(engine, options);
         engine.SetService<IAudioOutput>(new SilentAudioOutput(engine));
         InputState.Of(engine);
         UiSystem.Of(engine);
@@ -28,52 +32,50 @@ public static class HeadlessRunner
 
         var limits = RunLimits.From(options, headless: true);
         var stats = new FrameStats();
-        var frame = Stopwatch.StartNew();
+        var meter = new FrameMeter();
+        host.Meter = meter;
+        host.FrameTimes = launcher.FrameTimes;
         var frames = 0;
-        while (!limits.Reached(frames, engine.Time.TimeAsDouble) && !launcher.IsFinished(engine))
+        if (!limits.Reached(0, 0) && !launcher.IsFinished(engine))
         {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            frame.Restart();
-            engine.Step(FrameTime);
-            var stepMs = frame.Elapsed.TotalMilliseconds;
-            frames++;
-            stats.Add((float)stepMs);
-            launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            host.StepUntil(() =>
+            {
+                frames++;
+                stats.Add((float)meter.LastStepMs);
+                launcher.AfterStep(engine, meter.LastStepMs, meter.LastAllocatedBytes);
+                return limits.Reached(frames, engine.Time.TimeAsDouble) || launcher.IsFinished(engine);
+            }, int.MaxValue);
         }
 
         engine.RaiseApplicationQuit();
         var wall = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"stickshot: {frames} frames, {engine.Time.TimeAsDouble:0.00} s of game time in {wall:0.00} s");
-        if (options.ReportPath is not null)
+        var report = new RunReport
         {
-            var report = new RunReport
-            {
-                mode = "headless",
-                scene = engine.ActiveScene.Name,
-                frames = frames,
-                gameSeconds = engine.Time.TimeAsDouble,
-                wallSeconds = wall,
-                fps = wall > 0 ? frames / wall : 0,
-                stickmen = options.Stickmen,
-            };
-            report.TakeFrameTimes(stats);
-            var json = report.ToJsonObject();
-            launcher.AddToReport(json);
-            if (!RunReport.TryWrite(json, options.ReportPath))
-            {
-                return 1;
-            }
-        }
-
-        return 0;
+            mode = "headless",
+            scene = engine.ActiveScene.Name,
+            frames = frames,
+            gameSeconds = engine.Time.TimeAsDouble,
+            wallSeconds = wall,
+            fps = wall > 0 ? frames / wall : 0,
+            stickmen = options.Stickmen,
+        };
+        report.TakeFrameTimes(stats);
+        return report.Finish(options, launcher, engine);
     }
 
-    /// <summary>An engine with the seed, content folder and log level the options ask for.</summary>
+    /// <summary>An engine with the seed, content folder and log level the options ask for (the window's engine).</summary>
     public static Engine CreateEngine(LaunchOptions options)
     {
         var engine = new Engine(options.Seed, options.ContentDir);
+        Configure(engine, options);
+        return engine;
+    }
+
+    /// <summary>A run keeps going past a failing component (it is logged); the log level follows <c>--verbose</c>.</summary>
+    private static void Configure(Engine engine, LaunchOptions options)
+    {
         engine.ExceptionPolicy = EngineExceptionPolicy.LogAndContinue;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        return engine;
     }
 }

@@ -17,8 +17,9 @@ public readonly record struct RunLimits(int? Frames, double? Seconds)
 
     public static RunLimits From(LaunchOptions options, bool headless)
     {
-        if (options.Frames is not null || options.Seconds is not null || !headless)
+        if (options.Frames is not null || options.Seconds is not null || !headless || options.ReplayPath is not null)
         {
+            // A replay ends with its recording.
             return new RunLimits(options.Frames, options.Seconds);
         }
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stickshot.Desktop.Cli;
+using Stickshot.Desktop.Launch;
+using Stickshot.Platform.Core;
 
 namespace Stickshot.Desktop.Hosting;
 
@@ -42,6 +45,38 @@ public sealed class RunReport
         frameMsP95 = stats.Percentile(95);
         frameMsP99 = stats.Percentile(99);
         frameMsMax = stats.Percentile(100);
+    }
+
+    /// <summary>Exit code of a run that did not do all it was asked (a stalled level, fewer levels than asked, a replay that diverged).</summary>
+    public const int ShortfallExitCode = 4;
+
+    /// <summary>Exit code of a run whose report or screenshot could not be written.</summary>
+    public const int WriteFailedExitCode = 1;
+
+    /// <summary>
+    /// Called once by a host (headless or window) at the end of a run, after it filled its own fields: asks the
+    /// game what the run did not do (printed as one line and written as <c>exit</c>), adds the game's fields and
+    /// writes the report when one was asked for. Returns the run's exit code.
+    /// </summary>
+    public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine)
+    {
+        var code = 0;
+        launcher.EndRun(engine);
+        if (launcher.Shortfall(engine) is { } shortfall)
+        {
+            exit = shortfall.Exit;
+            Console.Error.WriteLine("stickshot: " + shortfall.Message);
+            code = ShortfallExitCode;
+        }
+
+        if (options.ReportPath is null)
+        {
+            return code;
+        }
+
+        var json = ToJsonObject();
+        launcher.AddToReport(json);
+        return TryWrite(json, options.ReportPath) ? code : WriteFailedExitCode;
     }
 
     /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>

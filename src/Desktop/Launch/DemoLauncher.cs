@@ -11,6 +11,7 @@ public sealed class DemoLauncher : IGameLauncher
     {
         var stickmen = options.Stickmen;
         engine.RegisterScene(DemoScene.Name, scene => DemoScene.Build(engine, stickmen));
+        engine.RegisterScene(ToolsScene.Name, scene => ToolsScene.Build(engine));
         engine.LoadSceneNow(0);
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Stickshot.Desktop.Cli;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 
 namespace Stickshot.Desktop.Launch;
 
@@ -19,6 +20,23 @@ public interface IGameLauncher
     void AfterStep(Engine engine, double stepMs, long allocatedBytes)
     {
     }
+
+    /// <summary>The real duration of each frame when the game dictates it (a replay); null to step on the host's clock.</summary>
+    IFrameTimeSource? FrameTimes => null;
+
+    /// <summary>True when the game feeds its own input (a replay): the window keeps the mouse and keys out.</summary>
+    bool DrivesInput => false;
+
+    /// <summary>Called once at the end of a run, before its report: the game writes what it keeps of the run.</summary>
+    void EndRun(Engine engine)
+    {
+    }
+
+    /// <summary>Saves a recording of the run so far into <paramref name="folder"/>; its path, or null when nothing is recorded.</summary>
+    string? SaveRecording(Engine engine, string folder) => null;
+
+    /// <summary>Called once at the end of a run: what the run was asked to do and did not, or null when it did all of it.</summary>
+    RunShortfall? Shortfall(Engine engine) => null;
 
     /// <summary>Called once at the end of a run that writes a report: adds the game's own fields.</summary>
     void AddToReport(JsonObject report)

@@ -23,10 +23,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device; null (after one log line) when the machine has none.</summary>
-    public static RaylibAudioOutput? TryOpen(DevLog log)
+    /// <summary>
+    /// Opens the sound device; null (after one log line) when the machine has none. What the native sound
+    /// libraries print while they look for a device is shown only with <paramref name="verbose"/>.
+    /// </summary>
+    public static RaylibAudioOutput? TryOpen(DevLog log, bool verbose = false)
     {
-        Raylib.InitAudioDevice();
+        NativeStderr.Silenced(Raylib.InitAudioDevice, keep: verbose);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("audio: no sound device; the game runs silent");

@@ -282,7 +282,9 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// World texts are drawn as flat cards facing the camera, inside the 3D pass: upright whatever the view,
+    /// World texts are drawn as flat cards facing the camera, inside the 3D pass, laid out at the world font's
+    /// atlas size and scaled into the world, so near the camera the glyphs are shown at or below the size they
+    /// were rasterised at rather than magnified: upright whatever the view,
     /// hidden behind nearer geometry (a column's number does not show through the column in front of it), and
     /// drawn farthest first without writing depth, so a nearer text lies over a farther one.
     /// </summary>
@@ -329,7 +331,7 @@ internal sealed class SceneDrawer : IDisposable
         for (var k = 0; k < count; k++)
         {
             var t = texts[_textOrder[k]];
-            var scale = t.WorldFontSize / TextCardPixels;
+            var scale = t.WorldFontSize / _fonts.AtlasPixels;
             var toEye = eye - t.Transform.Position;
             var distance = toEye.Length();
             // A little towards the eye, so a text on a face is not buried in it.
@@ -341,7 +343,7 @@ internal sealed class SceneDrawer : IDisposable
                 origin.X, origin.Y, origin.Z, 1f);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&card.M11);
-            _fonts.DrawCentered(t.Text, Vector2.Zero, TextCardPixels, Colors.ToColor(t.Color), Colors.ToColor(t.OutlineColor));
+            _fonts.DrawCentered(t.Text, Vector2.Zero, _fonts.AtlasPixels, Colors.ToColor(t.Color), Colors.ToColor(t.OutlineColor));
             Rlgl.PopMatrix();
         }
 
@@ -352,9 +354,6 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>Texts farther than this from the eye are not drawn (they would be a few pixels high).</summary>
     public const float MaxTextDistance = 90f;
-
-    // Text cards are laid out at the font's own size and scaled into the world.
-    private const float TextCardPixels = 64f;
 
     private const float TextLift = 0.15f;
 

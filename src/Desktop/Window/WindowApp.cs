@@ -6,6 +6,7 @@ using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
@@ -16,8 +17,9 @@ namespace Stickshot.Desktop.Window;
 /// The game in a window: portrait 540×960 by default, resizable, the picture drawn into a 540×960 texture and
 /// letterboxed into the window, 60 frames a second. Each frame: input is fed, the engine steps on the real
 /// frame time, the audio loops are kept going, then the scene and the interface are drawn. Focus changes and
-/// the close raise the engine's notifications. F11 toggles full screen, F12 saves a screenshot into the data
-/// directory; <c>--screenshot</c> saves the last frame on exit.
+/// the close raise the engine's notifications. F3 shows the developer overlay, F9 saves the run's recording so far,
+/// F11 toggles full screen, F12 saves a screenshot into the data directory; <c>--screenshot</c> saves the last frame
+/// on exit. A replay feeds the recorded input and frame times in place of the mouse, the keys and the real clock.
 /// </summary>
 internal sealed class WindowApp
 {
@@ -28,6 +30,7 @@ internal sealed class WindowApp
 
     private readonly LaunchOptions _options;
     private readonly IGameLauncher _launcher;
+    private readonly DevOverlay _overlay = new();
 
     public WindowApp(LaunchOptions options, IGameLauncher launcher)
     {
@@ -37,13 +40,16 @@ internal sealed class WindowApp
 
     public int Run(Stopwatch sinceStart)
     {
+        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
+        StartupWarmup.Start(typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
             return 3;
         }
 
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The native library's own log is for developers: without --verbose the game's one-line messages stand alone.
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
         if (!Raylib.IsWindowReady())
@@ -60,7 +66,7 @@ internal sealed class WindowApp
 
         var engine = HeadlessRunner.CreateEngine(_options);
         engine.Time.TargetFrameRate = TargetFramesPerSecond;
-        var audio = RaylibAudioOutput.TryOpen(engine.Log);
+        var audio = RaylibAudioOutput.TryOpen(engine.Log, _options.Verbose);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
         var input = InputState.Of(engine);
@@ -68,14 +74,17 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var fonts = new FontSet(_options.ContentDir ?? ContentPaths.DefaultRoot, engine.Log);
-        var scene = new SceneDrawer(fonts);
+        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
+        var fonts = new FontSet(contentRoot, engine.Log);
+        var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
+        var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
         var stats = new FrameStats();
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
         var part = new Stopwatch();
+        var meter = new FrameMeter();
         var limits = RunLimits.From(_options, headless: false);
         var schedule = new FrameSchedule(TargetFramesPerSecond, Stopwatch.Frequency);
 
@@ -91,28 +100,35 @@ internal sealed class WindowApp
         {
             while (!Raylib.WindowShouldClose())
             {
-                var dt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
+                // A replay steps on the frame times it recorded (and is paced at real speed, so it can be watched).
+                var realDt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
+                var dt = _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
                 {
                     focused = nowFocused;
-                    if (!focused)
+                    if (!_launcher.DrivesInput)
                     {
-                        feeder.Cancel(input);
-                    }
+                        if (!focused)
+                        {
+                            feeder.Cancel(input);
+                        }
 
-                    engine.RaiseApplicationFocus(focused);
+                        engine.RaiseApplicationFocus(focused);
+                    }
                 }
 
-                feeder.Feed(input, box, dt);
+                if (!_launcher.DrivesInput)
+                {
+                    feeder.Feed(input, box, dt);
+                }
+
                 HandleKeys(engine, target);
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                part.Restart();
-                engine.Step(dt);
-                var stepMs = part.Elapsed.TotalMilliseconds;
-                _launcher.AfterStep(engine, stepMs, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                meter.Step(engine, dt);
+                var stepMs = meter.LastStepMs;
+                _launcher.AfterStep(engine, stepMs, meter.LastAllocatedBytes);
                 audio?.Update();
                 stepStats.Add((float)stepMs);
                 part.Restart();
@@ -121,6 +137,7 @@ internal sealed class WindowApp
                 Raylib.ClearBackground(Color.SkyBlue);
                 scene.Draw(engine);
                 ui.Draw(engine);
+                _overlay.Draw(engine, scene, fonts, dt);
                 Raylib.EndTextureMode();
                 var drawMs = part.Elapsed.TotalMilliseconds;
                 drawStats.Add((float)drawMs);
@@ -145,6 +162,7 @@ internal sealed class WindowApp
                 {
                     var frameMs = frameClock.Elapsed.TotalMilliseconds;
                     stats.Add((float)frameMs);
+                    _overlay.Record((float)frameMs, stepMs, drawMs);
                     if (frameMs > SlowFrameMs)
                     {
                         engine.Log.Info($"slow frame {frames}: {frameMs:0.0} ms (step {stepMs:0.0} ms, drawing {drawMs:0.0} ms)");
@@ -161,44 +179,41 @@ internal sealed class WindowApp
             engine.RaiseApplicationQuit();
             if (_options.ScreenshotPath is not null && !SavePicture(target, _options.ScreenshotPath))
             {
-                exit = 1;
+                exit = RunReport.WriteFailedExitCode;
             }
         }
         finally
         {
             var wall = runClock.Elapsed.TotalSeconds;
-            if (_options.ReportPath is not null)
+            var report = new RunReport
             {
-                var report = new RunReport
-                {
-                    mode = "window",
-                    scene = engine.ActiveScene.Name,
-                    frames = frames,
-                    gameSeconds = engine.Time.TimeAsDouble,
-                    wallSeconds = wall,
-                    fps = wall > 0 && frames > 1 ? (frames - 1) / wall : 0,
-                    firstFrameSeconds = firstFrame,
-                    stickmen = _options.Stickmen,
-                    audio = audio is not null,
-                };
-                report.TakeFrameTimes(stats);
-                report.paceRestarts = schedule.Restarts;
-                report.stepMsP50 = stepStats.Percentile(50);
-                report.drawMsP50 = drawStats.Percentile(50);
-                report.drawCalls = scene.DrawCalls;
-                report.instances = scene.Instances;
-                report.figureMeshes = scene.FigureMeshCount;
-                var json = report.ToJsonObject();
-                _launcher.AddToReport(json);
-                if (!RunReport.TryWrite(json, _options.ReportPath))
-                {
-                    exit = 1;
-                }
+                mode = "window",
+                scene = engine.ActiveScene.Name,
+                frames = frames,
+                gameSeconds = engine.Time.TimeAsDouble,
+                wallSeconds = wall,
+                fps = wall > 0 && frames > 1 ? (frames - 1) / wall : 0,
+                firstFrameSeconds = firstFrame,
+                stickmen = _options.Stickmen,
+                audio = audio is not null,
+                paceRestarts = schedule.Restarts,
+                stepMsP50 = stepStats.Percentile(50),
+                drawMsP50 = drawStats.Percentile(50),
+                drawCalls = scene.DrawCalls,
+                instances = scene.Instances,
+                figureMeshes = scene.FigureMeshCount,
+            };
+            report.TakeFrameTimes(stats);
+            var finished = report.Finish(_options, _launcher, engine);
+            if (exit == 0)
+            {
+                exit = finished;
             }
 
             Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
             scene.Dispose();
             fonts.Dispose();
+            worldFonts.Dispose();
             Raylib.UnloadRenderTexture(target);
             audio?.Dispose();
             Raylib.CloseWindow();
@@ -228,6 +243,16 @@ internal sealed class WindowApp
             Raylib.ToggleBorderlessWindowed();
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F9))
+        {
+            SaveRecording(engine);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Toggle();
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "screenshots");
@@ -236,6 +261,21 @@ internal sealed class WindowApp
             {
                 engine.Log.Info("screenshot saved: " + name);
             }
+        }
+    }
+
+    /// <summary>F9: the recording of the run so far, which ends in the current level, into the data directory's recordings folder.</summary>
+    private void SaveRecording(Engine engine)
+    {
+        var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "recordings");
+        try
+        {
+            var path = _launcher.SaveRecording(engine, dir);
+            engine.Log.Warning(path is null ? "nothing is recorded in this run" : "recording saved: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Warning("cannot save the recording: " + e.Message);
         }
     }
 

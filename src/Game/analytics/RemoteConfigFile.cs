@@ -13,6 +13,9 @@ public sealed class RemoteConfigFile : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>Largest remote settings file read.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private readonly Dictionary<string, JsonElement> _values = new();
 
     private RemoteConfigFile()
@@ -24,14 +27,15 @@ public sealed class RemoteConfigFile : IRemoteConfig
     {
         var config = new RemoteConfigFile();
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (Stickshot.Platform.Services.FileProbe.KindOf(path) == Stickshot.Platform.Services.FileKind.Missing)
         {
             return config;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // Only a regular file of a sensible size: a pipe or a device in its place is not opened.
+            using var doc = JsonDocument.Parse(Stickshot.Platform.Services.SafeFile.ReadAllText(path, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file holds no object");

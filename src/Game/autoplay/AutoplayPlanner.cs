@@ -1,12 +1,33 @@
+using Stickshot.Platform.Randomness;
+
 namespace Stickshot.Game.Autoplay;
 
 /// <summary>
-/// Where the built-in player wants the runner across the road: toward the target ahead worth most
-/// (the nearest of equals), then out of any obstacle ahead, to the free side nearest that aim.
-/// Pure arithmetic, so the same situation always gives the same answer.
+/// Where the built-in player wants the runner across the road: toward the target of the nearest row ahead that its
+/// <see cref="Style"/> picks (the one worth most, the one worth least, or one at random), then out of any obstacle
+/// ahead, to the free side nearest that aim. Every choice of the player is made here, so a new kind of level object
+/// honours the style by asking the planner (<see cref="FeedsMachines"/>, <see cref="ChooseX"/>). Arithmetic and a
+/// seeded random source only, so the same situation always gives the same answer.
 /// </summary>
 public sealed class AutoplayPlanner
 {
+    private RandomSource? _random;
+    private uint _seed;
+    private float _rowZ = float.NaN;
+    private float _rowPick;
+    private float _wanderAim;
+    private float _nextWanderZ = float.NegativeInfinity;
+    private uint _levelsBegun;
+
+    /// <summary>How the player chooses; <see cref="AutoplayStyle.Best"/> unless <see cref="UseStyle"/> said otherwise.</summary>
+    public AutoplayStyle Style { get; private set; }
+
+    /// <summary>Chance (0–1) that the random style sees a hole (an obstacle group) in time and steers round it.</summary>
+    public float RandomDodgeChance = 0.9f;
+
+    /// <summary>True when the player sends its stickmen into machines beside the road (every style but the worst).</summary>
+    public bool FeedsMachines => Style != AutoplayStyle.Worst;
+
     /// <summary>How far ahead the player looks, in road units.</summary>
     public float LookAhead = 25f;
 
@@ -19,6 +40,27 @@ public sealed class AutoplayPlanner
     /// <summary>Distance ahead (road units) under which the runner no longer swings across an obstacle to its other side.</summary>
     public float CrossDistance = 6f;
 
+    /// <summary>Called once when the player is attached: the style to play and the seed of its random choices.</summary>
+    public void UseStyle(AutoplayStyle style, int seed)
+    {
+        Style = style;
+        _seed = (uint)seed;
+        _random = style == AutoplayStyle.Random ? new RandomSource(_seed ^ 0x9E3779B9u) : null;
+        _rowZ = float.NaN;
+        _nextWanderZ = float.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Called when a level starts: forgets the row chosen and the wandering of the level before; the holes the
+    /// random style misjudges are drawn anew, so a retry is not the same fall again.
+    /// </summary>
+    public void BeginLevel()
+    {
+        _levelsBegun++;
+        _rowZ = float.NaN;
+        _nextWanderZ = float.NegativeInfinity;
+    }
+
     /// <summary>
     /// Called once a frame: the lateral position to steer to from the runner at (<paramref name="x"/>, <paramref name="z"/>).
     /// <paramref name="obstacles"/> are ordered by their distance along the road.
@@ -26,8 +68,6 @@ public sealed class AutoplayPlanner
     public float ChooseX(float x, float z, ReadOnlySpan<AutoplayTarget> targets, ReadOnlySpan<AutoplayObstacle> obstacles)
     {
         var aim = x;
-        var bestWorth = float.NegativeInfinity;
-        var bestAhead = float.PositiveInfinity;
         var nearestZ = float.PositiveInfinity;
         for (var i = 0; i < targets.Length; i++)
         {
@@ -39,24 +79,24 @@ public sealed class AutoplayPlanner
         }
 
         // Only the nearest row of targets counts: the runner can reach one door of the next pair.
-        for (var i = 0; i < targets.Length; i++)
+        var pick = PickInRow(z, nearestZ, targets, out var pickedWorth);
+        if (pick >= 0)
         {
-            var t = targets[i];
-            var ahead = t.Z - z;
-            if (ahead < 0f || ahead >= LookAhead || ahead > nearestZ + 1f)
+            aim = targets[pick].X;
+        }
+        else if (Style == AutoplayStyle.Random && _random is not null)
+        {
+            // Nothing to choose: a random player wanders across the road.
+            if (z >= _nextWanderZ)
             {
-                continue;
+                _wanderAim = _random.Range(-RoadHalfWidth, RoadHalfWidth) * 0.8f;
+                _nextWanderZ = z + _random.Range(6f, 18f);
             }
 
-            if (t.Worth > bestWorth || (t.Worth == bestWorth && ahead < bestAhead))
-            {
-                bestWorth = t.Worth;
-                bestAhead = ahead;
-                aim = t.X;
-            }
+            aim = _wanderAim;
         }
 
-        if (bestWorth < 0f && TryPassBeside(x, z, nearestZ, targets, out var beside))
+        if (Style == AutoplayStyle.Best && pick >= 0 && pickedWorth < 0f && TryPassBeside(x, z, nearestZ, targets, out var beside))
         {
             // Nothing in the nearest row is worth taking and there is room beside its gates.
             aim = beside;
@@ -71,7 +111,7 @@ public sealed class AutoplayPlanner
         {
             var o = obstacles[i];
             var ahead = o.Z - z;
-            if (ahead < 0f || ahead >= LookAhead || !Blocks(o, aim))
+            if (ahead < 0f || ahead >= LookAhead || !Blocks(o, aim) || !Sees(o))
             {
                 continue;
             }
@@ -109,6 +149,91 @@ public sealed class AutoplayPlanner
         return aim;
     }
 
+    /// <summary>
+    /// The index of the target of the nearest row (within a unit of <paramref name="rowAhead"/>) the style picks: the
+    /// one worth most (the nearest of equals), the one worth least, or one drawn at random once per row; -1 when no
+    /// target is ahead.
+    /// </summary>
+    private int PickInRow(float z, float rowAhead, ReadOnlySpan<AutoplayTarget> targets, out float worth)
+    {
+        worth = 0f;
+        var picked = -1;
+        var pickedAhead = float.PositiveInfinity;
+        var inRow = 0;
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var t = targets[i];
+            var ahead = t.Z - z;
+            if (ahead < 0f || ahead >= LookAhead || ahead > rowAhead + 1f)
+            {
+                continue;
+            }
+
+            inRow++;
+            var better = picked < 0
+                || (Style == AutoplayStyle.Worst ? t.Worth < worth : t.Worth > worth)
+                || (t.Worth == worth && ahead < pickedAhead);
+            if (better)
+            {
+                worth = t.Worth;
+                pickedAhead = ahead;
+                picked = i;
+            }
+        }
+
+        if (Style != AutoplayStyle.Random || _random is null || inRow < 2)
+        {
+            return picked;
+        }
+
+        // One draw per row, kept while the row is ahead, so the runner does not dither between its doors.
+        var rowZ = z + rowAhead;
+        if (!(MathF.Abs(rowZ - _rowZ) < 1f))
+        {
+            _rowZ = rowZ;
+            _rowPick = _random.NextFloat();
+        }
+
+        var wanted = Math.Min(inRow - 1, (int)(_rowPick * inRow));
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var ahead = targets[i].Z - z;
+            if (ahead < 0f || ahead >= LookAhead || ahead > rowAhead + 1f)
+            {
+                continue;
+            }
+
+            if (wanted-- == 0)
+            {
+                worth = targets[i].Worth;
+                return i;
+            }
+        }
+
+        return picked;
+    }
+
+    /// <summary>
+    /// True when the player steers round <paramref name="o"/>: always, except that the random style misses a whole
+    /// obstacle group now and then (decided by its seed, the level attempt and the group alone, so the same on
+    /// every frame).
+    /// </summary>
+    private bool Sees(in AutoplayObstacle o)
+    {
+        if (Style != AutoplayStyle.Random)
+        {
+            return true;
+        }
+
+        var h = (_seed ^ 0x85EBCA6Bu) + (uint)o.Group * 0x9E3779B1u + _levelsBegun * 0xC2B2AE35u;
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        h *= 0x846CA68Bu;
+        h ^= h >> 16;
+        return (h >> 8) / 16777216f < RandomDodgeChance;
+    }
+
     /// <summary>True when a runner at <paramref name="x"/> would touch <paramref name="o"/> (its clearance included).</summary>
     private bool Blocks(in AutoplayObstacle o, float x) => x > o.MinX - Clearance && x < o.MaxX + Clearance;
 
@@ -118,7 +243,7 @@ public sealed class AutoplayPlanner
         for (var j = 0; j < obstacles.Length; j++)
         {
             var o = obstacles[j];
-            if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead)
+            if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead || !Sees(o))
             {
                 continue;
             }

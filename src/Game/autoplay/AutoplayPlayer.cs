@@ -61,14 +61,27 @@ public sealed class AutoplayPlayer : IEngineSystem
     private bool _warnedNoButton;
     private bool _answered;
     private int _answerCooldown;
+    private int _startHeldFrames;
+    private Vector2 _lastButtonCenter = new(float.NaN, float.NaN);
+    private int _unsettledLooks;
+
+    /// <summary>Frames a start press is held in <see cref="GameState.Init"/> before the player decides it was not taken and taps again.</summary>
+    public const int StartRetryFrames = 20;
+
+    /// <summary>Frames the player waits before looking again at a spot the interface still covers.</summary>
+    public const int CoveredRetryFrames = 4;
+
+    /// <summary>Looks at an unsettled result panel after which its button is tapped all the same.</summary>
+    private const int MaxUnsettledLooks = 60;
 
     /// <summary>Frames after a tap on a result panel before the player taps again when the panel still shows.</summary>
     public const int AnswerRetryFrames = 240;
 
-    private AutoplayPlayer(Engine engine, int seed)
+    private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
         _engine = engine;
         _random = new RandomSource((uint)seed);
+        _planner.UseStyle(style, seed);
     }
 
     public EnginePhase Phase => EnginePhase.AfterUpdate;
@@ -84,14 +97,18 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>Result panels answered without a button to press (the action was asked for directly).</summary>
     public int DirectAnswers { get; private set; }
 
+    /// <summary>How the player makes its choices.</summary>
+    public AutoplayStyle Style => _planner.Style;
+
     /// <summary>Where the player last aimed across the road.</summary>
     public float LastAim { get; private set; }
 
     /// <summary>
     /// Called once by a host (the command line's autoplay switch, a test) after the game was installed: the
-    /// player joins the engine's frame and plays from the next frame on, deterministically for <paramref name="seed"/>.
+    /// player joins the engine's frame and plays from the next frame on in <paramref name="style"/>, deterministically
+    /// for <paramref name="seed"/>.
     /// </summary>
-    public static AutoplayPlayer Attach(Engine engine, int seed)
+    public static AutoplayPlayer Attach(Engine engine, int seed, AutoplayStyle style = AutoplayStyle.Best)
     {
         var existing = engine.GetService<AutoplayPlayer>();
         if (existing is not null)
@@ -99,7 +116,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             return existing;
         }
 
-        var player = new AutoplayPlayer(engine, seed);
+        var player = new AutoplayPlayer(engine, seed, style);
         engine.AddSystem(player);
         return player;
     }
@@ -161,8 +178,13 @@ public sealed class AutoplayPlayer : IEngineSystem
             case GameState.Init:
                 if (!_fingerDown)
                 {
-                    PressSteeringFinger(input);
-                    StartTaps++;
+                    TryPressToStart(input);
+                }
+                else if (++_startHeldFrames >= StartRetryFrames)
+                {
+                    // The press did not start the level (something of the interface caught it): lift and tap again.
+                    LiftSteeringFinger(input);
+                    _wait = _random.Range(5, 15);
                 }
 
                 break;
@@ -190,6 +212,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         _level = level;
         _section = null;
         _answered = false;
+        _planner.BeginLevel();
         _obstacleList.Clear();
         if (level is not null && level.Exists)
         {
@@ -197,7 +220,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             level.GetComponentsInChildren(_gaps, includeInactive: true);
             for (var i = 0; i < _gaps.Count; i++)
             {
-                AddGap(_gaps[i]);
+                AddGap(_gaps[i], group: i + 1);
             }
 
             _gaps.Clear();
@@ -228,7 +251,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>A hole in the road, as obstacle rows one unit apart along its length (and a unit before and after).</summary>
-    private void AddGap(EmptyRoad gap)
+    private void AddGap(EmptyRoad gap, int group)
     {
         var p = gap.Transform.Position;
         var size = gap.myCollider is BoxCollider box ? box.Size : new Vector3(1f, 0f, 1f);
@@ -237,14 +260,37 @@ public sealed class AutoplayPlayer : IEngineSystem
         var end = p.Z + size.Z * 0.5f + 1f;
         for (var z = start; z <= end; z += 1f)
         {
-            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z));
+            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z, group));
         }
     }
 
-    private void PressSteeringFinger(InputState input)
+    /// <summary>
+    /// Taps to start the level where nothing of the interface would catch the press. While the screen is still
+    /// fading in (the fader covers the spot) the player waits, as a person does, and looks again a little later.
+    /// </summary>
+    private void TryPressToStart(InputState input)
     {
-        // Low on the screen and a little off centre, where the interface has nothing.
-        _finger = new Vector2(Screen.Width * 0.5f + _random.Range(-20f, 20f), Screen.Height * _random.Range(0.62f, 0.72f));
+        var spot = StartSpot();
+        if (UiSystem.Of(_engine).Raycast(spot) is not null)
+        {
+            _wait = CoveredRetryFrames;
+            return;
+        }
+
+        PressSteeringFinger(input, spot);
+        _startHeldFrames = 0;
+        StartTaps++;
+    }
+
+    /// <summary>Low on the screen and a little off centre, where the interface has nothing.</summary>
+    private Vector2 StartSpot() =>
+        new(Screen.Width * 0.5f + _random.Range(-20f, 20f), Screen.Height * _random.Range(0.62f, 0.72f));
+
+    private void PressSteeringFinger(InputState input) => PressSteeringFinger(input, StartSpot());
+
+    private void PressSteeringFinger(InputState input, Vector2 spot)
+    {
+        _finger = spot;
         input.PressTouch(SteeringFinger, _finger);
         _fingerDown = true;
     }
@@ -366,7 +412,22 @@ public sealed class AutoplayPlayer : IEngineSystem
         var rect = button?.GetComponent<UiRect>();
         if (button is not null && rect is not null)
         {
-            input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+            var center = rect.GetScreenRect().Center;
+            var settled = center == _lastButtonCenter;
+            _lastButtonCenter = center;
+            if (!settled || !ReferenceEquals(UiSystem.Of(_engine).Raycast(center), button))
+            {
+                // The panel is still sliding or fading in (a tap now would miss the button, or land on the fader):
+                // look again in a moment. A panel that never settles is tapped after the answer cooldown.
+                if (++_unsettledLooks < MaxUnsettledLooks)
+                {
+                    _wait = CoveredRetryFrames;
+                    return;
+                }
+            }
+
+            _unsettledLooks = 0;
+            input.PressTouch(ButtonFinger, center);
             _buttonDown = true;
             _answered = true;
             _answerCooldown = AnswerRetryFrames;

@@ -4,21 +4,48 @@ namespace Stickshot.Game.Autoplay;
 /// Gathers a run's figures frame by frame for the <see cref="RunReport"/>. The host measures each
 /// engine step (time and managed bytes allocated on its thread) and hands the figures over through
 /// <see cref="RecordFrame"/>; the game tells it when a level starts and how it ends. Recording a frame
-/// allocates nothing once its sample store has grown.
+/// allocates nothing once its sample store has grown, and the store stops growing at
+/// <see cref="MaxSamples"/>: past it each new frame replaces a stored one with the chance that keeps the store
+/// a uniform sample of the whole run (reservoir sampling, from the recorder's own fixed-seed sequence, so a
+/// run reports the same figures every time). The percentiles then come from the whole run without following
+/// any rhythm of the frames, and memory stays flat however long it lasts. The frame count and the longest
+/// step stay exact.
 /// </summary>
 public sealed class RunRecorder
 {
     /// <summary>Frames at the start of every level whose allocations are not counted (pools and caches fill then).</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>Most step times kept for the percentiles (nearly five hours of frames at 60 a second; 8 MB).</summary>
+    public const int MaxSamples = 1 << 20;
+
     private readonly List<RunLevelRecord> _levels = new();
-    private double[] _stepMs = new double[4096];
+    private readonly int _maxSamples;
+    private double[] _stepMs;
+    private int _samples;
+    private ulong _pick = 0x9E3779B97F4A7C15UL;
+    private double _maxStepMs;
     private int _frames;
     private long _countedBytes;
     private long _countedFrames;
     private int _maxLiveStickmen;
     private RunLevelRecord? _current;
     private int _levelFrames;
+
+    public RunRecorder()
+        : this(MaxSamples)
+    {
+    }
+
+    /// <summary>A recorder that keeps at most <paramref name="maxSamples"/> step times (at least 1).</summary>
+    public RunRecorder(int maxSamples)
+    {
+        _maxSamples = Math.Max(1, maxSamples);
+        _stepMs = new double[Math.Min(4096, _maxSamples)];
+    }
+
+    /// <summary>Step times held now; never more than the recorder's limit.</summary>
+    public int SampleCount => _samples;
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames => _frames;
@@ -28,6 +55,32 @@ public sealed class RunRecorder
 
     /// <summary>True between <see cref="BeginLevel"/> and <see cref="EndLevel"/>.</summary>
     public bool InLevel => _current is not null;
+
+    /// <summary>True once a level was recorded as stalled: the run cannot go on.</summary>
+    public bool Stalled { get; private set; }
+
+    /// <summary>
+    /// Seconds of game time a level may take from its load to its outcome, and the game may wait between an outcome
+    /// and the next level, before the run counts as stalled: three minutes, far beyond a level's minute of road.
+    /// </summary>
+    public double LevelBudgetSeconds { get; set; } = 180.0;
+
+    /// <summary>
+    /// Called when a level did not end within <see cref="LevelBudgetSeconds"/>: the level under way (or, between
+    /// levels, the next one, which never started) is recorded as stalled in <paramref name="state"/>, with the
+    /// runner's <paramref name="distance"/> along the road when there is a runner.
+    /// </summary>
+    public void EndStalled(string state, float? distance)
+    {
+        var record = _current ?? new RunLevelRecord { level = (_levels.Count > 0 ? _levels[^1].level : 0) + 1, index = -1 };
+        record.outcome = "stalled";
+        record.frames = _current is null ? 0 : _levelFrames;
+        record.state = state;
+        record.distance = distance;
+        _levels.Add(record);
+        _current = null;
+        Stalled = true;
+    }
 
     /// <summary>
     /// Called when a level is loaded: frames from now on belong to it. A level still open is closed
@@ -65,12 +118,14 @@ public sealed class RunRecorder
     /// </summary>
     public void RecordFrame(double stepMs, long allocatedBytes, int liveStickmen)
     {
-        if (_frames == _stepMs.Length)
+        _frames++;
+        if (stepMs > _maxStepMs || _frames == 1)
         {
-            Array.Resize(ref _stepMs, _stepMs.Length * 2);
+            _maxStepMs = stepMs;
         }
 
-        _stepMs[_frames++] = stepMs;
+        KeepSample(stepMs);
+
         if (liveStickmen > _maxLiveStickmen)
         {
             _maxLiveStickmen = liveStickmen;
@@ -104,17 +159,41 @@ public sealed class RunRecorder
         };
         report.levels.AddRange(_levels);
 
-        if (_frames > 0)
+        if (_samples > 0)
         {
-            var sorted = new double[_frames];
-            Array.Copy(_stepMs, sorted, _frames);
+            var sorted = new double[_samples];
+            Array.Copy(_stepMs, sorted, _samples);
             Array.Sort(sorted);
             report.updateMs.p50 = Percentile(sorted, 0.50);
             report.updateMs.p99 = Percentile(sorted, 0.99);
-            report.updateMs.max = sorted[^1];
+            report.updateMs.max = _maxStepMs;
         }
 
         return report;
+    }
+
+    private void KeepSample(double stepMs)
+    {
+        if (_samples < _maxSamples)
+        {
+            if (_samples == _stepMs.Length)
+            {
+                Array.Resize(ref _stepMs, Math.Min(_stepMs.Length * 2, _maxSamples));
+            }
+
+            _stepMs[_samples++] = stepMs;
+            return;
+        }
+
+        // Frame n (1-based) takes a slot with chance max / n: every frame of the run is equally likely to be kept.
+        _pick ^= _pick << 13;
+        _pick ^= _pick >> 7;
+        _pick ^= _pick << 17;
+        var slot = (long)(_pick % (ulong)_frames);
+        if (slot < _maxSamples)
+        {
+            _stepMs[slot] = stepMs;
+        }
     }
 
     /// <summary>Nearest-rank percentile of sorted samples.</summary>

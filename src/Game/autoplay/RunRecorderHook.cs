@@ -1,6 +1,8 @@
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.Player;
 
 namespace Stickshot.Game.Autoplay;
 
@@ -18,6 +20,7 @@ public sealed class RunRecorderHook : IEngineSystem
     private readonly Action _failed;
     private LevelManager? _levels;
     private GameManager? _game;
+    private double _since;
 
     private RunRecorderHook(RunRecorder recorder)
     {
@@ -41,9 +44,13 @@ public sealed class RunRecorderHook : IEngineSystem
         return hook;
     }
 
-    /// <summary>Called by the engine at the start of every frame: (re)binds to the game's managers.</summary>
+    /// <summary>
+    /// Called by the engine at the start of every frame: (re)binds to the game's managers, and records a stall once
+    /// a level (or the wait for the next one) outlasts the recorder's budget.
+    /// </summary>
     public void Step(Engine engine, float deltaTime)
     {
+        var now = engine.Time.TimeAsDouble;
         var game = Singleton.Get<GameManager>();
         if (game is not null && game.Exists && !ReferenceEquals(game, _game))
         {
@@ -62,6 +69,14 @@ public sealed class RunRecorderHook : IEngineSystem
                 LevelLoaded();
             }
         }
+
+        if (!_recorder.Stalled && now - _since > _recorder.LevelBudgetSeconds)
+        {
+            var state = GameStateHandler.Instance is { } handler ? handler.CurrentState.ToString() : "none";
+            var runner = PlayerManager.Instance;
+            float? distance = _recorder.InLevel && runner is not null && runner.Exists ? MathF.Round(runner.Transform.Position.Z, 1) : null;
+            _recorder.EndStalled(state, distance);
+        }
     }
 
     private void LevelLoaded()
@@ -70,6 +85,7 @@ public sealed class RunRecorderHook : IEngineSystem
         var levels = _levels is not null && _levels.Exists ? _levels : null;
         var (number, index) = PlayedLevel(levels, core?.LevelNumber ?? 0);
         _recorder.BeginLevel(number, index);
+        _since = CurrentTime();
     }
 
     /// <summary>
@@ -94,9 +110,18 @@ public sealed class RunRecorderHook : IEngineSystem
         return (levelsWon + 1, Math.Clamp(levels.CurrentLevelIndex, 0, Math.Max(0, count - 1)));
     }
 
-    private void Won() => _recorder.EndLevel(won: true, LevelMoney());
+    private void Won() => Ended(won: true);
 
-    private void Failed() => _recorder.EndLevel(won: false, LevelMoney());
+    private void Failed() => Ended(won: false);
+
+    private void Ended(bool won)
+    {
+        _recorder.EndLevel(won, LevelMoney());
+        // From the outcome on, the budget runs for the wait until the next level starts.
+        _since = CurrentTime();
+    }
+
+    private double CurrentTime() => _game is not null && _game.Exists ? _game.Engine.Time.TimeAsDouble : _since;
 
     private static int LevelMoney()
     {

@@ -21,6 +21,9 @@ public sealed class RunReport
 
     public int maxLiveStickmen;
 
+    /// <summary>The built-in player's style ("best", "worst", "random"); null when a person played.</summary>
+    public string? autoplay;
+
     /// <summary>The report as JSON.</summary>
     public string ToJson() => JsonRecords.Serialize(this);
 

@@ -8,7 +8,8 @@ namespace VexlinGame.InGame.Interactable.DoorSystem;
 /// <summary>
 /// What a door does for the eye when it is hit or taken: the panel punches, its number pulses and the change
 /// floats up from it; a money door taken floats "+N" in gold. Watches the door once per frame after the
-/// updates, so several hits in one frame show as one number with their summed change.
+/// updates, so several hits in one frame show as one number with their summed change, and hits in quick
+/// succession count up in that one number.
 /// </summary>
 public sealed class DoorFeel : Component
 {
@@ -86,7 +87,7 @@ public sealed class DoorFeel : Component
             var change = door.CurrentValue - _seenValue;
             if (change != 0)
             {
-                FloatingNumbers.Of(Engine).Show(NumberPoint(), SignedNumberTexts.Of(change), FeedbackColors.ForChange(change), 0.6f);
+                FloatingNumbers.Of(Engine).ShowChange(door, NumberPoint(), change, FeedbackColors.ForChange(change), 0.6f);
             }
         }
 

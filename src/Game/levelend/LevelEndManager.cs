@@ -4,8 +4,9 @@ using Stickshot.Platform.Core;
 namespace VexlinGame.LevelEnd;
 
 /// <summary>
-/// Sits at the end of a level's road: at start, unless the remote switch turns the bonus off, it
-/// creates the default bonus section as its child and builds it from its own position.
+/// Sits at the end of a level's road: at start it creates the default bonus section as its child and builds it
+/// from its own position. The remote switch picks the bonus form; there is only this one, so with the switch off
+/// the same section is built, as the level could not end without it.
 /// </summary>
 public sealed class LevelEndManager : Component
 {
@@ -20,9 +21,14 @@ public sealed class LevelEndManager : Component
     {
         var context = Engine.GetService<ILevelEndContext>();
         isDefaultBonus = context?.GetRemoteBool(LevelEndTypeBase.BonusTypeSwitchKey, DefaultValueKeys.BonusTypeSwitch) ?? DefaultValueKeys.BonusTypeSwitch;
-        if (!isDefaultBonus || levelEndTypeDefault is null)
+        if (levelEndTypeDefault is null)
         {
             return;
+        }
+
+        if (!isDefaultBonus)
+        {
+            Engine.Log.Info("Remote setting v0_bonus_type_switch is off, but there is no other bonus form: the default section is built so the level can end.");
         }
 
         Section = Engine.Instantiate(levelEndTypeDefault, Transform).GetComponent<LevelEndTypeBase>();

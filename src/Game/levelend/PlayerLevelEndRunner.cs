@@ -1,4 +1,6 @@
 using System.Numerics;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.Player;
 
@@ -37,11 +39,17 @@ public sealed class PlayerLevelEndRunner : ILevelEndRunner
     public void HitLevelEndColumn() => _player.HitLevelEndColumn();
 
     /// <summary>
-    /// The run is finished and the runner jumps onto the podium's spot, where the podium celebrates; at the
-    /// default finish it just stops.
+    /// The run is finished: the camera turns to its podium view (over the bonus view's blend time), and the runner
+    /// jumps onto the podium's spot, where the podium celebrates; at the default finish it just stops.
     /// </summary>
     public void LevelEndSuccess(LevelEndPodium? podium)
     {
+        var camera = Singleton.Get<StateDrivenCameraManager>();
+        if (camera is not null && camera.Exists)
+        {
+            camera.ChangeCameraState(VexlinCameraState.Special2);
+        }
+
         GameStateHandler.Instance?.ChangeGameState(GameState.Finished);
         var spot = podium?.podiumInteractionTransform;
         if (podium is not null && spot is not null && spot.SceneObject.Exists)

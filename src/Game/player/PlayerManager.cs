@@ -140,7 +140,7 @@ public sealed class PlayerManager : Component, IVexlinObject
     {
         var root = modelRoot ?? Transform;
         var at = root.Position + 1.2f * root.Right + root.Forward;
-        FloatingNumbers.Of(Engine).Show(at, SignedNumberTexts.Of(-ImpactXp), FeedbackColors.Loss);
+        FloatingNumbers.Of(Engine).ShowChange(this, at, -ImpactXp, FeedbackColors.Loss);
         var levels = Singleton.Get<StickmanLevelManager>();
         if (levels is not null && levels.Exists)
         {

@@ -4,14 +4,16 @@ using System.Numerics;
 namespace VexlinGame.InGame.StickmanSystem;
 
 /// <summary>
-/// The player's stickman: it takes the look of its level, is removed once it has run <see cref="range"/> units
-/// past where it was launched, and fades towards the tired stamina colours while it pushes.
+/// The player's stickman: it takes the look of its level, is removed once it has run the range of the gun that
+/// launched it (<see cref="RunLimit"/>) past where it was launched, and fades towards the tired stamina colours
+/// while it pushes. The gun's range is what the RANGE doors and the shop's RANGE upgrade raise, so those make
+/// the squad reach further up the road.
 /// </summary>
 public sealed class Ally : Stickman
 {
     private const float StaminaDuration = 7f;
 
-    /// <summary>How far along +z a running ally may get from where it was initialized.</summary>
+    /// <summary>How far along +z a running ally may get from where it was initialized when it was launched without a range of its own.</summary>
     public float range = 20f;
 
     /// <summary>The colour a pushing ally fades to, RGBA 0..1.</summary>
@@ -50,6 +52,9 @@ public sealed class Ally : Stickman
             stickmanRenderer?.Material.SetColor(Material.EmissionColorName, value);
         }
     }
+
+    /// <summary>How far along +z this ally runs before it is removed: the range it was launched with, else <see cref="range"/>.</summary>
+    public float RunLimit => _range > 0f ? _range : range;
 
     protected override void BeforeInit()
     {
@@ -123,7 +128,7 @@ public sealed class Ally : Stickman
             return;
         }
 
-        if (IsMoving && Transform.Position.Z >= _startPos.Z + range)
+        if (IsMoving && Transform.Position.Z >= _startPos.Z + RunLimit)
         {
             Kill(true, false, 1.5f);
             return;

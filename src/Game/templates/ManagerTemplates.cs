@@ -40,6 +40,8 @@ public static class ManagerTemplates
             new DelegateTemplate("HapticManager", o => o.AddComponent(new HapticManager { hapticClipDict = HapticManager.DefaultClips() })),
             RunnerManagerTemplates.InputManager(),
             RunnerManagerTemplates.CameraConstructor(),
+            new DelegateTemplate("PublisherEventManager", o => o.AddComponent<PublisherEventManager>()),
+            new DelegateTemplate("VexlinPlatformManager", o => o.AddComponent<VexlinPlatformManager>()),
         };
     }
 

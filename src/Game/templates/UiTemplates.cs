@@ -49,6 +49,7 @@ public static class UiTemplates
         ui.xpBallPopup = BuildPopup(root, click);
         ui.fader = BuildFader(root.Engine);
         root.AddComponent(ui);
+        root.AddComponent(new PauseControl { ui = ui });
         return ui;
     }
 
@@ -101,6 +102,15 @@ public static class UiTemplates
         ticker.text = ui.gameScoreText;
         ticker.source = ui.gameScore;
         ticker.coin = coin.Transform;
+
+        // Coins of a money door fly from the door's place on the screen to this counter.
+        var spawner = inGame.AddComponent<VexlinCore.Essential.CoinSpawner>();
+        spawner.coinText = coin.Rect;
+        spawner.coinBlueprint = new VexlinCore.Essential.CoinTemplate();
+        spawner.coinSpawnerData = new VexlinCore.Essential.CoinSpawnerData
+        {
+            coinProfileList = { new VexlinCore.Essential.CoinProfile { coinType = VexlinCore.Essential.CoinType.Dollar } },
+        };
 
         var slot = Node(inGame, "ExperienceBarSlot", TopCenter, TopCenter, new Vector2(340f, 40f), new Vector2(0f, 100f));
         ui.experienceBarSlot = slot;

@@ -79,9 +79,10 @@ public sealed class UpgradeManager : ManagerBase
     public void Restore(UpgradeSaveData save)
     {
         _upgradeSaveKeyDict.Clear();
+        save.UpgradeList ??= new List<UpgradeSave>();
         foreach (var record in save.UpgradeList)
         {
-            if (record.UpgradeKey is null || !_upgradeDataDict.TryGetValue(record.UpgradeKey, out var live))
+            if (record?.UpgradeKey is null || !_upgradeDataDict.TryGetValue(record.UpgradeKey, out var live))
             {
                 continue;
             }

@@ -42,20 +42,20 @@ public sealed class SettingsAssets
         }
 
         var path = Path.Combine(ContentPaths.SettingsFolder(ContentRoot), name + ".json");
-        if (!File.Exists(path))
+        if (Services.FileProbe.KindOf(path) == Services.FileKind.Missing)
         {
             return null;
         }
 
-        var text = File.ReadAllText(path);
+        var text = ReadContentFile(path, "settings/" + name + ".json", typeof(T).Name);
         T? asset;
         try
         {
             asset = JsonRecords.Deserialize<T>(text);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            throw new ContentException("settings/" + name + ".json", typeof(T).Name, ex.Path ?? string.Empty, ex.Message);
+            throw new ContentException("settings/" + name + ".json", typeof(T).Name, (ex as JsonException)?.Path ?? string.Empty, OneLine(ex.Message));
         }
 
         if (asset is null)
@@ -66,6 +66,34 @@ public sealed class SettingsAssets
         _log.Info($"Loaded settings asset {name}");
         _cache[name] = asset;
         return asset;
+    }
+
+    /// <summary>Largest content file read (a level or a settings asset); anything longer is refused.</summary>
+    public const int MaxContentFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The text of a content file: a regular file (or a link to one) of at most <see cref="MaxContentFileBytes"/>. Anything else, or a
+    /// file that cannot be read, throws a <see cref="ContentException"/> naming <paramref name="file"/>.
+    /// </summary>
+    public static string ReadContentFile(string path, string file, string objectPath = "")
+    {
+        try
+        {
+            // Content may be linked in from elsewhere; what the link points at must still be a regular file.
+            var target = Services.FileProbe.KindOf(path) == Services.FileKind.Other ? File.ResolveLinkTarget(path, true)?.FullName ?? path : path;
+            return Services.SafeFile.ReadAllText(target, MaxContentFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, objectPath, string.Empty, "cannot be read: " + OneLine(ex.Message));
+        }
+    }
+
+    /// <summary>The first line of a message, for one-line reports.</summary>
+    public static string OneLine(string message)
+    {
+        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? message : message[..end];
     }
 
     /// <summary>The asset of that name, or a fresh T with its constructor defaults (not cached) when absent.</summary>

@@ -560,9 +560,14 @@ public sealed class Engine
 
     // ---------------------------------------------------------------- application notifications
 
+    /// <summary>Raised first by <see cref="RaiseApplicationFocus"/>, with the new focus (a run recorder listens).</summary>
+    public event Action<bool>? ApplicationFocusChanged;
+
+    /// <summary>Called by a host when the application gains or loses focus: tells every component that listens.</summary>
     public void RaiseApplicationFocus(bool hasFocus)
     {
         MakeCurrent();
+        ApplicationFocusChanged?.Invoke(hasFocus);
         for (var i = 0; i < _notified.Count; i++)
         {
             var c = _notified[i];
@@ -964,6 +969,18 @@ public sealed class Engine
         list.RemoveRange(w, list.Count - w);
     }
 
+    /// <summary>
+    /// A component's exception: one line (what failed and why) as an error, the stack trace as developer detail,
+    /// shown only when the log is verbose.
+    /// </summary>
+    private void LogComponentFault(Component c, Exception ex)
+    {
+        var message = ex.Message;
+        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex.GetType().Name}: {(end < 0 ? message : message[..end])}");
+        Log.Info($"{c.GetType().Name} on '{c.Name}': {ex}");
+    }
+
     internal void Guard(Component c, Action<Component> call)
     {
         if (ExceptionPolicy == EngineExceptionPolicy.Rethrow)
@@ -978,7 +995,7 @@ public sealed class Engine
         }
         catch (Exception ex)
         {
-            Log.Error($"{c.GetType().Name} on '{c.Name}': {ex}");
+            LogComponentFault(c, ex);
         }
     }
 
@@ -996,7 +1013,7 @@ public sealed class Engine
         }
         catch (Exception ex)
         {
-            Log.Error($"{c.GetType().Name} on '{c.Name}': {ex}");
+            LogComponentFault(c, ex);
         }
     }
 

@@ -22,15 +22,53 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }
 
+    /// <summary>
+    /// When set, gives the real seconds of each frame in place of <see cref="FrameTime"/> (a replay of a window run
+    /// steps on the frame times it recorded).
+    /// </summary>
+    public IFrameTimeSource? FrameTimes { get; set; }
+
+    /// <summary>When set, every step goes through it, so a host can read each step's time and allocations.</summary>
+    public FrameMeter? Meter { get; set; }
+
+    /// <summary>Whether the (imaginary) window has the focus; true at start.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Gives or takes the focus as a window would when the player switches away and back: a change raises the
+    /// engine's focus notification, the same focus again does nothing.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        Engine.RaiseApplicationFocus(hasFocus);
+    }
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => Engine.Step(FrameTime);
+    public void Step()
+    {
+        var dt = FrameTimes?.NextFrameTime(FrameTime) ?? FrameTime;
+        if (Meter is null)
+        {
+            Engine.Step(dt);
+        }
+        else
+        {
+            Meter.Step(Engine, dt);
+        }
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void StepFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
         }
     }
 
@@ -42,7 +80,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Engine.Step(FrameTime);
+            Step();
             if (condition())
             {
                 return true;

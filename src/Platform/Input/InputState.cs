@@ -34,6 +34,9 @@ public sealed class InputState : IEngineSystem
     /// <summary>The back or escape key went down this frame.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Sees every input as it is applied (a run recorder); null for none.</summary>
+    public IInputObserver? Observer { get; set; }
+
     /// <summary>Where a hovering pointer (a mouse) is, in logical screen pixels; null when there is none.</summary>
     public Vector2? PointerPosition { get; private set; }
 
@@ -106,6 +109,20 @@ public sealed class InputState : IEngineSystem
         var now = engine.Time.TimeSinceStart;
         BackPressed = _backPending;
         _backPending = false;
+        if (Observer is { } observer)
+        {
+            // What was fed since the last frame, as it was fed; inputs held back are derived again from these.
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var p = _pending[i];
+                observer.Fed((InputKind)(int)p.Kind, p.FingerId, p.Position);
+            }
+
+            if (BackPressed)
+            {
+                observer.Fed(InputKind.Back, 0, Vector2.Zero);
+            }
+        }
 
         // Ended and cancelled touches lived their one frame.
         for (var i = _touches.Count - 1; i >= 0; i--)
@@ -224,10 +241,10 @@ public sealed class InputState : IEngineSystem
 
     private enum PendingKind
     {
-        Press,
-        Move,
-        Release,
-        Cancel,
+        Press = InputKind.Press,
+        Move = InputKind.Move,
+        Release = InputKind.Release,
+        Cancel = InputKind.Cancel,
     }
 
     private readonly record struct PendingInput(PendingKind Kind, int FingerId, Vector2 Position);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Stickshot.Platform.Physics;
 
 /// <summary>
-/// Finds the pairs of volumes whose bounds overlap, with a uniform hash grid rebuilt every step.
-/// Each volume goes into every cell its bounds cover; a pair is reported once, from the cell that
+/// Finds the pairs of volumes whose bounds overlap and whose layers meet, with a uniform hash grid rebuilt
+/// every step. Each volume goes into every cell its bounds cover, filed under its layer; a pair is reported once, from the cell that
 /// holds the lowest corner of the two bounds' overlap. Volumes that would cover too many cells
 /// (long road pieces) are kept aside and tested against every other volume. The arrays only grow,
 /// so a steady scene allocates nothing.
@@ -20,6 +20,8 @@ internal sealed class BroadPhaseGrid
     private int[] _entryX = new int[1024];
     private int[] _entryY = new int[1024];
     private int[] _entryZ = new int[1024];
+    private int[] _entryLayer = new int[1024];
+    private readonly int[] _partners = new int[32];
     private int[] _large = new int[64];
     private bool[] _isLarge = new bool[1024];
     private int _entryCount;
@@ -47,10 +49,12 @@ internal sealed class BroadPhaseGrid
     public int EntryCount => _entryCount;
 
     /// <summary>
-    /// Rebuilds the grid from the bounds of the live slots and appends every overlapping pair
-    /// (lower slot in the high 32 bits) to <paramref name="pairs"/>.
+    /// Rebuilds the grid from the bounds of the live slots and appends every overlapping pair whose layers meet
+    /// (lower slot in the high 32 bits) to <paramref name="pairs"/>. Entries are hashed by cell and layer, so a
+    /// volume is only compared with the volumes of its cell on the layers its own layer meets: a crowd on a layer
+    /// that ignores itself costs one probe per partner layer, not a comparison with every member of the crowd.
     /// </summary>
-    public void FindPairs(WorldShape[] shapes, bool[] live, int slotCount, List<ulong> pairs)
+    public void FindPairs(WorldShape[] shapes, bool[] live, int[] layers, int[] layerMasks, int slotCount, List<ulong> pairs)
     {
         _entryCount = 0;
         for (var i = 0; i < _largeCount; i++)
@@ -63,6 +67,8 @@ internal sealed class BroadPhaseGrid
         {
             Array.Resize(ref _isLarge, Math.Max(slotCount, _isLarge.Length * 2));
         }
+
+        var layersPresent = 0;
         for (var s = 0; s < slotCount; s++)
         {
             if (!live[s])
@@ -86,13 +92,15 @@ internal sealed class BroadPhaseGrid
                 continue;
             }
 
+            var layer = layers[s] & 31;
+            layersPresent |= 1 << layer;
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
                 {
                     for (var z = z0; z <= z1; z++)
                     {
-                        AddEntry(s, x, y, z);
+                        AddEntry(s, x, y, z, layer);
                     }
                 }
             }
@@ -113,34 +121,38 @@ internal sealed class BroadPhaseGrid
         var mask = tableSize - 1;
         for (var e = 0; e < _entryCount; e++)
         {
-            var h = Hash(_entryX[e], _entryY[e], _entryZ[e]) & mask;
+            var h = Hash(_entryX[e], _entryY[e], _entryZ[e], _entryLayer[e]) & mask;
             _entryNext[e] = _heads[h];
             _heads[h] = e;
         }
 
-        // Chains hold the entries of one hash bucket; entries of different cells may share one.
+        // The partner layers of each layer present: itself when it meets itself, and the higher layers it meets
+        // (a pair of two layers is found from the lower one only).
+        for (var l = 0; l < 32; l++)
+        {
+            _partners[l] = (layersPresent & (1 << l)) == 0 ? 0 : layerMasks[l] & layersPresent & ~((1 << l) - 1);
+        }
+
         for (var e1 = 0; e1 < _entryCount; e1++)
         {
-            var a = _entrySlot[e1];
-            for (var e2 = _entryNext[e1]; e2 >= 0; e2 = _entryNext[e2])
+            var layerA = _entryLayer[e1];
+            var partners = _partners[layerA];
+            while (partners != 0)
             {
-                var b = _entrySlot[e2];
-                if (a == b || _entryX[e1] != _entryX[e2] || _entryY[e1] != _entryY[e2] || _entryZ[e1] != _entryZ[e2])
-                {
-                    continue;
-                }
+                var layerB = System.Numerics.BitOperations.TrailingZeroCount(partners);
+                partners &= partners - 1;
 
-                ref readonly var sa = ref shapes[a];
-                ref readonly var sb = ref shapes[b];
-                if (!sa.BoundsOverlap(sb))
+                // Chains hold the entries of one bucket; entries of other cells or layers may share it. Within the
+                // own layer, walking on from e1 meets each pair of entries once.
+                var e2 = layerB == layerA ? _entryNext[e1] : _heads[Hash(_entryX[e1], _entryY[e1], _entryZ[e1], layerB) & mask];
+                for (; e2 >= 0; e2 = _entryNext[e2])
                 {
-                    continue;
-                }
+                    if (_entryLayer[e2] != layerB || _entryX[e1] != _entryX[e2] || _entryY[e1] != _entryY[e2] || _entryZ[e1] != _entryZ[e2])
+                    {
+                        continue;
+                    }
 
-                Cell(Vector3.Max(sa.Min, sb.Min), out var cx, out var cy, out var cz);
-                if (cx == _entryX[e1] && cy == _entryY[e1] && cz == _entryZ[e1])
-                {
-                    pairs.Add(Key(a, b));
+                    TryPair(shapes, _entrySlot[e1], _entrySlot[e2], e1, pairs);
                 }
             }
         }
@@ -148,9 +160,10 @@ internal sealed class BroadPhaseGrid
         for (var i = 0; i < _largeCount; i++)
         {
             var a = _large[i];
+            var maskA = layerMasks[layers[a] & 31];
             for (var b = 0; b < slotCount; b++)
             {
-                if (b == a || !live[b] || (_isLarge[b] && b < a))
+                if (b == a || !live[b] || (_isLarge[b] && b < a) || (maskA & (1 << (layers[b] & 31))) == 0)
                 {
                     continue;
                 }
@@ -163,6 +176,28 @@ internal sealed class BroadPhaseGrid
         }
     }
 
+    /// <summary>Adds the pair when the bounds overlap and this entry's cell holds the lowest corner of the overlap.</summary>
+    private void TryPair(WorldShape[] shapes, int a, int b, int entry, List<ulong> pairs)
+    {
+        if (a == b)
+        {
+            return;
+        }
+
+        ref readonly var sa = ref shapes[a];
+        ref readonly var sb = ref shapes[b];
+        if (!sa.BoundsOverlap(sb))
+        {
+            return;
+        }
+
+        Cell(Vector3.Max(sa.Min, sb.Min), out var cx, out var cy, out var cz);
+        if (cx == _entryX[entry] && cy == _entryY[entry] && cz == _entryZ[entry])
+        {
+            pairs.Add(Key(a, b));
+        }
+    }
+
     /// <summary>Pair key: the lower slot in the high half, the higher slot in the low half.</summary>
     public static ulong Key(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
 
@@ -170,12 +205,13 @@ internal sealed class BroadPhaseGrid
 
     public static int Second(ulong key) => (int)(key & 0xFFFFFFFF);
 
-    private void AddEntry(int slot, int x, int y, int z)
+    private void AddEntry(int slot, int x, int y, int z, int layer)
     {
         if (_entryCount == _entrySlot.Length)
         {
             var n = _entrySlot.Length * 2;
             Array.Resize(ref _entrySlot, n);
+            Array.Resize(ref _entryLayer, n);
             Array.Resize(ref _entryNext, n);
             Array.Resize(ref _entryX, n);
             Array.Resize(ref _entryY, n);
@@ -186,6 +222,7 @@ internal sealed class BroadPhaseGrid
         _entryX[_entryCount] = x;
         _entryY[_entryCount] = y;
         _entryZ[_entryCount] = z;
+        _entryLayer[_entryCount] = layer;
         _entryCount++;
     }
 
@@ -212,7 +249,7 @@ internal sealed class BroadPhaseGrid
         return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
     }
 
-    private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    private static int Hash(int x, int y, int z, int layer) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791) ^ (layer * 49979693);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

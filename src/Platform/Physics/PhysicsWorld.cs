@@ -534,7 +534,7 @@ public sealed class PhysicsWorld : IEngineSystem
         _current.Clear();
         _contacts.Clear();
         _manifolds.Clear();
-        _grid.FindPairs(_shapes, _live, _slotCount, _candidates);
+        _grid.FindPairs(_shapes, _live, _layer, _layerMasks, _slotCount, _candidates);
         for (var i = 0; i < _candidates.Count; i++)
         {
             ClassifyPair(_candidates[i]);

@@ -21,10 +21,18 @@ public sealed class DataDirectory
     public static string DefaultPath =>
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), DefaultFolderName);
 
-    /// <summary>Opens (and creates) the folder; called once at start-up. Null or empty means the default.</summary>
+    /// <summary>
+    /// Opens (and creates) the folder; called once at start-up. Null means the default; a blank path is refused
+    /// (an <see cref="IOException"/>) rather than quietly taken as the default.
+    /// </summary>
     public static DataDirectory Open(string? path)
     {
-        var full = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(path) ? DefaultPath : path);
+        if (path is not null && string.IsNullOrWhiteSpace(path))
+        {
+            throw new IOException("the data directory path is blank");
+        }
+
+        var full = System.IO.Path.GetFullPath(path ?? DefaultPath);
         Directory.CreateDirectory(full);
         SafeFile.CleanupTemporaryFiles(full);
         return new DataDirectory(full);

@@ -5,18 +5,25 @@ namespace Stickshot.Platform.Services;
 
 /// <summary>
 /// Key-value preferences (integers, floats, strings), kept as a JSON file in the data directory and
-/// written safely at each change. A file that does not parse is kept aside under a new name and the
-/// preferences start empty; the game never fails to start because of it.
+/// written safely at each change. A file that cannot be used (it does not parse, cannot be read, is larger
+/// than <see cref="MaxFileBytes"/>, or is a folder, pipe or link) is kept aside under a new name and the
+/// preferences start empty; when it cannot even be kept aside it is never written over. A write that fails
+/// (a full disk, a read-only folder) is logged and play goes on: the game never fails because of this file.
 /// </summary>
 public sealed class Preferences
 {
     /// <summary>Name of the file in the data directory.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>Largest preferences file read.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private readonly string _path;
     private readonly IUtcClock _clock;
     private readonly DevLog? _log;
     private PreferencesFile _data = new();
+    private bool _writeBlocked;
+    private bool _writeFailed;
 
     private Preferences(string path, IUtcClock clock, DevLog? log)
     {
@@ -75,8 +82,32 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Writes the file now (every change already does).</summary>
-    public void Save() => SafeFile.WriteAllText(_path, JsonSerializer.Serialize(_data, Assets.JsonRecords.Options));
+    /// <summary>True when the file could not be read nor kept aside: it is then left as it is.</summary>
+    public bool WriteBlocked => _writeBlocked;
+
+    /// <summary>Writes the file now (every change already does); a failed write is logged, never thrown.</summary>
+    public void Save()
+    {
+        if (_writeBlocked)
+        {
+            return;
+        }
+
+        try
+        {
+            SafeFile.WriteAllText(_path, JsonSerializer.Serialize(_data, Assets.JsonRecords.Options));
+            _writeFailed = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailed)
+            {
+                _log?.Error($"Preferences file {FileName} could not be written ({ex.Message}); the settings last only until the game closes.");
+            }
+
+            _writeFailed = true;
+        }
+    }
 
     private bool RemoveEverywhere(string key)
     {
@@ -88,14 +119,14 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        if (FileProbe.KindOf(_path) == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<PreferencesFile>(File.ReadAllText(_path), Assets.JsonRecords.Options);
+            var parsed = JsonSerializer.Deserialize<PreferencesFile>(SafeFile.ReadAllText(_path, MaxFileBytes), Assets.JsonRecords.Options);
             if (parsed is null)
             {
                 throw new JsonException("the file holds no object");
@@ -112,13 +143,29 @@ public sealed class Preferences
                 }
             }
 
+            foreach (var pair in parsed.floats)
+            {
+                if (!float.IsFinite(pair.Value))
+                {
+                    throw new JsonException($"'{pair.Key}' is not a finite number");
+                }
+            }
+
             _data = parsed;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            var aside = SafeFile.MoveAside(_path, _clock);
-            _log?.Warning($"Preferences file {Path.GetFileName(_path)} could not be read ({ex.Message}); kept as {Path.GetFileName(aside)}, defaults used.");
             _data = new PreferencesFile();
+            try
+            {
+                var aside = SafeFile.MoveAside(_path, _clock);
+                _log?.Warning($"Preferences file {FileName} could not be used ({ex.Message}); kept as {Path.GetFileName(aside)}, defaults used.");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                _writeBlocked = true;
+                _log?.Error($"Preferences file {FileName} could not be used ({ex.Message}) nor kept aside ({moveEx.Message}); defaults used and the file is left alone.");
+            }
         }
     }
 

@@ -14,7 +14,55 @@ public static class SafeFile
     /// <summary>Ending of the temporary files; anything with it in a data folder is a left-over.</summary>
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>Largest file <see cref="ReadAllText"/> reads unless told otherwise (1 MiB; a save file is a few hundred bytes).</summary>
+    public const int DefaultReadLimit = 1 << 20;
+
     private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    /// <summary>
+    /// Reads a regular file as UTF-8, at most <paramref name="maxBytes"/> bytes. Anything else at the path (a folder,
+    /// a named pipe, a device, a symbolic link) is refused without being opened, and so is a longer file: both throw
+    /// an <see cref="IOException"/> that says why. A missing file throws <see cref="FileNotFoundException"/>.
+    /// </summary>
+    public static string ReadAllText(string path, int maxBytes = DefaultReadLimit)
+    {
+        var kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing)
+        {
+            throw new FileNotFoundException("the file does not exist", path);
+        }
+
+        if (kind != FileKind.Regular)
+        {
+            throw new NotRegularFileException(path, kind);
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 256))];
+        var total = 0;
+        int read;
+        while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes)
+                {
+                    break;
+                }
+
+                // The file grew since its length was taken: read on, up to one byte past the limit.
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+        }
+
+        if (total > maxBytes)
+        {
+            throw new IOException($"the file is larger than {maxBytes} bytes");
+        }
+
+        return new UTF8Encoding(false, false).GetString(buffer, 0, total).TrimStart('\uFEFF');
+    }
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 (no byte-order mark), replacing the file atomically.</summary>
     public static void WriteAllText(string path, string text)
@@ -22,6 +70,16 @@ public static class SafeFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var temporary = path + TemporarySuffix;
         var bytes = Utf8NoBom.GetBytes(text);
+        switch (FileProbe.KindOf(temporary))
+        {
+            case FileKind.Other:
+                // A pipe or a link where our temporary file goes: opening it could wait for ever or write elsewhere.
+                File.Delete(temporary);
+                break;
+            case FileKind.Directory:
+                throw new NotRegularFileException(temporary, FileKind.Directory);
+        }
+
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes, 0, bytes.Length);
@@ -66,19 +124,29 @@ public static class SafeFile
     /// </summary>
     public static string? MoveAside(string path, IUtcClock clock)
     {
-        if (!File.Exists(path))
+        var kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing)
         {
             return null;
         }
 
         var stamp = clock.UtcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + ".corrupt-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; FileProbe.KindOf(target) != FileKind.Missing; n++)
         {
             target = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        File.Move(path, target);
+        // A rename keeps the bytes exactly as they were, whatever the entry is.
+        if (kind == FileKind.Directory)
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+
         FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         return target;
     }

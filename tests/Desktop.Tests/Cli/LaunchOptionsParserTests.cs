@@ -1,4 +1,5 @@
 using Stickshot.Desktop.Cli;
+using Stickshot.Game.Autoplay;
 
 namespace Stickshot.Desktop.Tests.Cli;
 
@@ -11,7 +12,9 @@ public class LaunchOptionsParserTests
         { "--headless --frames 120", o => o.Headless && o.Frames == 120 },
         { "--demo --seconds 3 --screenshot out/shot.png", o => o.Demo && o.Seconds == 3.0 && o.ScreenshotPath == "out/shot.png" },
         { "--seconds 0.5", o => o.Seconds == 0.5 },
-        { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 },
+        { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 && o.AutoplayStyle == AutoplayStyle.Best },
+        { "--autoplay worst --levels 2", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Worst && o.Levels == 2 },
+        { "--headless --autoplay Random", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Random },
         { "--seed -7 --verbose", o => o.Seed == -7 && o.Verbose },
         { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
         { "--demo --stickmen 1000", o => o.Stickmen == 1000 },
@@ -38,12 +41,22 @@ public class LaunchOptionsParserTests
     [InlineData("--seconds", "--seconds needs a value")]
     [InlineData("--screenshot --demo", "--screenshot needs a value")]
     [InlineData("--levels 3", "--levels needs --autoplay")]
+    [InlineData("--autoplay clever", "--autoplay takes best, worst or random, not 'clever'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--stickmen -1", "--stickmen must be at least 0")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--stickmen 2147483647", "--stickmen must be at most 10000")]
+    [InlineData("--seconds| 3", "--seconds needs a positive number, not ' 3'")]
+    [InlineData("--seconds|3 ", "--seconds needs a positive number")]
+    [InlineData("--frames| 3", "--frames needs a whole number, not ' 3'")]
+    [InlineData("--data-dir| ", "--data-dir needs a value, not a blank")]
+    [InlineData("--report|\t", "--report needs a value, not a blank")]
+    [InlineData("--content|  ", "--content needs a value, not a blank")]
+    [InlineData("--screenshot| ", "--screenshot needs a value, not a blank")]
     public void BadCommandLinesGiveOneLineErrors(string line, string start)
     {
-        var result = LaunchOptionsParser.Parse(Split(line));
+        // Rows with '|' keep their spaces inside values, as a quoted shell argument does.
+        var result = LaunchOptionsParser.Parse(line.Contains('|') ? line.Split('|') : Split(line));
         Assert.False(result.Ok);
         Assert.Null(result.Options);
         Assert.StartsWith(start, result.Error);

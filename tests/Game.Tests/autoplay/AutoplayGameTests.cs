@@ -120,6 +120,8 @@ public sealed class AutoplayGameTests
             beforeFinish = score.GameScore.Value;
             return false;
         }, LevelFrameBudget), "the runner never reached the finish");
+        // The camera leaves the bonus view for the podium view.
+        Assert.Equal(VexlinCameraState.Special2, VexlinCore.Helpers.Singleton.Get<StateDrivenCameraManager>()!.CurrentState);
         Assert.True(session.PlayToWin(LevelFrameBudget));
 
         var expected = beforeFinish + DefaultValueKeysReward();

@@ -68,4 +68,78 @@ public sealed class AutoplayPlannerTests
         n = BonusSteering.AddTargets(f.Section, 107.6f, targets);
         Assert.Equal(112f, targets[0].Z, 3);
     }
+
+    public static TheoryData<string, AutoplayStyle, float, AutoplayTarget[], AutoplayObstacle[], float> StyleScenarios => new()
+    {
+        { "best takes the better of a pair", AutoplayStyle.Best, 0f, [new(-1.5f, 10f, 5f), new(1.5f, 10f, 20f)], [], 1.5f },
+        { "worst takes the worse of a pair", AutoplayStyle.Worst, 0f, [new(-1.5f, 10f, 5f), new(1.5f, 10f, 20f)], [], -1.5f },
+        { "worst takes a door worth less than nothing rather than pass beside it", AutoplayStyle.Worst, 0f, [new(0f, 10f, -2f, 1.5f)], [], 0f },
+        { "worst still steers round a hole", AutoplayStyle.Worst, 0f, [new(0.2f, 10f, 1f)], [new(-0.5f, 1f, 6f)], -1.2f },
+        { "worst still only looks at the nearest row", AutoplayStyle.Worst, 0f, [new(-1.5f, 8f, 9f), new(1.5f, 20f, -50f)], [], -1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StyleScenarios))]
+    public void Each_style_makes_its_own_choice(string what, AutoplayStyle style, float x, AutoplayTarget[] targets, AutoplayObstacle[] obstacles, float expected)
+    {
+        var planner = new AutoplayPlanner();
+        planner.UseStyle(style, seed: 3);
+        var aim = planner.ChooseX(x, 0f, targets, obstacles);
+        Assert.True(MathF.Abs(aim - expected) < 1e-4f, $"{what}: {aim} != {expected}");
+        Assert.Equal(style != AutoplayStyle.Worst, planner.FeedsMachines);
+    }
+
+    [Fact]
+    public void The_random_style_keeps_its_pick_for_a_row_and_picks_both_sides_over_many_rows()
+    {
+        AutoplayTarget[] Row(float z) => [new(-1.5f, z, 5f), new(1.5f, z, 20f)];
+        List<float> Play(int seed)
+        {
+            var planner = new AutoplayPlanner();
+            planner.UseStyle(AutoplayStyle.Random, seed);
+            var picks = new List<float>();
+            for (var row = 0; row < 40; row++)
+            {
+                var rowZ = 20f + row * 30f;
+                var first = planner.ChooseX(0f, rowZ - 15f, Row(rowZ), default);
+                // Closing in on the same row never changes its mind.
+                for (var z = rowZ - 14f; z < rowZ; z += 1f)
+                {
+                    Assert.Equal(first, planner.ChooseX(first, z, Row(rowZ), default));
+                }
+
+                picks.Add(first);
+            }
+
+            return picks;
+        }
+
+        var picks = Play(11);
+        Assert.Contains(-1.5f, picks);
+        Assert.Contains(1.5f, picks);
+        // Seeded: the same seed picks the same way, another seed differently.
+        Assert.Equal(picks, Play(11));
+        Assert.NotEqual(picks, Play(12));
+    }
+
+    [Fact]
+    public void The_random_style_misjudges_some_holes_and_sees_the_rest_every_frame()
+    {
+        var planner = new AutoplayPlanner();
+        planner.UseStyle(AutoplayStyle.Random, seed: 4);
+        planner.BeginLevel();
+        var missed = 0;
+        for (var group = 1; group <= 200; group++)
+        {
+            AutoplayObstacle[] hole = [new(-3.5f, 1f, 10f, group)];
+            // Nothing to choose, a hole over the left of the road: a player that sees it keeps right of its edge.
+            var edge = 1f + planner.Clearance - 1e-4f;
+            var seen = planner.ChooseX(0f, 0f, default, hole) >= edge;
+            missed += seen ? 0 : 1;
+            // The same hole is judged the same way on the next frame.
+            Assert.Equal(seen, planner.ChooseX(0f, 0.1f, default, hole) >= edge);
+        }
+
+        Assert.InRange(missed, 5, 45);
+    }
 }

@@ -38,6 +38,25 @@ public sealed class RunRecorderTests
     }
 
     [Fact]
+    public void A_long_run_keeps_a_bounded_sample_of_step_times_that_follows_no_rhythm()
+    {
+        var recorder = new RunRecorder(maxSamples: 1000);
+        // 100,000 frames: 1 ms, with every tenth at 3 ms and one 90 ms spike late in the run.
+        for (var i = 0; i < 100_000; i++)
+        {
+            recorder.RecordFrame(i == 77_777 ? 90 : (i % 10 == 9 ? 3 : 1), 0, 0);
+            Assert.True(recorder.SampleCount <= 1000);
+        }
+
+        var report = recorder.BuildReport();
+        Assert.Equal(100_000, report.frames);
+        Assert.Equal(90, report.updateMs.max);
+        Assert.Equal(1, report.updateMs.p50);
+        Assert.Equal(3, report.updateMs.p99);
+        Assert.Equal(1000, recorder.SampleCount);
+    }
+
+    [Fact]
     public void Allocations_count_only_after_each_levels_warm_up()
     {
         var recorder = new RunRecorder();

@@ -38,6 +38,42 @@ public sealed class FloatingNumberTests
     }
 
     [Fact]
+    public void Quick_changes_of_one_source_count_up_in_one_number_and_other_sources_keep_their_own()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var pool = FloatingNumbers.Of(host.Engine);
+        host.Step();
+        var door = new object();
+        var other = new object();
+        var at = new Vector3(0f, 2f, 20f);
+
+        var first = pool.ShowChange(door, at, 1, FeedbackColors.Gain);
+        var highest = 0f;
+        for (var hit = 0; hit < 12; hit++)
+        {
+            host.StepSeconds(0.2f);
+            Assert.Same(first, pool.ShowChange(door, at, 1, FeedbackColors.Gain));
+            highest = MathF.Max(highest, first.Transform.Position.Y);
+        }
+
+        Assert.Equal(13, first.Value);
+        Assert.Equal("+13", first.text!.Text);
+        Assert.Equal(1, pool.ActiveCount);
+        // However long the burst, the number climbs no higher than one number's rise.
+        Assert.True(highest <= at.Y + FloatingNumber.Rise + 1e-3f, $"climbed to {highest}");
+
+        var theirs = pool.ShowChange(other, at, -2, FeedbackColors.Loss);
+        Assert.NotSame(first, theirs);
+        Assert.Equal("-2", theirs.text!.Text);
+
+        // Once the source's number has aged past the window, a new change starts a new number.
+        host.StepSeconds(FloatingNumber.MergeWindow + 0.05f);
+        var later = pool.ShowChange(door, at, 1, FeedbackColors.Gain);
+        Assert.NotSame(first, later);
+        Assert.Equal("+1", later.text!.Text);
+    }
+
+    [Fact]
     public void A_full_pool_takes_over_its_oldest_number()
     {
         var host = new HeadlessHost(seed: 1);

@@ -284,15 +284,15 @@ public sealed class BonusSectionTests
     }
 
     [Fact]
-    public void With_the_bonus_switched_off_remotely_no_section_is_built()
+    public void With_the_bonus_switched_off_remotely_the_level_still_ends()
     {
+        // There is no other bonus form to switch to: without a section the level could never end.
         var f = new LevelEndFixture(remoteBonus: false);
-        Assert.Null(f.Manager.Section);
-        Assert.Empty(f.Host.Engine.FindObjectsOfType<LevelEndWallBase>());
-        Assert.Null(f.Host.Engine.FindFirstObjectOfType<LevelEndFinish>());
-        f.Play();
-        f.Host.StepFrames(30);
-        Assert.Equal(GameState.InGame, f.Context.CurrentState);
+        Assert.NotNull(f.Manager.Section);
+        Assert.NotEmpty(f.Host.Engine.FindObjectsOfType<LevelEndWallBase>());
+        f.Play(x: 1.5f);
+        Assert.True(f.Host.StepUntil(() => f.Context.Wins > 0, 1200));
+        Assert.Equal(GameState.Finished, f.Context.CurrentState);
     }
 
     [Fact]

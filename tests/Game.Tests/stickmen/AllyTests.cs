@@ -35,11 +35,11 @@ public class AllyTests
             });
         }
 
-        public void Launch(Vector3 at, int level = 0, bool fromDoor = false)
+        public void Launch(Vector3 at, int level = 0, bool fromDoor = false, float range = 20f)
         {
             Ally.SceneObject.SetActive(true);
             Ally.Transform.Position = at;
-            Ally.Init(20f, level, Vector3.UnitZ, 0, fromDoor, false);
+            Ally.Init(range, level, Vector3.UnitZ, 0, fromDoor, false);
         }
     }
 
@@ -81,6 +81,20 @@ public class AllyTests
         g.Host.StepSeconds(2f);
         Assert.Empty(g.Returned);
         Assert.True(g.Ally.IsGoingDestination);
+    }
+
+    /// <summary>The gun's range (raised by RANGE doors and the shop) is how far its allies run; none falls back to the template's 20.</summary>
+    [Theory]
+    [InlineData(20f, 25f)]
+    [InlineData(31.5f, 36.5f)]
+    [InlineData(14f, 19f)]
+    [InlineData(0f, 25f)]
+    public void A_running_ally_runs_the_range_it_was_launched_with(float range, float removedAt)
+    {
+        var f = new Fixture();
+        f.Launch(new Vector3(0f, 0f, 5f), range: range);
+        Assert.True(f.Host.StepUntil(() => f.Returned.Count == 1, 600));
+        Assert.InRange(f.Ally.Transform.Position.Z, removedAt, removedAt + 0.3f);
     }
 
     [Fact]

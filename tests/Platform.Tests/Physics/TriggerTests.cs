@@ -81,6 +81,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void ACrowdOnALayerThatIgnoresItselfMeetsEveryOtherVolumeOfItsCellButNotItself()
+    {
+        var scene = new PhysicsScene();
+        scene.World.SetLayerCollision(11, 11, false);
+        for (var i = 0; i < 50; i++)
+        {
+            scene.Sphere("crowd" + i, new Vector3(0.01f * i, 0f, 0f), 0.3f, trigger: true, layer: 11);
+        }
+
+        scene.Box("door", Vector3.Zero, Vector3.One);
+        scene.Box("wide", new Vector3(0f, 0f, 0f), new Vector3(60f, 0.2f, 0.2f), layer: 12);
+        scene.Box("twin1", new Vector3(0.2f, 0f, 0f), Vector3.One, trigger: true, layer: 12);
+        scene.Box("twin2", new Vector3(0.3f, 0f, 0f), Vector3.One, trigger: true, layer: 12);
+        scene.Step();
+
+        // 50 crowd-door, 50 crowd-wide (a volume too large for the grid), 50 + 50 crowd-twins,
+        // twin1-twin2, twin1-wide, twin2-wide, twin1-door, twin2-door; "wide" and "door" are both solid.
+        Assert.Equal(50 + 50 + 100 + 1 + 2 + 2, scene.World.TriggerPairCount);
+    }
+
+    [Fact]
     public void SettingLayersApartEndsAContactOnTheNextStep()
     {
         var scene = new PhysicsScene();

@@ -20,10 +20,13 @@ public static class GameSounds
     public const string Click = "ClickSfx";
     public const string Music = "MusicSfx";
 
-    /// <summary>Makes the clips and registers one record per sound; returns the clips for the audio sources.</summary>
+    /// <summary>
+    /// Makes the clips (or takes the engine's <see cref="SynthClips"/> service when a host brought one; the clips are
+    /// read-only samples) and registers one record per sound; returns the clips for the audio sources.
+    /// </summary>
     public static SynthClips Install(Engine engine)
     {
-        var clips = new SynthClips();
+        var clips = engine.GetService<SynthClips>() ?? new SynthClips();
         Register(engine, Shot, clips.Shot, SfxClipData.SfxType.InGameSfx, HapticPreset.None);
         Register(engine, Hit, clips.Hit, SfxClipData.SfxType.InGameSfx, HapticPreset.LightImpact);
         Register(engine, Coin, clips.Coin, SfxClipData.SfxType.InGameSfxWithPitch, HapticPreset.Selection);

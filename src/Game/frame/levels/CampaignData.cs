@@ -18,15 +18,16 @@ public sealed class CampaignData
     public static CampaignData Load(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FileName);
-        if (!File.Exists(path))
+        if (Stickshot.Platform.Services.FileProbe.KindOf(path) == Stickshot.Platform.Services.FileKind.Missing)
         {
             throw new ContentException(FileName, string.Empty, string.Empty, "is missing");
         }
 
+        var text = SettingsAssets.ReadContentFile(path, FileName);
         CampaignData? data;
         try
         {
-            data = JsonRecords.Deserialize<CampaignData>(File.ReadAllText(path));
+            data = JsonRecords.Deserialize<CampaignData>(text);
         }
         catch (JsonException ex)
         {

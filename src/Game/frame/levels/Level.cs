@@ -20,7 +20,7 @@ public sealed partial class Level : LevelMono
     private GameManager? _gameManager;
     private CoreSaveData? _coreSaveData;
 
-    /// <summary>When created: reports the start to the publisher (when a reporter is installed).</summary>
+    /// <summary>When created: reports the start to the publisher and the studio (through the publisher event manager).</summary>
     protected override void Awake()
     {
         levelCompleteSfx ??= GameSounds.Get(GameSounds.Win);

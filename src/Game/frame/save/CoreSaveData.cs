@@ -8,6 +8,18 @@ namespace VexlinCore.Managers;
 /// </summary>
 public sealed class CoreSaveData : BaseSaveData
 {
+    /// <summary>Highest level count, index and bonus count a save may hold; far beyond any real play, far from overflow.</summary>
+    public const int MaxCount = 1_000_000;
+
+    /// <summary>Most money a save may hold (well inside a float's exact range for the shop's prices).</summary>
+    public const float MaxScore = 1e12f;
+
+    /// <summary>Largest distance or experience figure a save may hold.</summary>
+    public const float MaxFigure = 1e9f;
+
+    /// <summary>Highest stickman level index a save may hold.</summary>
+    public const int MaxStickmanLevel = 10_000;
+
     /// <summary>Levels won; the player sees this plus one.</summary>
     public int LevelNumber;
 
@@ -32,6 +44,20 @@ public sealed class CoreSaveData : BaseSaveData
 
     /// <summary>Step of the experience bonus, raised every ten levels.</summary>
     public float ExtraXpPerBallLevel;
+
+    /// <summary>Every count at 0 or more and below <see cref="MaxCount"/>; money, distance and experience finite and not negative.</summary>
+    public override void Repair(Action<string, string> warn)
+    {
+        LevelNumber = SaveFieldRange.Int(LevelNumber, 0, MaxCount, 0, nameof(LevelNumber), warn);
+        LevelIndex = SaveFieldRange.Int(LevelIndex, 0, MaxCount, 0, nameof(LevelIndex), warn);
+        HighDistance = SaveFieldRange.Float(HighDistance, 0f, MaxFigure, 0f, nameof(HighDistance), warn);
+        LevelEndCompleteCount = SaveFieldRange.Int(LevelEndCompleteCount, 0, MaxCount, 0, nameof(LevelEndCompleteCount), warn);
+        Score = SaveFieldRange.Float(Score, 0f, MaxScore, 0f, nameof(Score), warn);
+        StickmanLevelIndex = SaveFieldRange.Int(StickmanLevelIndex, 0, MaxStickmanLevel, 0, nameof(StickmanLevelIndex), warn);
+        StickmanXP = SaveFieldRange.Float(StickmanXP, 0f, MaxFigure, 0f, nameof(StickmanXP), warn);
+        ExtraXpPerBallLevel = SaveFieldRange.Float(ExtraXpPerBallLevel, 0f, MaxCount, 0f, nameof(ExtraXpPerBallLevel), warn);
+        PreviousLevelIndexList ??= new Queue<int>();
+    }
 
     /// <summary>Starts the progress over; keeps the stickman level, its experience and the recent-levels queue.</summary>
     public void ResetValues()

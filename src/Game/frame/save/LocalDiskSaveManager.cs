@@ -8,16 +8,25 @@ using Stickshot.Game;
 namespace VexlinCore.Managers;
 
 /// <summary>
-/// One save file in the data directory. Writes are atomic (see <see cref="SafeFile"/>); a file that exists but
-/// does not parse is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and reads as missing, so the caller
-/// starts that record from its defaults and the other files are left alone.
+/// One save file in the data directory. Writes are atomic (see <see cref="SafeFile"/>). Only a regular file of at
+/// most <see cref="MaxFileBytes"/> is read; anything else the game cannot use (a file that does not parse or cannot
+/// be read, a folder, a pipe, a link) is kept aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and reads as missing,
+/// so the caller starts that record from its defaults and the other files are left alone. When it cannot even be
+/// kept aside, this store never writes over it. Fields out of their range go back to their defaults with a warning
+/// naming the file and the field, and the file as it was is kept aside the same way before the repaired record
+/// replaces it.
 /// </summary>
 public sealed class LocalDiskSaveManager
 {
+    /// <summary>Largest save file read; a real one is a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private readonly string _path;
     private readonly DataDirectory _directory;
     private readonly IUtcClock _clock;
     private readonly DevLog _log;
+    private bool _writeBlocked;
+    private bool _writeFailed;
 
     /// <summary>A store for <paramref name="path"/> (a name beginning with "/") in the engine's data directory.</summary>
     public LocalDiskSaveManager(string path)
@@ -33,14 +42,19 @@ public sealed class LocalDiskSaveManager
         _log = log;
     }
 
+    /// <summary>True when the file could not be read nor kept aside: this store then leaves it as it is.</summary>
+    public bool WriteBlocked => _writeBlocked;
+
+    private string Name => _path.TrimStart('/');
+
     /// <summary>The data directory's path immediately followed by the relative name.</summary>
     public string GetInGameSaveDataPath() => _directory.Path + _path;
 
-    /// <summary>The record in the file, or null when the file is missing or could not be read (then it was kept aside).</summary>
+    /// <summary>The record in the file, or null when the file is missing or could not be used (then it was kept aside).</summary>
     public T? Load<T>() where T : BaseSaveData, new()
     {
         var full = GetInGameSaveDataPath();
-        if (!File.Exists(full))
+        if (FileProbe.KindOf(full) == FileKind.Missing)
         {
             return null;
         }
@@ -48,54 +62,80 @@ public sealed class LocalDiskSaveManager
         string text;
         try
         {
-            text = File.ReadAllText(full, System.Text.Encoding.UTF8);
+            text = SafeFile.ReadAllText(full, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Save file {_path.TrimStart('/')} could not be read ({ex.Message}); defaults used.");
+            KeepAside(full, $"could not be read ({ex.Message})", ", defaults used");
             return null;
         }
 
+        T? record;
         try
         {
-            var record = JsonRecords.Deserialize<T>(text);
-            if (record is not null)
-            {
-                return record;
-            }
-
-            throw new JsonException("the file holds no object");
+            record = JsonRecords.Deserialize<T>(text) ?? throw new JsonException("the file holds no object");
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            string? aside = null;
-            try
-            {
-                aside = SafeFile.MoveAside(full, _clock);
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Save file {_path.TrimStart('/')} could not be moved aside: {moveEx.Message}");
-            }
-
-            _log.Warning($"Save file {_path.TrimStart('/')} is damaged ({ex.Message}); kept as {Path.GetFileName(aside)}, defaults used.");
+            KeepAside(full, $"is damaged ({ex.Message})", ", defaults used");
             return null;
         }
+
+        var repaired = false;
+        record.Repair((field, problem) =>
+        {
+            repaired = true;
+            _log.Warning($"Save file {Name}: field '{field}': {problem}.");
+        });
+        if (repaired)
+        {
+            // The repaired record is written back at once: the player's original bytes go aside first.
+            KeepAside(full, "held values out of range", ", the rest of it kept");
+        }
+
+        return record;
     }
 
     /// <summary>Writes the record (compact JSON, keys in field order), then reads it back once as a check.</summary>
     public void Save<T>(T data) where T : BaseSaveData
     {
+        if (_writeBlocked)
+        {
+            return;
+        }
+
         var full = GetInGameSaveDataPath();
         var text = JsonRecords.Serialize(data);
         try
         {
             SafeFile.WriteAllText(full, text);
-            JsonRecords.Deserialize<T>(File.ReadAllText(full, System.Text.Encoding.UTF8));
+            JsonRecords.Deserialize<T>(SafeFile.ReadAllText(full, MaxFileBytes));
+            _writeFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            _log.Error($"Save file {_path.TrimStart('/')} could not be written: {ex.Message}");
+            // A full disk or a read-only folder: play goes on; say it once until a write works again.
+            if (!_writeFailed)
+            {
+                _log.Error($"Save file {Name} could not be written: {ex.Message}");
+            }
+
+            _writeFailed = true;
+        }
+    }
+
+    private void KeepAside(string full, string why, string outcome)
+    {
+        try
+        {
+            var aside = SafeFile.MoveAside(full, _clock);
+            _log.Warning($"Save file {Name} {why}; kept as {Path.GetFileName(aside)}{outcome}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The player's file stays where it is, untouched: this session never writes over it.
+            _writeBlocked = true;
+            _log.Error($"Save file {Name} {why} and could not be kept aside ({ex.Message}){outcome}; the file is left alone.");
         }
     }
 }

@@ -16,4 +16,28 @@ public sealed class StoreSaveData : BaseSaveData
     public string? CurrentAccessory;
 
     public int LastUnlockedCosmeticLevel;
+
+    /// <summary>Missing lists become empty and empty names are dropped from them.</summary>
+    public override void Repair(Action<string, string> warn)
+    {
+        CostumeList = Clean(CostumeList, nameof(CostumeList), warn);
+        AccessoryList = Clean(AccessoryList, nameof(AccessoryList), warn);
+        LastUnlockedCosmeticLevel = SaveFieldRange.Int(LastUnlockedCosmeticLevel, 0, CoreSaveData.MaxCount, 0, nameof(LastUnlockedCosmeticLevel), warn);
+    }
+
+    private static List<string> Clean(List<string>? list, string field, Action<string, string> warn)
+    {
+        if (list is null)
+        {
+            warn(field, "is empty; set to an empty list");
+            return new List<string>();
+        }
+
+        if (list.RemoveAll(string.IsNullOrEmpty) > 0)
+        {
+            warn(field, "empty names dropped");
+        }
+
+        return list;
+    }
 }

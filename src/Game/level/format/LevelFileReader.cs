@@ -20,6 +20,15 @@ public static class LevelFileReader
     /// </summary>
     public const float MinDivisionFactor = 7.5f;
 
+    /// <summary>Most road sections a level may have.</summary>
+    public const int MaxSections = 200;
+
+    /// <summary>Most objects (doors and the rest) a level may have.</summary>
+    public const int MaxObjects = 1000;
+
+    /// <summary>Longest road a level may have, in units (a campaign level is 300 to 450).</summary>
+    public const float MaxRoadLength = 5000f;
+
     private static readonly string[] s_topFields = { "version", "name", "sections", "objects" };
     private static readonly string[] s_objectFields = { "kind", "z", "x" };
     private static readonly string[] s_profileFields = { "resolution", "divisionFactor", "multiplierFactor", "offsetY", "betweenOffset" };
@@ -34,12 +43,12 @@ public static class LevelFileReader
         }
 
         var path = Path.Combine(contentRoot, "levels", fileName);
-        if (!File.Exists(path))
+        if (Stickshot.Platform.Services.FileProbe.KindOf(path) == Stickshot.Platform.Services.FileKind.Missing)
         {
             throw new ContentException(relative, string.Empty, string.Empty, "does not exist");
         }
 
-        return Parse(File.ReadAllText(path), relative);
+        return Parse(SettingsAssets.ReadContentFile(path, relative), relative);
     }
 
     /// <summary>Reads a level from its text; <paramref name="file"/> names it in messages.</summary>
@@ -68,6 +77,11 @@ public static class LevelFileReader
             var name = top.String("name");
             var sections = ReadSections(top);
             var layout = new RoadLayout(sections);
+            if (layout.Length > MaxRoadLength)
+            {
+                throw top.Fail("sections", $"make a road {layout.Length:0} units long; a level may be at most {MaxRoadLength:0}");
+            }
+
             var objects = ReadObjects(top, layout);
             return new LevelDefinition(file, name, sections, objects);
         }
@@ -83,6 +97,11 @@ public static class LevelFileReader
         if (array.ValueKind != JsonValueKind.Array || array.GetArrayLength() == 0)
         {
             throw top.Fail("sections", "must be a list of at least one section");
+        }
+
+        if (array.GetArrayLength() > MaxSections)
+        {
+            throw top.Fail("sections", $"holds {array.GetArrayLength()} sections; a level may have at most {MaxSections}");
         }
 
         var sections = new List<RoadSection>();
@@ -216,6 +235,11 @@ public static class LevelFileReader
         if (array.ValueKind != JsonValueKind.Array)
         {
             throw top.Fail("objects", "must be a list");
+        }
+
+        if (array.GetArrayLength() > MaxObjects)
+        {
+            throw top.Fail("objects", $"holds {array.GetArrayLength()} objects; a level may have at most {MaxObjects}");
         }
 
         var index = 0;

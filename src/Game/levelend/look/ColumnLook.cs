@@ -149,7 +149,7 @@ public sealed class ColumnLook : Component
         if (column is not null && column.Reward > 0)
         {
             var top = block.Transform.Position + new Vector3(0f, height * 0.5f, -0.6f);
-            FloatingNumbers.Of(Engine).Show(top, SignedNumberTexts.Of(column.Reward), FeedbackColors.Money, 1f);
+            FloatingNumbers.Of(Engine).ShowChange(column, top, column.Reward, FeedbackColors.Money, 1f);
         }
 
         var origin = block.Transform.Position;

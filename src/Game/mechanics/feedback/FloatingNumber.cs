@@ -6,7 +6,9 @@ namespace VexlinGame.Feedback;
 
 /// <summary>
 /// One pooled floating number: it pops in (grows past its size and settles), rises and fades, then switches
-/// itself off so its pool can hand it out again. Moves in game time, so a paused game holds it in place.
+/// itself off so its pool can hand it out again. A number shown for a source (a door, a column) can take
+/// more of that source's changes while it is young: it then shows their sum, pops again and lives on, so a
+/// burst of hits reads as one number counting up. Moves in game time, so a paused game holds it in place.
 /// </summary>
 public sealed class FloatingNumber : Component
 {
@@ -22,15 +24,53 @@ public sealed class FloatingNumber : Component
     /// <summary>The fade starts at this fraction of the life.</summary>
     public const float FadeStart = 0.55f;
 
+    /// <summary>Seconds after its last change during which a number still takes more of its source's changes.</summary>
+    public const float MergeWindow = 0.45f;
+
     public TextRenderer? text;
 
     private Vector3 _origin;
     private Vector4 _color;
     private Vector4 _outline;
     private float _age;
+    private float _popAge;
+    private float _riseAge;
 
-    /// <summary>Seconds since it was shown.</summary>
+    /// <summary>Seconds since it was shown (or last took a change of its source).</summary>
     public float Age => _age;
+
+    /// <summary>What the number counts for (a door, a column); null for a number of its own.</summary>
+    public object? Source { get; private set; }
+
+    /// <summary>The whole number shown, when it was shown as one.</summary>
+    public int Value { get; private set; }
+
+    /// <summary>True while a further change of <paramref name="source"/> would be added to this number.</summary>
+    public bool Takes(object source) => SceneObject.ActiveSelf && ReferenceEquals(Source, source) && _age < MergeWindow;
+
+    /// <summary>Shows <paramref name="value"/> as a signed whole number counted for <paramref name="source"/>.</summary>
+    public void Play(object? source, Vector3 position, int value, Vector4 color, float size)
+    {
+        Play(position, SignedNumberTexts.Of(value), color, size);
+        Source = source;
+        Value = value;
+    }
+
+    /// <summary>Adds a further change of the same source: the sum is shown, the number pops again and its life starts over where it floats.</summary>
+    public void Add(int value, Vector4 color)
+    {
+        Value += value;
+        _color = color;
+        if (text is not null)
+        {
+            text.Text = SignedNumberTexts.Of(Value);
+        }
+
+        // The fade and the pop start over; the climb does not (it tops out at Rise and holds there).
+        _age = 0f;
+        _popAge = 0f;
+        Apply();
+    }
 
     /// <summary>When the pool hands this number out: places it, sets its text and colour and restarts its motion.</summary>
     public void Play(Vector3 position, string value, Vector4 color, float size)
@@ -38,6 +78,10 @@ public sealed class FloatingNumber : Component
         _origin = position;
         _color = color;
         _age = 0f;
+        _popAge = 0f;
+        _riseAge = 0f;
+        Source = null;
+        Value = 0;
         if (text is not null)
         {
             text.Text = value;
@@ -85,6 +129,8 @@ public sealed class FloatingNumber : Component
     protected override void Update()
     {
         _age += Time.DeltaTime;
+        _popAge += Time.DeltaTime;
+        _riseAge += Time.DeltaTime;
         if (_age >= Lifetime)
         {
             SceneObject.SetActive(false);
@@ -96,8 +142,8 @@ public sealed class FloatingNumber : Component
 
     private void Apply()
     {
-        Transform.Position = _origin + new Vector3(0f, HeightAt(_age), 0f);
-        Transform.LocalScale = new Vector3(ScaleAt(_age));
+        Transform.Position = _origin + new Vector3(0f, HeightAt(_riseAge), 0f);
+        Transform.LocalScale = new Vector3(ScaleAt(_popAge));
         if (text is not null)
         {
             var a = AlphaAt(_age);

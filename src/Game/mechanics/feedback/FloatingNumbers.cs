@@ -65,6 +65,28 @@ public sealed class FloatingNumbers : Component
         return number;
     }
 
+    /// <summary>
+    /// Shows a signed whole-number change of <paramref name="source"/> (a door's value, a column's pay) at
+    /// <paramref name="position"/>; while the source's last number is still young the change is added to it
+    /// instead, so repeated hits count up in one number rather than piling up. Returns the number used.
+    /// </summary>
+    public FloatingNumber ShowChange(object source, Vector3 position, int value, Vector4 color, float size = DefaultSize)
+    {
+        for (var i = 0; i < _made; i++)
+        {
+            var n = _numbers[i];
+            if (n.Takes(source))
+            {
+                n.Add(value, color);
+                return n;
+            }
+        }
+
+        var number = Take();
+        number.Play(source, position, value, color, size);
+        return number;
+    }
+
     protected override void Awake()
     {
         for (var i = 0; i < Capacity; i++)

@@ -59,6 +59,9 @@ public sealed class CostumeTemplate : Template
         costume.gunPointsController = points;
         costume.gunCatalog = _catalog;
         costume.gunResolver = _guns;
+
+        // The arms and guns lean into a steer and come back upright when the runner holds its line.
+        root.AddComponent<_Game.Scripts.InGame.Utility.SwerveToRotate>();
     }
 
     /// <summary>Gun i's lateral place: right, left, right, left … moving outwards a pair at a time.</summary>

@@ -12,6 +12,6 @@ internal static class Bound
         return found is not null && found.Exists ? found : null;
     }
 
-    /// <summary>The publisher's level reports, when a reporter is installed on the engine.</summary>
-    public static ILevelReports? Publisher => Engine.Current?.GetService<ILevelReports>();
+    /// <summary>The publisher's level reports, when the game scene has them.</summary>
+    public static VexlinCore.Managers.PublisherEventManager? Publisher => Get<VexlinCore.Managers.PublisherEventManager>();
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Stickshot.Platform.Cameras;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
+using Stickshot.Platform.UI;
+using VexlinCore.Essential.RaycastSystem;
+using VexlinCore.Essential.RaycastSystem.Example;
+using VexlinCore.InputSystemHandler;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+
+namespace Stickshot.Desktop.Demo;
+
+/// <summary>
+/// The developer scene of the framework's tools, opened from the demo's TOOLS button: the ball rolls on as in the
+/// demo; a swipe is named on screen and in the log; two touchable boxes and a grey blocker ride beside the ball on
+/// target followers, and the one the raycast system picks under the mouse lights up; the manual camera switches
+/// between its behind and side cameras every few seconds; a marker follows the ball sideways and forwards.
+/// </summary>
+public static class ToolsScene
+{
+    public const string Name = "Tools";
+
+    public static void Build(Engine engine)
+    {
+        var road = Shape(engine, "Road", ShapeKind.Box, DemoPalette.Road, null);
+        road.Transform.LocalScale = new Vector3(DemoScene.HalfWidth * 2f, 0.6f, 400f);
+        road.Transform.Position = new Vector3(0f, -0.3f, 180f);
+        var ground = Shape(engine, "Ground", ShapeKind.Plane, DemoPalette.Ground, null);
+        ground.Transform.LocalScale = new Vector3(400f, 1f, 700f);
+        ground.Transform.Position = new Vector3(0f, -6f, 250f);
+
+        var ball = engine.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var ballRenderer = ball.AddComponent<Renderer>();
+        ballRenderer.Shape = ShapeKind.Sphere;
+        ballRenderer.SharedMaterial = new Material("Ball", DemoPalette.Ball);
+        ballRenderer.CastsBlobShadow = true;
+        ball.AddComponent<DemoBall>();
+
+        var mainCamera = engine.CreateObject("Main Camera");
+        mainCamera.Tag = Camera.MainCameraTag;
+        mainCamera.AddComponent<Camera>().FieldOfView = 55f;
+
+        var managers = engine.CreateObject("Managers");
+        var input = managers.AddComponent<InputManager>();
+        input.Construct();
+
+        var cameras = engine.CreateObject("ManualCameras");
+        var manual = cameras.AddComponent<ManualCameraManager>();
+        manual.cameraDict[VexlinCameraState.Preparing] = VirtualCameraOn(engine, cameras, "Behind", ball.Transform, new Vector3(0f, 6.5f, -8.5f), new Vector3(0f, 0f, 8f));
+        manual.cameraDict[VexlinCameraState.Special1] = VirtualCameraOn(engine, cameras, "Side", ball.Transform, new Vector3(7f, 4f, -3f), new Vector3(0f, 0f, 3f));
+        manual.Construct();
+
+        var catalog = new RaycastCatalog();
+        catalog.raycastItemList.Add(new RaycastItem { name = "Touch", sphereCastRadius = 0.25f, hitArrayCapacity = 8, checkUI = true });
+        var raycast = managers.AddComponent<RaycastManager>();
+        raycast.raycastCatalogBlueprint = catalog;
+        raycast.Construct();
+
+        var item1 = Touchable<RaycastableItem1>(engine, "Item1", new Vector4(0.25f, 0.55f, 1f, 1f), ball.Transform, new Vector3(-1.6f, 0.7f, 9f));
+        var item2 = Touchable<RaycastableItem2>(engine, "Item2", new Vector4(1f, 0.6f, 0.2f, 1f), ball.Transform, new Vector3(1.6f, 0.7f, 11f));
+        Touchable<IgnoreRaycast>(engine, "Blocker", new Vector4(0.6f, 0.6f, 0.65f, 1f), ball.Transform, new Vector3(0f, 0.7f, 6f));
+
+        var marker = Shape(engine, "Marker", ShapeKind.Sphere, DemoPalette.Xp, null);
+        marker.Transform.LocalScale = new Vector3(0.4f);
+        marker.Transform.Position = new Vector3(0f, 2.2f, -1f);
+        var follow = marker.AddComponent<TargetFollower>();
+        follow.target = ball.Transform;
+        follow.updateType = UpdateType.Late;
+        follow.followX = true;
+        follow.followZ = true;
+        follow.maintainOffset = true;
+
+        var swipe = managers.AddComponent<SwipeInputController>();
+
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var status = canvas.AddComponent<ToolsSceneStatus>();
+        status.Swipe = swipe;
+        status.Cameras = manual;
+        status.Items = new SampleRaycastable[] { item1, item2 };
+        status.Lines = new[]
+        {
+            Text(engine, canvas, "Swipe", 60f),
+            Text(engine, canvas, "Touch", 100f),
+            Text(engine, canvas, "Camera", 140f),
+        };
+
+        var back = engine.CreateObject("Back", canvas.Transform);
+        back.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(220f, 76f), new Vector2(0f, -50f));
+        var backImage = back.AddComponent<UiImage>();
+        backImage.Color = DemoPalette.ButtonGreen;
+        backImage.Shape = UiShape.RoundedRect;
+        backImage.CornerRadius = 22f;
+        back.AddComponent<UiButton>().OnClick.AddListener(() => engine.LoadScene(DemoScene.Name));
+        var label = engine.CreateObject("Label", back.Transform);
+        label.AddComponent<UiRect>().Stretch();
+        var labelText = label.AddComponent<UiText>();
+        labelText.Text = "BACK";
+        labelText.FontSize = 36f;
+    }
+
+    private static VirtualCamera VirtualCameraOn(Engine engine, SceneObject parent, string name, Transform ball, Vector3 offset, Vector3 lookAhead)
+    {
+        var camera = engine.CreateObject(name, parent.Transform).AddComponent<VirtualCamera>();
+        camera.Follow = ball;
+        camera.LookAt = ball;
+        camera.FollowOffset = offset;
+        camera.LookAtOffset = lookAhead;
+        return camera;
+    }
+
+    private static T Touchable<T>(Engine engine, string name, Vector4 color, Transform ball, Vector3 place) where T : Component, new()
+    {
+        var box = Shape(engine, name, ShapeKind.Box, color, null);
+        box.Transform.Position = place;
+        box.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        box.AddComponent<BoxCollider>().IsTrigger = true;
+        var follower = box.AddComponent<TargetFollower>();
+        follower.target = ball;
+        follower.updateType = UpdateType.Late;
+        follower.followZ = true;
+        follower.maintainOffset = true;
+        return box.AddComponent<T>();
+    }
+
+    private static SceneObject Shape(Engine engine, string name, ShapeKind shape, Vector4 color, Transform? parent)
+    {
+        var obj = engine.CreateObject(name, parent);
+        var r = obj.AddComponent<Renderer>();
+        r.Shape = shape;
+        r.SharedMaterial = new Material(name, color);
+        return obj;
+    }
+
+    private static UiText Text(Engine engine, SceneObject canvas, string name, float y)
+    {
+        var obj = engine.CreateObject(name, canvas.Transform);
+        obj.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(500f, 40f), new Vector2(0f, y));
+        var text = obj.AddComponent<UiText>();
+        text.FontSize = 30f;
+        return text;
+    }
+}

@@ -1,0 +1,86 @@
+using Stickshot.Desktop.Cli;
+using Stickshot.Game.Replay;
+using Stickshot.Platform.Assets;
+using Stickshot.Platform.Services;
+
+namespace Stickshot.Desktop.Launch;
+
+/// <summary>
+/// What a run's recording starts from, and what a replay needs before anything starts: the recording read and
+/// checked against this build and this content, and the data directory laid out as the recorded run found it.
+/// </summary>
+public static class ReplaySetup
+{
+    /// <summary>
+    /// Called by the entry before a replay opens a window or an engine: reads the recording, refuses one made by
+    /// another version or on other content (a <see cref="RecordingException"/> with one line), and returns the
+    /// options the replay runs with (the recorded seed and level, a data directory holding the recorded saves).
+    /// A replay never writes into a data directory that holds files, so it cannot touch a player's saves; without
+    /// <c>--data-dir</c> it plays in a new temporary folder.
+    /// </summary>
+    public static LaunchOptions Prepare(LaunchOptions options)
+    {
+        var recording = RunRecording.Load(options.ReplayPath!);
+        var content = ContentFingerprint.Of(options.ContentDir ?? ContentPaths.DefaultRoot);
+        if (recording.RefusalFor(content) is { } why)
+        {
+            throw new RecordingException("cannot replay: " + why);
+        }
+
+        var data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "stickshot-replay-" + Guid.NewGuid().ToString("N"));
+        if (Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any())
+        {
+            throw new RecordingException($"cannot replay into '{data}': a replay starts from the recorded saves and needs an empty data directory");
+        }
+
+        Directory.CreateDirectory(data);
+        foreach (var (name, bytes) in recording.StartFiles)
+        {
+            File.WriteAllBytes(Path.Combine(data, name), bytes);
+        }
+
+        return options with { Seed = recording.Seed, Level = recording.Level, DataDir = data };
+    }
+
+    /// <summary>
+    /// Called when a run starts recording, before the game reads its data: a recording header for the run the
+    /// options describe, with the data directory's files as they are now.
+    /// </summary>
+    public static RunRecording NewRecording(LaunchOptions options, float frameTime)
+    {
+        var recording = new RunRecording
+        {
+            Content = ContentFingerprint.Of(options.ContentDir ?? ContentPaths.DefaultRoot),
+            Seed = options.Seed,
+            Level = options.Level,
+            Intro = !options.Headless,
+            FrameTime = frameTime,
+        };
+
+        var data = options.DataDir ?? DataDirectory.DefaultPath;
+        if (!Directory.Exists(data))
+        {
+            return recording;
+        }
+
+        foreach (var file in Directory.GetFiles(data))
+        {
+            // Only what the game saves: a recording is shared in bug reports, so a key or anything else kept in
+            // the data directory never goes into it.
+            var info = new FileInfo(file);
+            if (!IsSaveFile(info.Name) || FileProbe.KindOf(file) != FileKind.Regular || info.Length > RunRecording.MaxStartFileBytes)
+            {
+                // Never a pipe or a device put in place of a save: opening one for reading can wait for ever.
+                continue;
+            }
+
+            recording.StartFiles[info.Name] = File.ReadAllBytes(file);
+        }
+
+        return recording;
+    }
+
+    /// <summary>The game's save records (<c>*.vexlin</c>) and its preferences file.</summary>
+    private static bool IsSaveFile(string name) =>
+        name.EndsWith(".vexlin", StringComparison.Ordinal) || name == Preferences.FileName;
+}

@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+
+namespace Stickshot.Platform.Services;
+
+/// <summary>
+/// Tells what stands at a path without opening it, so a named pipe or a device put in place of a data file is
+/// never opened (opening a pipe for reading waits for a writer for ever). Symbolic links are not followed.
+/// </summary>
+public static class FileProbe
+{
+    private const int AtFdCwd = -100;
+    private const int AtSymlinkNoFollow = 0x100;
+    private const uint StatxType = 0x1;
+    private const int TypeMask = 0xF000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeDirectory = 0x4000;
+    private const int ENOENT = 2;
+    private const int ENOTDIR = 20;
+
+    /// <summary>The kind of entry at <paramref name="path"/>.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (OperatingSystem.IsLinux() && TryStatx(path, out var kind))
+        {
+            return kind;
+        }
+
+        if (OperatingSystem.IsMacOS() && TryLstatMac(path, out kind))
+        {
+            return kind;
+        }
+
+        return Portable(path);
+    }
+
+    private static FileKind Portable(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists)
+        {
+            return info.LinkTarget is null ? FileKind.Regular : FileKind.Other;
+        }
+
+        return System.IO.Directory.Exists(path) ? FileKind.Directory : FileKind.Missing;
+    }
+
+    private static FileKind FromMode(int mode) => (mode & TypeMask) switch
+    {
+        TypeRegular => FileKind.Regular,
+        TypeDirectory => FileKind.Directory,
+        _ => FileKind.Other,
+    };
+
+    private static bool TryStatx(string path, out FileKind kind)
+    {
+        kind = FileKind.Missing;
+        try
+        {
+            // struct statx: the 16-bit stx_mode lies at byte 28 on every Linux architecture.
+            var buffer = new byte[256];
+            if (NativeMethods.statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) != 0)
+            {
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno is ENOENT or ENOTDIR)
+                {
+                    return true;
+                }
+
+                return false;
+            }
+
+            kind = FromMode(BitConverter.ToUInt16(buffer, 28));
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryLstatMac(string path, out FileKind kind)
+    {
+        kind = FileKind.Missing;
+        try
+        {
+            // struct stat (64-bit inodes): st_dev (4 bytes), then the 16-bit st_mode.
+            var buffer = new byte[512];
+            if (NativeMethods.lstat(path, buffer) != 0)
+            {
+                var errno = Marshal.GetLastPInvokeError();
+                return errno is ENOENT or ENOTDIR;
+            }
+
+            kind = FromMode(BitConverter.ToUInt16(buffer, 4));
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static class NativeMethods
+    {
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+        [DllImport("libc", SetLastError = true)]
+        internal static extern int lstat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
+    }
+}

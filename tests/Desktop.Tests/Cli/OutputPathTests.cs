@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+
+namespace Stickshot.Desktop.Tests.Cli;
+
+/// <summary>Output paths that would overwrite the game's own files, or are not files, are refused before the run.</summary>
+public sealed class OutputPathTests : IDisposable
+{
+    private const string SaveText = "{\"LevelNumber\":4,\"LevelIndex\":4}";
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stickshot-outputs-" + Guid.NewGuid().ToString("N"));
+
+    public OutputPathTests()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "CoreSaveFile.vexlin"), SaveText);
+        File.WriteAllText(Path.Combine(Data, "preferences.json"), "{}");
+    }
+
+    private string Data => Path.Combine(_dir, "data");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "--headless --frames 5 --report {data}/CoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}/preferences.json", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}/UpgradeSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}/CoreSaveFile.vexlin.tmp", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}/../data/./RemoteSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {link}", "is one of the game's own files" },
+        { "--frames 5 --screenshot {data}/StoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --record {data}/ZoneSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}", "is a folder" },
+        { "--headless --frames 5 --report {pipe}", "is not a regular file" },
+        { "--headless --frames 5 --report {content}/campaign.json", "is inside the content folder" },
+        { "--headless --frames 5 --data-dir {blank}", "--data-dir needs a value, not a blank" },
+        { "--headless --frames 5 --report {blank}", "--report needs a value, not a blank" },
+        { "--headless --frames 5 --level 7", "--level 7: the campaign has 6 levels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void RefusedBeforeTheRunWithOneLineAndExitTwo(string line, string expected)
+    {
+        var pipe = Path.Combine(_dir, "pipe");
+        var link = Path.Combine(_dir, "link.json");
+        if (line.Contains("{pipe}") && mkfifo(pipe, 0x180) != 0)
+        {
+            return;
+        }
+
+        if (line.Contains("{link}"))
+        {
+            File.CreateSymbolicLink(link, Path.Combine(Data, "CoreSaveFile.vexlin"));
+        }
+
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var text = line.Replace("{data}", Data).Replace("{pipe}", pipe).Replace("{link}", link).Replace("{content}", content);
+        var args = new List<string>();
+        foreach (var part in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            args.Add(part == "{blank}" ? " " : part);
+        }
+
+        if (!line.Contains("--data-dir"))
+        {
+            args.AddRange(new[] { "--data-dir", Data });
+        }
+
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = Program.Main(args.ToArray());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(2, code);
+        var message = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("stickshot: ", message);
+        Assert.Contains(expected, message);
+
+        // Nothing ran: the save is as it was and no other save file was made.
+        Assert.Equal(SaveText, File.ReadAllText(Path.Combine(Data, "CoreSaveFile.vexlin")));
+        Assert.False(File.Exists(Path.Combine(Data, "UpgradeSaveFile.vexlin")));
+    }
+
+    [Fact]
+    public void ARecordedRunWithAPipeInPlaceOfASaveStartsAndKeepsThePipeAside()
+    {
+        var core = Path.Combine(Data, "CoreSaveFile.vexlin");
+        File.Delete(core);
+        if (mkfifo(core, 0x180) != 0)
+        {
+            return;
+        }
+
+        // The recording takes the save files as the run finds them: it must not open the pipe (that waits for ever).
+        var code = Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", Data, "--record", Path.Combine(_dir, "run.json") });
+        Assert.Equal(0, code);
+        // A save file took its place and the pipe is kept aside.
+        Assert.Equal(Stickshot.Platform.Services.FileKind.Regular, Stickshot.Platform.Services.FileProbe.KindOf(core));
+        Assert.Single(Directory.GetFileSystemEntries(Data, "CoreSaveFile.vexlin.corrupt-*"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+}
