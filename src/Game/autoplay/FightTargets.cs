@@ -21,6 +21,15 @@ public sealed class FightTargets
     /// <summary>Worth of feeding a giant door whose giant still waits.</summary>
     public const float GiantFeedWorth = 1.5f;
 
+    /// <summary>
+    /// How much sooner than its place an increment door is steered for: the stickmen that reach it are fired up to
+    /// some 20 units before it, so the runner lines up while it is still well ahead and holds its line past that.
+    /// </summary>
+    public const float StreamLead = 12f;
+
+    /// <summary>How far either side of the runner its stream of stickmen spreads (the arms, the guns' muzzles, the stickmen's size).</summary>
+    public const float StreamHalfWidth = 0.8f;
+
     private readonly List<StarUpgradeDoor> _starDoors = new();
     private readonly List<StickmanIncrementDoor> _incrementDoors = new();
     private readonly List<EnemyHolder> _groups = new();
@@ -57,10 +66,12 @@ public sealed class FightTargets
         for (var i = 0; i < _incrementDoors.Count && count < targets.Length; i++)
         {
             var door = _incrementDoors[i];
-            if (door.Exists && Ahead(door.Transform.Position.Z, z, lookAhead, out _))
+            var lead = door.Transform.Position.Z - StreamLead;
+            if (door.Exists && Ahead(lead, z, lookAhead, out _))
             {
                 var p = door.Transform.Position;
-                targets[count++] = new AutoplayTarget(p.X, p.Z, IncrementDoorWorth(door), HalfWidth(door.SceneObject));
+                // The whole stream, not just the runner, has to miss a door it passes beside.
+                targets[count++] = new AutoplayTarget(p.X, lead, IncrementDoorWorth(door), HalfWidth(door.SceneObject) + StreamHalfWidth);
             }
         }
 

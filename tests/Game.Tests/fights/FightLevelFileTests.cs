@@ -52,6 +52,25 @@ public sealed class FightLevelFileTests
     }
 
     [Fact]
+    public void The_authored_fight_levels_load_and_together_use_every_fight_kind_and_operator()
+    {
+        GunsSetup.RegisterDoorKinds(() => null);
+        var objects = new[] { "level-fights-1.json", "level-fights-2.json" }
+            .SelectMany(f => LevelFileReader.Load(ContentPaths.DefaultRoot, f).Objects).ToList();
+        foreach (var kind in new[] { "enemyGroup", "starDoor", "giantDoor", "incrementDoor" })
+        {
+            Assert.Contains(objects, o => o.Kind == kind);
+        }
+
+        var campaign = File.ReadAllText(Path.Combine(ContentPaths.DefaultRoot, "levels", "level-fights-1.json")) +
+            File.ReadAllText(Path.Combine(ContentPaths.DefaultRoot, "levels", "level-fights-2.json"));
+        foreach (var op in new[] { "\"+\"", "\"x\"", "\"-\"" })
+        {
+            Assert.Contains("\"operator\": " + op, campaign);
+        }
+    }
+
+    [Fact]
     public void Good_fight_objects_read_with_their_defaults()
     {
         var level = Parse(
