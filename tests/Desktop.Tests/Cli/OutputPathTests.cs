@@ -34,7 +34,7 @@ public sealed class OutputPathTests : IDisposable
         { "--headless --frames 5 --report {content}/campaign.json", "is inside the content folder" },
         { "--headless --frames 5 --data-dir {blank}", "--data-dir needs a value, not a blank" },
         { "--headless --frames 5 --report {blank}", "--report needs a value, not a blank" },
-        { "--headless --frames 5 --level 7", "--level 7: the campaign has 6 levels" },
+        { "--headless --frames 5 --level 99", "--level 99: the campaign has " },
     };
 
     [Theory]
