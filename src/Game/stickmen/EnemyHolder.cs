@@ -1,4 +1,5 @@
 using System.Numerics;
+using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.Player;
@@ -23,6 +24,9 @@ public sealed class EnemyHolder : Component
     public int enemyMoneyValue = -1;
 
     public PlayerDetector? playerDetector;
+
+    /// <summary>Played when the runner wipes out enemies still waiting (optional).</summary>
+    public SfxData? wipeSfxData;
 
     public StickmanDetector? stickmanDetector;
 
@@ -167,6 +171,11 @@ public sealed class EnemyHolder : Component
         }
 
         _isPlayerTriggerEnter = true;
+        if (_openList.Count > 0)
+        {
+            wipeSfxData?.PlaySfx();
+        }
+
         for (var i = 0; i < _openList.Count; i++)
         {
             var enemy = _openList[i];

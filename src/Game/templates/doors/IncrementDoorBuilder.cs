@@ -39,12 +39,9 @@ public static class IncrementDoorBuilder
         panelRenderer.Material.Color = color with { W = 0.5f };
         panelRenderer.Material.SetFloat(Material.AlphaName, 0.5f);
         var frameMaterial = new Material("IncrementDoorFrame", color * new Vector4(0.7f, 0.7f, 0.7f, 1f));
-        for (var i = 0; i < 2; i++)
+        foreach (var pole in DoorBuilder.Poles(root, width, Height, ShapeKind.Box, 0.16f))
         {
-            var side = i == 0 ? -1f : 1f;
-            var pole = engine.CreateObject(side < 0f ? "LeftPole" : "RightPole", root.Transform);
-            pole.Transform.LocalPosition = new Vector3(side * width / 2f, Height / 2f, 0f);
-            DoorBuilder.Shape(pole, ShapeKind.Box, new Vector3(0.16f, Height, 0.16f)).SharedMaterial = frameMaterial;
+            pole.SharedMaterial = frameMaterial;
         }
 
         var top = engine.CreateObject("Top", root.Transform);

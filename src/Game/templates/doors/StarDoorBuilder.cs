@@ -39,12 +39,9 @@ public static class StarDoorBuilder
         var planeRenderer = DoorBuilder.Shape(plane, ShapeKind.Box, new Vector3(width, Height, 0.05f));
         planeRenderer.Material.Color = panelColor with { W = 0.55f };
         planeRenderer.Material.SetFloat(Material.AlphaName, 0.55f);
-        for (var i = 0; i < 2; i++)
+        foreach (var pole in DoorBuilder.Poles(root, width, Height + 1.4f, ShapeKind.Cylinder, 0.14f))
         {
-            var side = i == 0 ? -1f : 1f;
-            var pole = engine.CreateObject(side < 0f ? "LeftPole" : "RightPole", root.Transform);
-            pole.Transform.LocalPosition = new Vector3(side * width / 2f, (Height + 1.4f) / 2f, 0f);
-            DoorBuilder.Shape(pole, ShapeKind.Cylinder, new Vector3(0.14f, Height + 1.4f, 0.14f)).SharedMaterial = poleMaterial;
+            pole.SharedMaterial = poleMaterial;
         }
 
         var board = engine.CreateObject("Board", root.Transform);

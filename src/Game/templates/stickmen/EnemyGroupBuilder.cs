@@ -1,4 +1,5 @@
 using System.Numerics;
+using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
@@ -68,6 +69,7 @@ public static class EnemyGroupBuilder
         holder.enemyMoneyValue = placement.Money;
         holder.playerDetector = playerDetector;
         holder.stickmanDetector = stickmanDetector;
+        holder.wipeSfxData = engine.Assets.Load<SfxData>(GameSounds.Break);
         return holder;
     }
 }
