@@ -7,24 +7,26 @@ using VexlinCore.Managers;
 namespace VexlinGame.InGame.StickmanSystem;
 
 /// <summary>
-/// A pooled death burst: shown where a stickman died, coloured by <see cref="DieParticleColorCatalog"/> for the
-/// stickman's level (or the enemy or giant code), for <see cref="duration"/> seconds of game time, then back to
-/// the death-effect pool. It follows the shared stickman level, so a burst already coloured for the level in
-/// play is not recoloured on every death.
+/// A pooled death burst: where a stickman died it throws <see cref="pieceCount"/> small pieces into the engine's
+/// particle simulation, coloured by <see cref="DieParticleColorCatalog"/> for the stickman's level (or the enemy
+/// or giant code) and sized by its size. The pieces then live in the simulation for <see cref="duration"/>
+/// seconds, so the burst object goes back to the death-effect pool at once: a crowd's deaths keep no objects
+/// awake. The pieces fly out evenly round the up axis, so a burst draws nothing from the random source. It follows the shared stickman level, so a burst already coloured for the level in play is not
+/// recoloured on every death.
 /// </summary>
 public sealed class DieParticle : Component, IPoolable<DieParticle>
 {
-    /// <summary>Seconds the burst lasts.</summary>
+    /// <summary>Seconds the burst lasts (its pieces' life).</summary>
     public float duration = 0.6f;
 
-    /// <summary>
-    /// The burst's pieces: shapes on the effect's own object that fly out from its point and shrink away (optional).
-    /// They move by their offset and size alone, so a burst costs no transform updates.
-    /// </summary>
-    public Renderer[] particle = Array.Empty<Renderer>();
+    /// <summary>Pieces of one burst.</summary>
+    public int pieceCount = 8;
 
-    /// <summary>How far the pieces fly, in units at scale 1.</summary>
-    public float spread = 0.9f;
+    /// <summary>Speed the pieces fly out at, units a second at size 1.</summary>
+    public float pieceSpeed = 3.2f;
+
+    /// <summary>Edge of a piece at size 1.</summary>
+    public float pieceSize = 0.11f;
 
     /// <summary>Where the colours and sizes come from.</summary>
     public DieParticleColorCatalog? particleColorCatalog;
@@ -33,21 +35,22 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
     private Action<int>? _levelChanged;
     private StickmanLevelManager? _stickmanLevelManager;
     private int _currentStickmanLevel;
-    private float _elapsed;
-    private Vector3[] _directions = Array.Empty<Vector3>();
-    private Vector3[] _sizes = Array.Empty<Vector3>();
+    private float _endTime = float.NegativeInfinity;
 
-    /// <summary>Whether the burst is showing.</summary>
-    public bool IsPlaying { get; private set; }
+    /// <summary>Whether the pieces of the last play are still flying.</summary>
+    public bool IsPlaying => Exists && Time.TimeSinceStart < _endTime;
 
-    /// <summary>0 when the burst starts, 1 when it ends.</summary>
-    public float Progress => duration <= 0f ? 1f : Math.Clamp(_elapsed / duration, 0f, 1f);
+    /// <summary>0 when the last play started, 1 when its pieces are gone.</summary>
+    public float Progress => duration <= 0f ? 1f : Math.Clamp(1f - (_endTime - Time.TimeSinceStart) / duration, 0f, 1f);
 
     /// <summary>The burst's colour now.</summary>
     public Vector4 Color { get; private set; } = Vector4.One;
 
     /// <summary>The level code the burst is coloured for.</summary>
     public int CurrentStickmanLevel => _currentStickmanLevel;
+
+    /// <summary>Pieces the last play put into the particle simulation (fewer when the simulation was full).</summary>
+    public int LastPiecesThrown { get; private set; }
 
     /// <summary>Keeps the pool's return callback (on every pull).</summary>
     public void Initialize(Action<DieParticle> returnAction) => _returnToPool = returnAction;
@@ -56,10 +59,9 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
     public void Play(int level)
     {
         ChangeParticleColor(level);
-        _elapsed = 0f;
-        IsPlaying = true;
-        SetPieces(true);
-        PlacePieces();
+        _endTime = Time.TimeSinceStart + duration;
+        Throw();
+        ReturnToPool();
     }
 
     /// <summary>Recolours and resizes the burst for <paramref name="level"/>, unless it is that level already or switched off.</summary>
@@ -74,15 +76,14 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
         var (color, size) = particleColorCatalog.GetParticleValues(level);
         Color = color;
         Transform.LocalScale = size;
-        ColorPieces(color);
     }
 
-    /// <summary>Ends the burst early or on time and hands it back to the pool.</summary>
+    /// <summary>Hands the burst back to the pool (its pieces fly on in the simulation).</summary>
     public void ReturnToPool()
     {
-        IsPlaying = false;
-        SetPieces(false);
-        _returnToPool?.Invoke(this);
+        var back = _returnToPool;
+        _returnToPool = null;
+        back?.Invoke(this);
     }
 
     protected override void Awake()
@@ -92,20 +93,6 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
         {
             Color = particleColorCatalog.GetParticleValues(0).Color;
         }
-
-        // The pieces fly out evenly round the up axis, alternately steep and flat, so every burst looks alike.
-        _directions = new Vector3[particle.Length];
-        _sizes = new Vector3[particle.Length];
-        for (var i = 0; i < particle.Length; i++)
-        {
-            _sizes[i] = particle[i].Size;
-            var angle = i * MathF.Tau / MathF.Max(1, particle.Length);
-            var up = i % 2 == 0 ? 1.1f : 0.5f;
-            _directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(angle), up, MathF.Sin(angle)));
-        }
-
-        ColorPieces(Color);
-        SetPieces(false);
 
         _stickmanLevelManager = Singleton.Get<StickmanLevelManager>();
         if (_stickmanLevelManager is not null && _stickmanLevelManager.Exists)
@@ -123,51 +110,33 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
         }
     }
 
-    protected override void Update()
+    // Out evenly round the up axis, alternately steep and flat.
+    private void Throw()
     {
-        if (!IsPlaying)
+        var sim = ParticleSimulation.Of(Engine);
+        var origin = Transform.Position;
+        var scale = Transform.LocalScale.X;
+        var thrown = 0;
+        for (var i = 0; i < pieceCount; i++)
         {
-            return;
+            var angle = i * MathF.Tau / pieceCount;
+            var up = i % 2 == 0 ? 1.1f : 0.5f;
+            var direction = Vector3.Normalize(new Vector3(MathF.Cos(angle), up, MathF.Sin(angle)));
+            var piece = new Particle
+            {
+                Position = origin,
+                Velocity = direction * (pieceSpeed * MathF.Sqrt(scale)),
+                Color = Color,
+                Size = pieceSize * scale,
+                Lifetime = duration,
+                Gravity = 6f,
+            };
+            if (sim.Spawn(piece))
+            {
+                thrown++;
+            }
         }
 
-        _elapsed += Time.DeltaTime;
-        if (_elapsed >= duration)
-        {
-            ReturnToPool();
-            return;
-        }
-
-        PlacePieces();
-    }
-
-    // Out fast and slowing, falling a little at the end, shrinking to nothing.
-    private void PlacePieces()
-    {
-        var t = Progress;
-        var reach = spread * (1f - (1f - t) * (1f - t));
-        var drop = 0.6f * t * t;
-        var scale = 1f - t;
-        for (var i = 0; i < particle.Length; i++)
-        {
-            var piece = particle[i];
-            piece.Center = _directions[i] * reach - new Vector3(0f, drop, 0f);
-            piece.Size = _sizes[i] * scale;
-        }
-    }
-
-    private void ColorPieces(Vector4 color)
-    {
-        for (var i = 0; i < particle.Length; i++)
-        {
-            particle[i].Material.Color = color;
-        }
-    }
-
-    private void SetPieces(bool visible)
-    {
-        for (var i = 0; i < particle.Length; i++)
-        {
-            particle[i].Visible = visible;
-        }
+        LastPiecesThrown = thrown;
     }
 }

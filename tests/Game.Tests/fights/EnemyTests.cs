@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Game.Tests.Guns;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -128,10 +129,15 @@ public sealed class EnemyTests
         using var s = Group("\"spots\": 1");
         var holder = Find<EnemyHolder>(s);
         var enemy = holder.OpenEnemies[0];
+        var sim = ParticleSimulation.Of(s.Host.Engine);
+        var before = sim.Count;
         holder.PlayerTriggerEnter(PlayerManager.Instance!);
-        var burst = s.Host.Engine.FindObjectsOfType<DieParticle>().Single(p => p.IsPlaying);
-        Assert.Equal(DieParticleColorCatalog.EnemyCode, burst.CurrentStickmanLevel);
-        Assert.Equal(s.Content.DieParticleColors.enemyDieColor, burst.Color);
-        Assert.True(Vector3.Distance(enemy.particlePointTransform!.Position, burst.Transform.Position) < 1e-3f);
+        var pieces = sim.Particles.ToArray().Skip(before).ToList();
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, p =>
+        {
+            Assert.Equal(s.Content.DieParticleColors.enemyDieColor, p.Color);
+            Assert.True(Vector3.Distance(enemy.particlePointTransform!.Position, p.Position) < 1e-3f);
+        });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Game.Tests.Guns;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame.Interactable.DoorSystem;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -56,7 +57,12 @@ public sealed class GiantTests
         Assert.False(giant.IsKill);
         Assert.True(s.Host.StepUntil(() => !giant.Exists, 90));
         Assert.InRange(giant.KillTimer, 2f, 2.05f);
-        Assert.Contains(s.Host.Engine.FindObjectsOfType<DieParticle>(), p => p.IsPlaying && p.CurrentStickmanLevel == DieParticleColorCatalog.GiantCode);
+
+        // It goes in a big burst of the giant colour.
+        var colors = s.Content.DieParticleColors;
+        var pieces = ParticleSimulation.Of(s.Host.Engine).Particles.ToArray().Where(p => p.Color == colors.giantDieColor).ToList();
+        Assert.Equal(8, pieces.Count);
+        Assert.All(pieces, p => Assert.Equal(0.11f * colors.giantParticleSize.X, p.Size, 4));
     }
 
     [Theory]

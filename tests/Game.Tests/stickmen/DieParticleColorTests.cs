@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Game.Templates;
 using Stickshot.Platform.Hosting;
+using Stickshot.Platform.Rendering;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Tests.Stickmen;
@@ -42,17 +43,23 @@ public sealed class DieParticleColorTests
     {
         var host = new HeadlessHost();
         var burst = host.Engine.Instantiate(new DieParticleTemplate(Catalog())).GetComponent<DieParticle>()!;
+        var sim = ParticleSimulation.Of(host.Engine);
         burst.Play(0);
         Assert.Equal(0, burst.CurrentStickmanLevel);
         Assert.Equal(Level0, burst.Color);
-        Assert.Equal(Level0, burst.particle[0].Material.Color);
+        Assert.Equal(8, sim.Count);
+        Assert.All(sim.Particles.ToArray(), p => Assert.Equal(Level0, p.Color));
 
         host.StepSeconds(burst.duration / 2f);
         Assert.True(burst.IsPlaying);
-        Assert.True(burst.particle[0].Center.Length() > 0.3f, "the pieces fly out");
+        Assert.All(sim.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, burst.Transform.Position) > 0.3f, "the pieces fly out"));
         burst.Play(1);
         Assert.Equal(Level1, burst.Color);
-        Assert.All(burst.particle, p => Assert.Equal(Level1, p.Material.Color));
+        Assert.Equal(16, sim.Count);
+        Assert.Equal(Level1, sim.Particles[^1].Color);
+        host.StepSeconds(burst.duration + 0.02f);
+        Assert.False(burst.IsPlaying);
+        Assert.Equal(0, sim.Count);
 
         burst.Play(DieParticleColorCatalog.GiantCode);
         Assert.Equal(new Vector3(3f), burst.Transform.LocalScale);
