@@ -89,7 +89,7 @@ public static class Program
 
     private static string FirstLine(string message)
     {
-        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        var end = message.AsSpan().IndexOfAny('\r', '\n');
         return end < 0 ? message : message[..end];
     }
 

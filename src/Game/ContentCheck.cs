@@ -39,9 +39,9 @@ public static class ContentCheck
         var campaign = CampaignData.Load(root);
         ValidateSettings(engine.Assets);
 
-        // The level files hold doors: their kinds must be known to read them.
+        // The level files hold doors, hazards and the other kinds: they must be known to read them.
         var assets = engine.Assets;
-        GunsSetup.RegisterDoorKinds(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
+        LevelKinds.Register(() => assets.Load<UpgradeDoorDescriptions>(nameof(UpgradeDoorDescriptions)));
         foreach (var name in campaign.campaign)
         {
             LevelFileReader.Load(root, name);
@@ -154,7 +154,7 @@ public static class ContentCheck
             Model(rules, at, nameof(entry.gunController), entry.gunController, models);
             Model(rules, at, nameof(entry.mdlController), entry.mdlController, models);
             rules.Text(at, nameof(entry.gunSettings), entry.gunSettings);
-            if (entry.gunSettings.IndexOfAny(new[] { '/', '\\' }) >= 0 || entry.gunSettings.Contains("..", StringComparison.Ordinal))
+            if (entry.gunSettings.AsSpan().IndexOfAny('/', '\\') >= 0 || entry.gunSettings.Contains("..", StringComparison.Ordinal))
             {
                 throw rules.Fail(at, nameof(entry.gunSettings), "must be the name of a file in settings/");
             }

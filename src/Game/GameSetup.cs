@@ -32,11 +32,8 @@ public static class GameSetup
     public static void Install(Engine engine, GameOptions options)
     {
         engine.MakeCurrent();
-        Singleton.ResetForNewEngine();
-        // The registry and the pools live for the process; a new game starts them empty so nothing of an
-        // earlier engine's scene (another test's, a restarted session's) is found or reused.
-        VexlinObjectHelper.ClearAll();
-        VexlinGame.InGame.PoolManager.Clear();
+        // Everything the game keeps outside its scene lives in this store, dropped with the engine.
+        GameStore.Install(engine);
         if (options.ContentRoot is not null)
         {
             engine.Assets.ContentRoot = options.ContentRoot;
@@ -57,13 +54,13 @@ public static class GameSetup
         engine.SetService(Preferences.Open(directory, engine.GetService<IUtcClock>()!, engine.Log));
         if (engine.GetService<ILevelTemplateSource>() is null)
         {
-            // Levels from the level files, with the armed runner and the door kinds.
+            // Levels from the level files, with the armed runner and every object kind.
             GunsSetup.InstallLevels(engine, GunsContent.Of(engine));
         }
         else
         {
-            // A host brought its own levels (tests): the layers and door kinds are still the game's.
-            GunsSetup.RegisterDoorKinds(() => GunsContent.Of(engine).DoorDescriptions);
+            // A host brought its own levels (tests): the layers and object kinds are still the game's.
+            VexlinGame.InGame.LevelFormat.LevelKinds.Register(() => GunsContent.Of(engine).DoorDescriptions);
             VexlinGame.InGame.GameLayers.Define();
             VexlinGame.InGame.StickmanSystem.StickmanLayers.Define(engine);
         }

@@ -1,3 +1,2 @@
-// Game code reaches managers through process-wide registries and pools, as the game does on a
-// device; the game tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game's state belongs to its engine (see GameStore), so the game tests run in parallel, one test
+// class per thread, as xunit does by default.

@@ -1,3 +1,4 @@
+using _VexlinCore.AudioSystem;
 using System.Numerics;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;

@@ -22,7 +22,7 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, IGameLauncher launcher)
     {
         var clock = Stopwatch.StartNew();
-        var host = new HeadlessHost(options.Seed, FrameTime, options.ContentDir, rethrow: false);
+        using var host = new HeadlessHost(options.Seed, FrameTime, options.ContentDir, rethrow: false);
         var engine = host.Engine;
         Configure(engine, options);
         engine.SetService<IAudioOutput>(new SilentAudioOutput(engine));

@@ -12,6 +12,8 @@ namespace Stickshot.Desktop.Window;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
+    private static readonly int[] s_extraGlyphs = { 0xD7, 0x2026, 0x2022, 0xB7, 0x2212, 0xE9 };
+
     private static readonly string[] s_candidates =
     {
         "fonts/DejaVuSans-Bold.ttf",
@@ -119,7 +121,7 @@ internal sealed class FontSet : IDisposable
             list.Add(c);
         }
 
-        list.AddRange(new[] { 0xD7, 0x2026, 0x2022, 0xB7, 0x2212, 0xE9 });
+        list.AddRange(s_extraGlyphs);
         return list.ToArray();
     }
 

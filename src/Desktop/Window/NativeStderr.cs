@@ -37,7 +37,7 @@ internal static partial class NativeStderr
         {
             if (saved >= 0)
             {
-                Close(saved);
+                _ = Close(saved);
             }
 
             action();
@@ -45,16 +45,16 @@ internal static partial class NativeStderr
         }
 
         Console.Error.Flush();
-        Dup2(sink, StandardError);
-        Close(sink);
+        _ = Dup2(sink, StandardError);
+        _ = Close(sink);
         try
         {
             action();
         }
         finally
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            _ = Dup2(saved, StandardError);
+            _ = Close(saved);
         }
     }
 

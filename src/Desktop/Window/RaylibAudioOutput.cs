@@ -162,6 +162,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
         foreach (var s in _clips.Values)
         {
             for (var i = 1; i < s.Aliases.Length; i++)
@@ -175,6 +181,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _clips.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    private bool _closed;
 
     private readonly record struct Voice(ClipSounds Sounds, int Slot, bool Loop);
 

@@ -215,7 +215,8 @@ internal sealed class WindowApp
             fonts.Dispose();
             worldFonts.Dispose();
             Raylib.UnloadRenderTexture(target);
-            audio?.Dispose();
+            // Ends the game's routines, tweens and services; the audio output is one of them and closes its device.
+            engine.Shutdown();
             Raylib.CloseWindow();
         }
 

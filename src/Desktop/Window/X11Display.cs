@@ -36,7 +36,7 @@ internal static partial class X11Display
                 return false;
             }
 
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -7,47 +7,43 @@ namespace VexlinCore;
 /// Remote settings, asked for once per key and cached: the first answer for a key stays in force (later
 /// changes of the source are not seen), and an empty key returns the given default without caching.
 /// The source is the engine's <see cref="IRemoteConfig"/> service (by default the data directory's remote file).
-/// A new engine starts with empty caches.
+/// The caches belong to the current game (its engine's <see cref="GameStore"/>).
 /// </summary>
 public static class PublisherExtension
 {
-    private static readonly Dictionary<string, string> _remoteStringDict = new();
-    private static readonly Dictionary<string, float> _remoteFloatDict = new();
-    private static readonly Dictionary<string, int> _remoteIntDict = new();
-    private static readonly Dictionary<string, bool> _remoteBoolDict = new();
-    private static readonly Dictionary<string, long> _remoteLongDict = new();
-    private static readonly object SyncLock = new();
-    private static Engine? s_owner;
 
-    public static string GetRemoteString(string key, string defaultValue) => Get(_remoteStringDict, key, defaultValue, static (c, k, d) => c.GetString(k, d));
+    public static string GetRemoteString(string key, string defaultValue) => Get(static s => s.RemoteStrings, key, defaultValue, static (c, k, d) => c.GetString(k, d));
 
-    public static float GetRemoteFloat(string key, float defaultValue) => Get(_remoteFloatDict, key, defaultValue, static (c, k, d) => c.GetFloat(k, d));
+    public static float GetRemoteFloat(string key, float defaultValue) => Get(static s => s.RemoteFloats, key, defaultValue, static (c, k, d) => c.GetFloat(k, d));
 
-    public static int GetRemoteInt(string key, int defaultValue) => Get(_remoteIntDict, key, defaultValue, static (c, k, d) => c.GetInt(k, d));
+    public static int GetRemoteInt(string key, int defaultValue) => Get(static s => s.RemoteInts, key, defaultValue, static (c, k, d) => c.GetInt(k, d));
 
-    public static long GetRemoteLong(string key, long defaultValue) => Get(_remoteLongDict, key, defaultValue, static (c, k, d) => c.GetLong(k, d));
+    public static long GetRemoteLong(string key, long defaultValue) => Get(static s => s.RemoteLongs, key, defaultValue, static (c, k, d) => c.GetLong(k, d));
 
-    public static bool GetRemoteBool(string key, bool defaultValue) => Get(_remoteBoolDict, key, defaultValue, static (c, k, d) => c.GetBool(k, d));
+    public static bool GetRemoteBool(string key, bool defaultValue) => Get(static s => s.RemoteBools, key, defaultValue, static (c, k, d) => c.GetBool(k, d));
 
-    private static T Get<T>(Dictionary<string, T> cache, string key, T defaultValue, Func<IRemoteConfig, string, T, T> ask)
+    private static T Get<T>(Func<GameStore, Dictionary<string, T>> cacheOf, string key, T defaultValue, Func<IRemoteConfig, string, T, T> ask)
     {
-        lock (SyncLock)
+        if (string.IsNullOrEmpty(key))
         {
-            ResetIfNewEngine();
-            if (cache.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
-
-            if (string.IsNullOrEmpty(key))
-            {
-                return defaultValue;
-            }
-
-            var answer = ask(Source(), key, defaultValue);
-            cache[key] = answer;
-            return answer;
+            return defaultValue;
         }
+
+        var store = GameStore.CurrentOrNull;
+        if (store is null)
+        {
+            return ask(EmptyRemoteConfig.Instance, key, defaultValue);
+        }
+
+        var cache = cacheOf(store);
+        if (cache.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+
+        var answer = ask(Source(), key, defaultValue);
+        cache[key] = answer;
+        return answer;
     }
 
     private static IRemoteConfig Source()
@@ -66,22 +62,6 @@ public static class PublisherExtension
         }
 
         return config;
-    }
-
-    private static void ResetIfNewEngine()
-    {
-        var engine = Engine.Current;
-        if (ReferenceEquals(engine, s_owner))
-        {
-            return;
-        }
-
-        s_owner = engine;
-        _remoteStringDict.Clear();
-        _remoteFloatDict.Clear();
-        _remoteIntDict.Clear();
-        _remoteBoolDict.Clear();
-        _remoteLongDict.Clear();
     }
 
     private sealed class EmptyRemoteConfig : IRemoteConfig

@@ -45,6 +45,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly Engine _engine;
     private readonly RandomSource _random;
     private readonly AutoplayPlanner _planner = new();
+    private readonly HazardSteering _hazards = new();
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
     private readonly List<EmptyRoad> _gaps = new();
@@ -242,6 +243,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
         }
 
+        _hazards.Enter(level);
         _fights.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
@@ -332,10 +334,12 @@ public sealed class AutoplayPlayer : IEngineSystem
         else
         {
             count = AddDoorTargets(z);
+            count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count);
             count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
-        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), _obstacles);
+        var obstacles = inBonus ? _obstacles : _hazards.Merge(_obstacles, z, _planner.LookAhead);
+        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), obstacles);
         LastAim = aim;
         var error = aim - position.X;
         if (MathF.Abs(error) < SteerTolerance)
@@ -390,7 +394,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private PlayerManager? FindRunner()
     {
         var player = PlayerManager.Instance;
-        return player is not null && player.Exists && ReferenceEquals(player.Engine, _engine) ? player : null;
+        return player is not null && player.Exists ? player : null;
     }
 
     /// <summary>A result panel shows: lift the steering finger, then tap its next (or retry) button.</summary>

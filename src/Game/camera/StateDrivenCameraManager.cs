@@ -20,7 +20,11 @@ public sealed class StateDrivenCameraManager : CameraManagerBase
 
     private StateDrivenCamera? _stateDriven;
     private VexlinCameraState _currentState;
+    // Part of the rig's authored shape; no operation sets it, so CurrentCamera stays null (the live camera is
+    // the state-driven camera's live child).
+#pragma warning disable CS0649 // never assigned, on purpose: see above
     private VirtualCamera? _currentCamera;
+#pragma warning restore CS0649
 
     /// <summary>The rig's child cameras in the rig's order (the index is the state's value).</summary>
     public List<VirtualCamera> VirtualCameraList { get; } = new();

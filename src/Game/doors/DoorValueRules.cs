@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
@@ -9,7 +10,8 @@ namespace VexlinGame.InGame.Interactable.DoorSystem;
 /// </summary>
 public static class DoorValueRules
 {
-    private static readonly Dictionary<int, string> s_valueTexts = new();
+    // Texts depend on the value only; games on other threads share them safely.
+    private static readonly ConcurrentDictionary<int, string> s_valueTexts = new();
 
     /// <summary>
     /// The value after one stickman hit (called by the door on a hit that its obstacle does not absorb).
@@ -45,13 +47,8 @@ public static class DoorValueRules
     /// <summary>The door's big number: "+3", "0", "-2". Texts are cached so that a hit builds no string twice.</summary>
     public static string ValueText(int value)
     {
-        if (!s_valueTexts.TryGetValue(value, out var text))
-        {
-            text = value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
-            s_valueTexts[value] = text;
-        }
-
-        return text;
+        return s_valueTexts.GetOrAdd(value, static v =>
+            v > 0 ? "+" + v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The step caption: the multiplier in general number format, "+" in front when above zero.</summary>

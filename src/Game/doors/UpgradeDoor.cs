@@ -101,8 +101,6 @@ public sealed class UpgradeDoor : BaseInteractable
     /// <summary>Optional authored animator with an "UpgradeDoorBoing" state, restarted on every hit.</summary>
     public Animator? animator;
 
-    public StickmanDetector? stickmanDetector;
-
     public SfxData? playerEnterSfxData;
 
     public SfxData? bulletEnterSfxData;
@@ -113,7 +111,6 @@ public sealed class UpgradeDoor : BaseInteractable
     private bool _hasFirstShot;
     private float _boingTime = BoingDuration;
     private Vector3 _boingScale = Vector3.One;
-    private Action<Stickman>? _stickmanEnter;
 
     /// <summary>Raised when the runner takes the door.</summary>
     public event Action? OnPlayerEnter;
@@ -143,7 +140,7 @@ public sealed class UpgradeDoor : BaseInteractable
     public float Boing => _boingTime >= BoingDuration ? 0f : MathF.Sin(_boingTime * 40f) * (1f - _boingTime / BoingDuration);
 
     /// <summary>A stickman entered the door: the value moves by the step (or the obstacle loses pieces).</summary>
-    public void StickmanTriggerEnter(Stickman stickman)
+    public override void StickmanTriggerEnter(Stickman stickman)
     {
         if (stickman.IsKill || !stickman.IsAlly)
         {
@@ -209,21 +206,9 @@ public sealed class UpgradeDoor : BaseInteractable
         player.UpgradeInGameValues(upgradeType, doorPowerMultiplier * _currentDoorValue);
     }
 
-    /// <summary>Stops reacting to the runner and to stickmen (the door was taken, its partner was, or the level ended).</summary>
-    public override void RemoveAllListener()
-    {
-        base.RemoveAllListener();
-        if (stickmanDetector is not null && _stickmanEnter is not null)
-        {
-            stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
-        }
-    }
-
     protected override void Awake()
     {
         base.Awake();
-        _stickmanEnter ??= StickmanTriggerEnter;
-        stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
         _currentDoorValue = doorStartValue;
         SetLook(doorStartValue);
         SetValueText(doorStartValue);

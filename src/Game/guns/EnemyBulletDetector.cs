@@ -1,11 +1,10 @@
 using Stickshot.Platform.Core;
-using Stickshot.Platform.Physics;
-using VexlinCore.Helpers;
+using VexlinCore.Helpers.DetectionHelper;
 
 namespace VexlinGame.GunSystem;
 
 /// <summary>Guards an enemy-side bullet that other bullets can shoot down: the first bullet contact returns the guarded bullet, with one hit effect.</summary>
-public sealed class EnemyBulletDetector : Component, ITriggerListener
+public sealed class EnemyBulletDetector : TriggerDetector<Bullet>
 {
     public Bullet? myBullet;
 
@@ -16,9 +15,10 @@ public sealed class EnemyBulletDetector : Component, ITriggerListener
 
     public bool IsDone => _isDone;
 
-    public void OnTriggerEnter(Collider other)
+    /// <inheritdoc/>
+    protected override void Entered(Bullet target)
     {
-        if (_isDone || !VexlinObjectHelper.TryToGetObj<Bullet>(other.SceneObject.InstanceId, out _))
+        if (_isDone)
         {
             return;
         }
@@ -32,9 +32,10 @@ public sealed class EnemyBulletDetector : Component, ITriggerListener
         _isDone = true;
     }
 
-    public void OnTriggerExit(Collider other)
+    /// <inheritdoc/>
+    protected override void Exited(Bullet target)
     {
-        if (_isDone || !VexlinObjectHelper.TryToGetObj<Bullet>(other.SceneObject.InstanceId, out _))
+        if (_isDone)
         {
             return;
         }

@@ -20,7 +20,6 @@ public sealed class InputManager : ManagerBase
     private bool _touchStarted;
     private bool _constructed;
     private int _lastPumpedFrame = -1;
-    private Action? _firstTouchListener;
     private Action<TouchEventArgs>? _armFirstTouch;
 
     /// <summary>When the touches are read: each frame (Normal) or each physics step (Fixed); Empty and Late never read.</summary>

@@ -7,4 +7,5 @@ namespace VexlinCore.InputSystemHandler;
 /// An immutable value, so a moving finger costs no allocation per frame and a listener that keeps a sample keeps
 /// its own copy.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The game's name for a touch's event data.")]
 public readonly record struct TouchEventArgs(Vector2 Position, float Time);

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Tweening;
@@ -65,8 +66,12 @@ public sealed class PlayerManager : Component, IVexlinObject
     private Action? _hideWeapons;
     private Action? _showWeapons;
 
-    /// <summary>The runner most recently enabled.</summary>
-    public static PlayerManager? Instance { get; private set; }
+    /// <summary>The current game's runner: the one most recently enabled.</summary>
+    public static PlayerManager? Instance
+    {
+        get => GameStore.CurrentOrNull?.PlayerManager;
+        private set => GameStore.Current.PlayerManager = value;
+    }
 
     public int InstanceID { get; set; }
 
@@ -163,9 +168,26 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
     }
 
-    /// <summary>Collectables call this; the runner does nothing with the value itself.</summary>
+    /// <summary>
+    /// A collectable taken: its count, rounded down, is paid as money, and the gain floats up beside the runner in gold.
+    /// A count below one pays nothing.
+    /// </summary>
     public void Collect(float collectValue)
     {
+        var paid = (int)MathF.Floor(collectValue);
+        if (paid <= 0)
+        {
+            return;
+        }
+
+        var score = Singleton.Get<VexlinCore.Managers.ScoreManager>();
+        if (score is not null && score.Exists)
+        {
+            score.IncreaseScore(paid);
+        }
+
+        var root = modelRoot ?? Transform;
+        FloatingNumbers.Of(Engine).Show(root.Position + Vector3.UnitY * 1.2f + root.Forward, SignedNumberTexts.Of(paid), FeedbackColors.Money);
     }
 
     public void Bump() => unitManager?.Bump();
@@ -378,9 +400,10 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
 
         _handler = null;
-        if (ReferenceEquals(Instance, this))
+        var store = GameStore.Of(Engine);
+        if (ReferenceEquals(store.PlayerManager, this))
         {
-            Instance = null;
+            store.PlayerManager = null;
         }
     }
 

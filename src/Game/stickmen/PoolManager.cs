@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -6,7 +7,7 @@ using VexlinGame.InGame.StickmanSystem;
 namespace VexlinGame.InGame;
 
 /// <summary>
-/// Builds the game's process-wide pools when the game scene starts: death effects, allies and (when the scene
+/// Builds the game's pools (kept in the engine's <see cref="GameStore"/>) when the game scene starts: death effects, allies and (when the scene
 /// has an enemy template) enemies, ten instances each under the <see cref="PoolParent"/>. A later construction
 /// (the next game scene) replaces them. <see cref="WarmForLevel"/> tops the pools up when a level starts, so a
 /// level of play creates no stickman after its first frame.
@@ -31,17 +32,14 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Enemies ready when a level starts: a few groups' worth beyond those the level's groups took.</summary>
     public int levelEnemyCount = 60;
 
-    private static ObjectPool<DieParticle>? s_dieParticlePool;
-    private static ObjectPool<Stickman>? s_allyStickmanPool;
-    private static ObjectPool<Stickman>? s_enemyStickmanPool;
-    private static int s_allyWarmCount;
-    private static int s_dieWarmCount;
+    /// <summary>The death effects' pool of the current game.</summary>
+    public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
 
-    public static ObjectPool<DieParticle>? DieParticlePool => s_dieParticlePool;
+    /// <summary>The ally stickmen's pool of the current game.</summary>
+    public static ObjectPool<Stickman>? AllyStickmanPool => GameStore.CurrentOrNull?.AllyStickmanPool;
 
-    public static ObjectPool<Stickman>? AllyStickmanPool => s_allyStickmanPool;
-
-    public static ObjectPool<Stickman>? EnemyStickmanPool => s_enemyStickmanPool;
+    /// <summary>The enemy stickmen's pool of the current game (null when the scene has no enemy template).</summary>
+    public static ObjectPool<Stickman>? EnemyStickmanPool => GameStore.CurrentOrNull?.EnemyStickmanPool;
 
     /// <summary>Builds the pools (first manager phase).</summary>
     public override void Construct()
@@ -52,11 +50,12 @@ public sealed class PoolManager : ManagerBase
             Engine.CreateObject("Pool", Transform).AddComponent<PoolParent>();
         }
 
-        s_allyWarmCount = 0;
-        s_dieWarmCount = 0;
-        s_dieParticlePool = dieParticleBlueprint is null ? null : new ObjectPool<DieParticle>(dieParticleBlueprint, null, null, InitialCount, null, true);
-        s_allyStickmanPool = allyStickmanBlueprint is null ? null : new ObjectPool<Stickman>(allyStickmanBlueprint, null, null, InitialCount, null, true);
-        s_enemyStickmanPool = enemyStickmanBlueprint is null ? null : new ObjectPool<Stickman>(enemyStickmanBlueprint, null, null, InitialCount, null, true);
+        var store = GameStore.Of(Engine);
+        store.AllyWarmCount = 0;
+        store.DieWarmCount = 0;
+        store.DieParticlePool = dieParticleBlueprint is null ? null : new ObjectPool<DieParticle>(dieParticleBlueprint, null, null, InitialCount, null, true);
+        store.AllyStickmanPool = allyStickmanBlueprint is null ? null : new ObjectPool<Stickman>(allyStickmanBlueprint, null, null, InitialCount, null, true);
+        store.EnemyStickmanPool = enemyStickmanBlueprint is null ? null : new ObjectPool<Stickman>(enemyStickmanBlueprint, null, null, InitialCount, null, true);
     }
 
     /// <summary>
@@ -65,20 +64,27 @@ public sealed class PoolManager : ManagerBase
     /// </summary>
     public void WarmForLevel()
     {
-        s_allyWarmCount = Warm(s_allyStickmanPool, levelAllyCount, s_allyWarmCount);
-        s_dieWarmCount = Warm(s_dieParticlePool, levelDieParticleCount, s_dieWarmCount);
+        var store = GameStore.Of(Engine);
+        store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount);
+        store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount);
+
         // Each level's groups take their enemies when it is built, so the enemy pool is topped up at every start.
-        Warm(s_enemyStickmanPool, levelEnemyCount, 0);
+        Warm(store.EnemyStickmanPool, levelEnemyCount, 0);
     }
 
-    /// <summary>Forgets the pools (a host shutting the game down, or a test starting afresh).</summary>
+    /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>
     public static void Clear()
     {
-        s_dieParticlePool = null;
-        s_allyStickmanPool = null;
-        s_enemyStickmanPool = null;
-        s_allyWarmCount = 0;
-        s_dieWarmCount = 0;
+        if (GameStore.CurrentOrNull is not { } store)
+        {
+            return;
+        }
+
+        store.DieParticlePool = null;
+        store.AllyStickmanPool = null;
+        store.EnemyStickmanPool = null;
+        store.AllyWarmCount = 0;
+        store.DieWarmCount = 0;
     }
 
     private static int Warm<T>(ObjectPool<T>? pool, int count, int warmed) where T : Component, IPoolable<T>

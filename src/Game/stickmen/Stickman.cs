@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Animation;
 using System.Collections;
 using System.Numerics;
@@ -47,7 +48,10 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     private bool _isInitialized;
     private Routine? _destinationCoroutine;
-    private Routine? _dieRoutine;
+    private float _dieDelay = -1f;
+    private Stickshot.Platform.Physics.Collider? _volume;
+    private float _dieWaited;
+    private int _dieFrame;
     private Action<Stickman>? _returnToPool;
 
     /// <summary>Raised when a walk into a formation slot ends.</summary>
@@ -55,8 +59,6 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     /// <summary>Raised when the stickman is killed, before it leaves for its pool.</summary>
     public event Action<Stickman>? OnKill;
-
-    private static int s_createdCount;
 
     public int InstanceID { get; set; }
 
@@ -99,7 +101,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     public event Action<string>? OnPoseTrigger;
 
     /// <summary>Stickmen made since the process started; pools are warm when this stops growing during play.</summary>
-    public static int CreatedCount => s_createdCount;
+    public static int CreatedCount => GameStore.CurrentOrNull?.StickmenCreated ?? 0;
 
     /// <summary>Keeps the pool's return callback (when the pool makes the stickman).</summary>
     public void Initialize(Action<Stickman> returnAction) => _returnToPool = returnAction;
@@ -111,6 +113,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         _fromDoor = fromDoor;
         LastDoorInstanceID = lastDoorInstanceID;
         InstanceID = SceneObject.InstanceId;
+        SetVolume(true);
         _initDirection = initDir;
         _range = range;
         IsInit = true;
@@ -160,7 +163,13 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
         DieState();
         SetPose(StickmanPose.Die);
-        _dieRoutine = StartRoutine(ReturnAfter(destroyDelay));
+
+        // A stickman playing its death takes no part in contacts: its volume leaves the physics world until the next life.
+        SetVolume(false);
+        // Counted down in Update rather than by a routine, so a stickman dying on an obstacle allocates nothing.
+        _dieDelay = destroyDelay;
+        _dieWaited = 0f;
+        _dieFrame = Time.FrameCount;
     }
 
     /// <summary>Starts pushing (a door, a tube or a gear takes the stickman's weight).</summary>
@@ -279,6 +288,15 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         PlayDieParticle();
     }
 
+    private void SetVolume(bool on)
+    {
+        _volume ??= GetComponent<Stickshot.Platform.Physics.Collider>();
+        if (_volume is not null && _volume.Enabled != on)
+        {
+            _volume.Enabled = on;
+        }
+    }
+
     protected void SetPose(string pose)
     {
         Pose = pose;
@@ -292,7 +310,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Awake()
     {
-        Interlocked.Increment(ref s_createdCount);
+        GameStore.Of(Engine).StickmenCreated++;
 
         // A pooled stickman is made long before its first life: its animator's trigger set is made now, so that
         // first life (a door's copy in the middle of play, say) allocates nothing.
@@ -301,6 +319,22 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Update()
     {
+        if (_dieDelay >= 0f)
+        {
+            // The frame of the kill does not count: the wait starts with the next frame.
+            if (Time.FrameCount != _dieFrame)
+            {
+                _dieWaited += Time.DeltaTime;
+            }
+
+            if (_dieWaited + 1e-4f >= _dieDelay)
+            {
+                _dieDelay = -1f;
+                ReturnToPool();
+                return;
+            }
+        }
+
         if (!_isInitialized)
         {
             return;
@@ -324,7 +358,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnDestinationReached = null;
         OnKill = null;
         _destinationCoroutine = null;
-        _dieRoutine = null;
+        _dieDelay = -1f;
     }
 
     /// <summary>One frame of movement: the launch fall, then the run along +z.</summary>
@@ -434,18 +468,5 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         _destinationCoroutine = null;
         OnDestinationReached?.Invoke(this);
         Push();
-    }
-
-    private IEnumerator ReturnAfter(float delay)
-    {
-        var waited = 0f;
-        while (waited + 1e-4f < delay)
-        {
-            yield return null;
-            waited += Time.DeltaTime;
-        }
-
-        _dieRoutine = null;
-        ReturnToPool();
     }
 }

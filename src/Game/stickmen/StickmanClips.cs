@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Animation;
 
 namespace VexlinGame.InGame.StickmanSystem;
@@ -27,10 +28,8 @@ public static class StickmanClips
         Animator.ParameterId(StickmanPose.Idle),
     };
 
-    private static AnimatorController? s_controller;
-
     /// <summary>The shared controller; figures get it when their template is built.</summary>
-    public static AnimatorController Controller => s_controller ??= Build();
+    public static AnimatorController Controller => GameStore.Current.StickmanController ??= Build();
 
     /// <summary>The animator id of a pose's trigger, without a lookup by text on the per-frame path.</summary>
     public static int TriggerId(string pose) => pose switch

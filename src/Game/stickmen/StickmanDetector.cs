@@ -1,7 +1,4 @@
-using Stickshot.Platform.Core;
-using Stickshot.Platform.Events;
-using Stickshot.Platform.Physics;
-using VexlinCore.Helpers;
+using VexlinCore.Helpers.DetectionHelper;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.InGame.Interactable;
@@ -11,38 +8,8 @@ namespace VexlinGame.InGame.Interactable;
 /// found in the registry by the instance id of the entering volume's object (or of its body's object); volumes of
 /// anything that is not a registered stickman raise nothing, so a pooled stickman that is not in play is ignored.
 /// </summary>
-public sealed class StickmanDetector : Component, ITriggerListener
+public sealed class StickmanDetector : SerializedTriggerDetector<Stickman>
 {
-    /// <summary>Raised during the physics step in which a stickman's volume entered.</summary>
-    public SerializedEvent<Stickman> TriggerEnter { get; } = new();
-
-    /// <summary>Raised during the physics step in which a stickman's volume left.</summary>
-    public SerializedEvent<Stickman> TriggerExit { get; } = new();
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (Find(other) is { } stickman)
-        {
-            TriggerEnter.Invoke(stickman);
-        }
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (Find(other) is { } stickman)
-        {
-            TriggerExit.Invoke(stickman);
-        }
-    }
-
-    private static Stickman? Find(Collider other)
-    {
-        if (VexlinObjectHelper.TryToGetObj<Stickman>(other.SceneObject.InstanceId, out var stickman))
-        {
-            return stickman;
-        }
-
-        var body = other.AttachedBody;
-        return body is not null && VexlinObjectHelper.TryToGetObj<Stickman>(body.SceneObject.InstanceId, out stickman) ? stickman : null;
-    }
+    /// <inheritdoc/>
+    protected override TriggerLookup Lookup => TriggerLookup.VolumeThenBody;
 }

@@ -47,6 +47,7 @@ public sealed class Animator : Component
     /// <summary>The blended pose of the last update.</summary>
     public Pose Pose => _pose;
 
+    /// <summary>The number of layers of the controller.</summary>
     public int LayerCount => _layers.Length;
 
     /// <summary>Name of the base layer's current state, or null.</summary>
@@ -73,31 +74,43 @@ public sealed class Animator : Component
 
     // ---------------------------------------------------------------- parameters
 
+    /// <summary>Sets a float parameter by name.</summary>
     public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
 
+    /// <summary>Sets a float parameter by its id (see <see cref="ParameterId"/>).</summary>
     public void SetFloat(int id, float value) => _floats[id] = value;
 
+    /// <summary>A float parameter by name; 0 when never set.</summary>
     public float GetFloat(string name) => GetFloat(ParameterId(name));
 
+    /// <summary>A float parameter by id; 0 when never set.</summary>
     public float GetFloat(int id) => _floats.TryGetValue(id, out var v) ? v : 0f;
 
+    /// <summary>Sets a bool parameter by name.</summary>
     public void SetBool(string name, bool value) => SetBool(ParameterId(name), value);
 
+    /// <summary>Sets a bool parameter by id.</summary>
     public void SetBool(int id, bool value) => _bools[id] = value;
 
+    /// <summary>A bool parameter by name; false when never set.</summary>
     public bool GetBool(string name) => GetBool(ParameterId(name));
 
+    /// <summary>A bool parameter by id; false when never set.</summary>
     public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
     public void SetTrigger(string name) => SetTrigger(ParameterId(name));
 
+    /// <summary>Sets a trigger by id; the next transition that listens to it consumes it.</summary>
     public void SetTrigger(int id) => _triggers.Add(id);
 
+    /// <summary>Clears a trigger by name.</summary>
     public void ResetTrigger(string name) => ResetTrigger(ParameterId(name));
 
+    /// <summary>Clears a trigger by id.</summary>
     public void ResetTrigger(int id) => _triggers.Remove(id);
 
+    /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(ParameterId(name));
 
     // ---------------------------------------------------------------- layers and states
@@ -111,6 +124,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The weight of layer <paramref name="layer"/>.</summary>
     public float GetLayerWeight(int layer)
     {
         if ((uint)layer >= (uint)_layers.Length)
@@ -121,12 +135,14 @@ public sealed class Animator : Component
         return layer == 0 ? 1f : _layers[layer].Weight;
     }
 
+    /// <summary>The name of the state layer <paramref name="layer"/> is in.</summary>
     public string? GetCurrentStateName(int layer)
     {
         var s = StateOf(layer);
         return s?.Name;
     }
 
+    /// <summary>Time in the current state of a layer, in lengths of its clip (1 = one pass).</summary>
     public float GetNormalizedTime(int layer)
     {
         var s = StateOf(layer);
@@ -169,6 +185,7 @@ public sealed class Animator : Component
 
     // ---------------------------------------------------------------- life cycle
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         Advance(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);

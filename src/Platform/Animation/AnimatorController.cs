@@ -9,6 +9,7 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorLayer> _layers = new();
 
+    /// <summary>The layers, sampled in order.</summary>
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
     /// <summary>Adds a layer above the existing ones; the first layer is the base.</summary>

@@ -11,8 +11,10 @@ public sealed class AnimatorLayer
     private readonly List<AnimatorTransition> _transitions = new();
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
 
+    /// <summary>A layer named <paramref name="name"/> with no states.</summary>
     public AnimatorLayer(string name) => Name = name;
 
+    /// <summary>The layer name.</summary>
     public string Name { get; }
 
     /// <summary>Weight the layer starts with (the first layer always weighs 1).</summary>
@@ -24,8 +26,10 @@ public sealed class AnimatorLayer
     /// <summary>The state the layer starts in; null for the first state added.</summary>
     public string? DefaultState { get; set; }
 
+    /// <summary>The states of the layer.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
+    /// <summary>The transitions between the states (from a null state: from any state).</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     /// <summary>Adds a state; names are unique within a layer.</summary>
@@ -47,9 +51,11 @@ public sealed class AnimatorLayer
         return state;
     }
 
+    /// <summary>Adds a state playing <paramref name="clip"/> for <paramref name="length"/> seconds per pass.</summary>
     public AnimatorState AddState(string name, float length, bool loop, AnimationClip? clip = null) =>
         AddState(new AnimatorState(name, length, loop, clip));
 
+    /// <summary>Adds a transition.</summary>
     public AnimatorTransition AddTransition(AnimatorTransition transition)
     {
         ArgumentNullException.ThrowIfNull(transition);

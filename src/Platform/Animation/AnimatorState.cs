@@ -7,10 +7,12 @@ namespace Stickshot.Platform.Animation;
 /// </summary>
 public sealed class AnimatorState
 {
+    /// <summary>An empty state (for serializers).</summary>
     public AnimatorState()
     {
     }
 
+    /// <summary>A state named <paramref name="name"/> playing a clip of the given length.</summary>
     public AnimatorState(string name, float length, bool loop, AnimationClip? clip = null)
     {
         Name = name;
@@ -19,13 +21,16 @@ public sealed class AnimatorState
         Clip = clip;
     }
 
+    /// <summary>The state name.</summary>
     public string Name { get; set; } = "";
 
     /// <summary>Seconds of one pass at speed 1 (at least a millisecond is used).</summary>
     public float Length { get; set; } = 1f;
 
+    /// <summary>Whether the clip starts over at its end.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>What the state samples.</summary>
     public AnimationClip? Clip { get; set; }
 
     /// <summary>Playback speed of this state, multiplied by the animator's.</summary>

@@ -7,10 +7,12 @@ namespace Stickshot.Platform.Animation;
 /// </summary>
 public sealed class AnimatorTransition
 {
+    /// <summary>An empty transition (for serializers).</summary>
     public AnimatorTransition()
     {
     }
 
+    /// <summary>A transition from a state (null: any state) to another when its trigger is set.</summary>
     public AnimatorTransition(string? from, string to, string? trigger, float duration = 0f)
     {
         From = from;
@@ -22,6 +24,7 @@ public sealed class AnimatorTransition
     /// <summary>The state it leaves; null for any state.</summary>
     public string? From { get; set; }
 
+    /// <summary>The state the transition goes to.</summary>
     public string To { get; set; } = "";
 
     /// <summary>The trigger that fires it; null fires it when <see cref="From"/> has ended.</summary>

@@ -14,6 +14,7 @@ public struct Pose
 
     private Channels _channels;
 
+    /// <summary>The value of a channel.</summary>
     public float this[int channel]
     {
         readonly get => _channels[channel];

@@ -6,6 +6,7 @@ namespace Stickshot.Platform.Assets;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>A content error in <paramref name="file"/>, at the object path and field named, with its problem.</summary>
     public ContentException(string file, string objectPath, string field, string problem)
         : base(Format(file, objectPath, field, problem))
     {
@@ -15,12 +16,16 @@ public sealed class ContentException : Exception
         Problem = problem;
     }
 
+    /// <summary>The content file (relative to the content root).</summary>
     public string File { get; }
 
+    /// <summary>Where in the file: the object path (empty for the whole file).</summary>
     public string ObjectPath { get; }
 
+    /// <summary>The field at fault (empty when none).</summary>
     public string Field { get; }
 
+    /// <summary>What is wrong.</summary>
     public string Problem { get; }
 
     private static string Format(string file, string objectPath, string field, string problem)

@@ -9,6 +9,7 @@ namespace Stickshot.Platform.Assets;
 /// </summary>
 public static class JsonRecords
 {
+    /// <summary>The shared serializer options: fields included, enums as text, comments and trailing commas allowed.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -20,9 +21,12 @@ public static class JsonRecords
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>The JSON text of a record.</summary>
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>A record read from JSON text.</summary>
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
+    /// <summary>A record of the given type read from JSON text.</summary>
     public static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
 }

@@ -13,6 +13,7 @@ public sealed class SettingsAssets
     private readonly Dictionary<string, object> _cache = new();
     private readonly DevLog _log;
 
+    /// <summary>The settings assets under <paramref name="contentRoot"/>, reporting problems to <paramref name="log"/>.</summary>
     public SettingsAssets(string contentRoot, DevLog log)
     {
         ContentRoot = contentRoot;
@@ -25,6 +26,7 @@ public sealed class SettingsAssets
     /// <summary>Makes <paramref name="asset"/> the asset of that name.</summary>
     public void Register(string name, object asset) => _cache[name] = asset;
 
+    /// <summary>Drops the cached asset of that name, so the next load reads the file again.</summary>
     public void Forget(string name) => _cache.Remove(name);
 
     /// <summary>The asset named after the type T.</summary>
@@ -92,7 +94,7 @@ public sealed class SettingsAssets
     /// <summary>The first line of a message, for one-line reports.</summary>
     public static string OneLine(string message)
     {
-        var end = message.IndexOfAny(new[] { '\r', '\n' });
+        var end = message.AsSpan().IndexOfAny('\r', '\n');
         return end < 0 ? message : message[..end];
     }
 

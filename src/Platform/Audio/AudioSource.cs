@@ -15,8 +15,10 @@ public sealed class AudioSource : Component
     private bool _mute;
     private int _voice;
 
+    /// <summary>The clip <c>Play</c> plays.</summary>
     public AudioClip? Clip { get; set; }
 
+    /// <summary>Volume, 0..1; a change reaches a playing voice at once.</summary>
     public float Volume
     {
         get => _volume;
@@ -27,6 +29,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Playback speed and pitch (1: as recorded); a change reaches a playing voice at once.</summary>
     public float Pitch
     {
         get => _pitch;
@@ -37,6 +40,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whether the source is silent (it still plays on).</summary>
     public bool Mute
     {
         get => _mute;
@@ -47,8 +51,10 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Whether the clip starts over at its end.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Whether the clip starts when the component starts.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>True while the source's own voice (from <see cref="Play"/>) is playing.</summary>
@@ -104,6 +110,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (PlayOnAwake)
@@ -112,6 +119,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Stop();
 
     private void PushSettings()

@@ -11,11 +11,13 @@ public sealed class CameraShakeHaptics : IHapticOutput
 {
     private readonly Engine _engine;
 
+    /// <summary>Haptics that shake the main camera of <paramref name="engine"/>.</summary>
     public CameraShakeHaptics(Engine engine) => _engine = engine;
 
     /// <summary>World units of shake at full strength.</summary>
     public float MaxShake { get; set; } = 0.25f;
 
+    /// <inheritdoc/>
     public void Play(float strength, float duration)
     {
         var s = Math.Clamp(strength, 0f, 1f);

@@ -12,11 +12,13 @@ public sealed class SilentAudioOutput : IAudioOutput
     private readonly Dictionary<int, (float End, bool Loop)> _voices = new();
     private int _next;
 
+    /// <summary>An output that plays nothing but keeps time on the engine's clock.</summary>
     public SilentAudioOutput(Engine engine) => _engine = engine;
 
     /// <summary>Voices started so far.</summary>
     public int StartedCount { get; private set; }
 
+    /// <inheritdoc/>
     public int Start(AudioClip clip, float volume, float pitch, bool loop)
     {
         var p = MathF.Max(0.01f, MathF.Abs(pitch));
@@ -31,12 +33,15 @@ public sealed class SilentAudioOutput : IAudioOutput
         return handle;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice) => _voices.Remove(voice);
 
+    /// <inheritdoc/>
     public void Update(int voice, float volume, float pitch)
     {
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && (v.Loop || _engine.Time.UnscaledTime < v.End);
 

@@ -23,8 +23,10 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 55f;
 
+    /// <summary>Distance of the near clipping plane.</summary>
     public float Near { get; set; } = 0.1f;
 
+    /// <summary>Distance of the far clipping plane.</summary>
     public float Far { get; set; } = 600f;
 
     /// <summary>The sky colour behind the scene (RGBA 0..1).</summary>
@@ -137,7 +139,9 @@ public sealed class Camera : Component
         forward = Vector3.Transform(Vector3.UnitZ, rot);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderWorld.Of(Engine).CameraList.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.Of(Engine).CameraList.Remove(this);
 }

@@ -26,6 +26,7 @@ public sealed class CameraBrain : Component
     /// <summary>The virtual camera the brain shows (or blends to), or null.</summary>
     public VirtualCamera? ActiveVirtualCamera => _live;
 
+    /// <summary>Whether the brain is blending from one virtual camera to the next.</summary>
     public bool IsBlending => _blendElapsed < _blendTime;
 
     /// <summary>Length of the running (or last) blend in seconds.</summary>
@@ -141,7 +142,9 @@ public sealed class CameraBrain : Component
         return best;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => CameraSystem.Of(Engine).Brains.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CameraSystem.Of(Engine).Brains.Remove(this);
 }

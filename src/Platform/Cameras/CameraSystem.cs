@@ -12,8 +12,10 @@ public sealed class CameraSystem : IEngineSystem
 {
     private long _stamp;
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.AfterLateUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     internal ComponentList<VirtualCamera> Cameras { get; } = new();
@@ -44,6 +46,7 @@ public sealed class CameraSystem : IEngineSystem
 
     internal void NotifyWarp(VirtualCamera camera) => LastWarped = camera;
 
+    /// <inheritdoc/>
     public void Step(Engine engine, float deltaTime)
     {
         var rigs = Rigs.Items;

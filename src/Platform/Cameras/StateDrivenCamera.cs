@@ -20,8 +20,10 @@ public sealed class StateDrivenCamera : Component
     /// <summary>Priority of the rig against lone virtual cameras.</summary>
     public int Priority { get; set; } = 10;
 
+    /// <summary>The target every child camera follows unless it has its own.</summary>
     public Transform? Follow { get; set; }
 
+    /// <summary>The target every child camera looks at unless it has its own.</summary>
     public Transform? LookAt { get; set; }
 
     /// <summary>Seconds of a blend between two of the rig's cameras when no custom blend matches.</summary>
@@ -33,6 +35,7 @@ public sealed class StateDrivenCamera : Component
     /// <summary>The animator whose state the rig follows; found on the same object when left null.</summary>
     public Animator? AnimatedTarget { get; set; }
 
+    /// <summary>The state whose child camera is live.</summary>
     public string? CurrentState { get; private set; }
 
     /// <summary>The state before the last change, or null.</summary>
@@ -124,7 +127,9 @@ public sealed class StateDrivenCamera : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => CameraSystem.Of(Engine).Rigs.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CameraSystem.Of(Engine).Rigs.Remove(this);
 }

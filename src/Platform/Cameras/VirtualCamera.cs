@@ -16,15 +16,19 @@ public sealed class VirtualCamera : Component
 {
     private bool _placed;
 
+    /// <summary>Among live cameras the brain takes the one of highest priority.</summary>
     public int Priority { get; set; } = 10;
 
+    /// <summary>The target the camera keeps its offset to.</summary>
     public Transform? Follow { get; set; }
 
+    /// <summary>The target the camera aims at.</summary>
     public Transform? LookAt { get; set; }
 
     /// <summary>Offset from the follow target to the camera.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 6f, -8f);
 
+    /// <summary>Whether the offset is in world space or in the followed target's space.</summary>
     public FollowSpace OffsetSpace { get; set; } = FollowSpace.World;
 
     /// <summary>
@@ -97,6 +101,7 @@ public sealed class VirtualCamera : Component
         _ => FollowOffset,
     };
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _placed = false;
@@ -105,5 +110,6 @@ public sealed class VirtualCamera : Component
         system.Cameras.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CameraSystem.Of(Engine).Cameras.Remove(this);
 }

@@ -25,6 +25,7 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
 
+    /// <summary>A component, not yet on an object (see <see cref="SceneObject.AddComponent{T}()"/>).</summary>
     protected Component() : base(string.Empty)
     {
     }
@@ -32,12 +33,16 @@ public abstract class Component : EngineObject
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => Owner!;
 
+    /// <summary>The transform of the object this component is on.</summary>
     public Transform Transform => Owner!.Transform;
 
+    /// <summary>The engine of the object this component is on.</summary>
     public Engine Engine => Owner!.Engine;
 
+    /// <summary>The engine's time.</summary>
     public Timing.GameTime Time => Owner!.Engine.Time;
 
+    /// <inheritdoc/>
     public override string Name
     {
         get => Owner?.Name ?? string.Empty;
@@ -79,16 +84,20 @@ public abstract class Component : EngineObject
     internal int LateSlot { get; set; } = -1;
     internal int AllSlot { get; set; } = -1;
     internal ComponentTypeInfo? TypeInfo { get; set; }
+/// <summary>The first component of type T on this object, or null.</summary>
 
     public T? GetComponent<T>() where T : class => Owner!.GetComponent<T>();
+/// <summary>The first T on this object or below it (inactive objects included when asked).</summary>
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         Owner!.GetComponentInChildren<T>(includeInactive);
+/// <summary>The first T on this object or above it.</summary>
 
     public T? GetComponentInParent<T>() where T : class => Owner!.GetComponentInParent<T>();
 
     /// <summary>Starts a routine that the engine resumes once per frame. Runs to its first yield at once.</summary>
     public Routines.Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
+/// <summary>Stops a routine this component started; null does nothing.</summary>
 
     public void StopRoutine(Routines.Routine? routine)
     {
@@ -97,6 +106,7 @@ public abstract class Component : EngineObject
             Engine.Routines.Stop(routine);
         }
     }
+/// <summary>Stops every routine this component started.</summary>
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
@@ -105,36 +115,45 @@ public abstract class Component : EngineObject
 
     /// <summary>Cancels the scheduled calls of one method, or all of this component's when the name is null.</summary>
     public void CancelInvoke(string? methodName = null) => Engine.Scheduler.Cancel(this, methodName);
+/// <summary>Whether a call by that name (null: any) is scheduled on this component.</summary>
 
     public bool IsInvoking(string? methodName = null) => Engine.Scheduler.IsScheduled(this, methodName);
+/// <summary>Called once when the component is created on an active object (or when its object first becomes active).</summary>
 
     protected virtual void Awake()
     {
     }
+/// <summary>Called each time the component becomes enabled and active.</summary>
 
     protected virtual void OnEnable()
     {
     }
+/// <summary>Called once before the component's first update.</summary>
 
     protected virtual void Start()
     {
     }
+/// <summary>Called once a frame while enabled.</summary>
 
     protected virtual void Update()
     {
     }
+/// <summary>Called once a physics step while enabled.</summary>
 
     protected virtual void FixedUpdate()
     {
     }
+/// <summary>Called once a frame after every update, routines and tweens.</summary>
 
     protected virtual void LateUpdate()
     {
     }
+/// <summary>Called each time the component stops being enabled and active, and before it is destroyed.</summary>
 
     protected virtual void OnDisable()
     {
     }
+/// <summary>Called once when the component or its object is destroyed.</summary>
 
     protected virtual void OnDestroy()
     {

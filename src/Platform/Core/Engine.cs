@@ -29,7 +29,7 @@ namespace Stickshot.Platform.Core;
 /// </list>
 /// Game code reaches the engine of the running frame through <see cref="Current"/>.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
@@ -53,7 +53,9 @@ public sealed class Engine
     private bool _listsDirty;
     private Scene _activeScene;
     private Scene? _persistentScene;
+    private bool _shutDown;
 
+    /// <summary>An engine with the seeded random source and the content root (default: the shipped content); it becomes <see cref="Current"/>.</summary>
     public Engine(int seed = 1, string? contentRoot = null)
     {
         Time = new GameTime();
@@ -71,20 +73,25 @@ public sealed class Engine
     /// <summary>The engine whose frame is running on this thread (the last one created or stepped).</summary>
     public static Engine? Current => t_current;
 
+    /// <summary>Frame count, frame time, game and real time.</summary>
     public GameTime Time { get; }
 
     /// <summary>The seeded random source all game randomness comes from.</summary>
     public RandomSource Random { get; set; }
 
+    /// <summary>The developer log.</summary>
     public DevLog Log { get; }
 
+    /// <summary>The settings assets of the content folder.</summary>
     public SettingsAssets Assets { get; }
 
+    /// <summary>What happens when a component throws: logged and continued, or rethrown (tests).</summary>
     public EngineExceptionPolicy ExceptionPolicy { get; set; } = EngineExceptionPolicy.LogAndContinue;
 
     /// <summary>The scene new objects go into.</summary>
     public Scene ActiveScene => _activeScene;
 
+    /// <summary>The loaded scenes: the active one first, then the one kept across loads.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loadedScenes;
 
     /// <summary>Raised after a scene was loaded and its objects woken.</summary>
@@ -100,11 +107,91 @@ public sealed class Engine
     /// <summary>Makes this engine the one <see cref="Current"/> returns on this thread.</summary>
     public void MakeCurrent() => t_current = this;
 
+    /// <summary>Whether <see cref="Shutdown"/> ran; a shut-down engine steps no more frames.</summary>
+    public bool IsShutDown => _shutDown;
+
+    /// <summary>
+    /// Ends this engine: destroys every object of every loaded scene (their <c>OnDisable</c> and <c>OnDestroy</c>
+    /// run, so components drop their subscriptions), stops every routine and scheduled call, disposes the
+    /// systems and services that are <see cref="IDisposable"/> (tweens, pools, a game's store, …) and forgets
+    /// them, and stops being <see cref="Current"/>. Calling it again does nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        MakeCurrent();
+        _pendingSceneIndex = -1;
+        for (var s = _loadedScenes.Count - 1; s >= 0; s--)
+        {
+            var roots = _loadedScenes[s].Roots.ToArray();
+            foreach (var root in roots)
+            {
+                try
+                {
+                    DestroyNow(root);
+                }
+                catch (Exception e) when (ExceptionPolicy == EngineExceptionPolicy.LogAndContinue)
+                {
+                    Log.Error($"Shutdown: destroying '{root.Name}' failed: {e.Message}");
+                }
+            }
+
+            _loadedScenes[s].IsLoaded = false;
+        }
+
+        _delayedDestroys.Clear();
+        Routines.StopEverything();
+        Scheduler.CancelEverything();
+        var disposables = new List<IDisposable>();
+        foreach (var service in _services.Values)
+        {
+            if (service is IDisposable d && !disposables.Contains(d))
+            {
+                disposables.Add(d);
+            }
+        }
+
+        foreach (var d in disposables)
+        {
+            d.Dispose();
+        }
+
+        _services.Clear();
+        _fixedSystems.Clear();
+        _afterUpdateSystems.Clear();
+        _afterLateSystems.Clear();
+        _frameStartSystems.Clear();
+        _update.Clear();
+        _fixed.Clear();
+        _late.Clear();
+        _notified.Clear();
+        _pendingStart.Clear();
+        _startBatch.Clear();
+        _pendingAwake.Clear();
+        _sceneList.Clear();
+        SceneLoaded = null;
+        ObjectDestroyed = null;
+        ApplicationFocusChanged = null;
+        _shutDown = true;
+        if (ReferenceEquals(t_current, this))
+        {
+            t_current = null;
+        }
+    }
+
+    /// <summary>Same as <see cref="Shutdown"/>.</summary>
+    public void Dispose() => Shutdown();
+
     // ---------------------------------------------------------------- services and systems
 
     /// <summary>Registers a shared service (audio output, preferences, …) by its type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The service registered as T, or null.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Adds a system stepped at its phase every frame.</summary>
@@ -119,6 +206,7 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class, IEngineSystem => GetService<T>();
 
     private List<IEngineSystem> ListFor(EnginePhase phase) => phase switch
@@ -138,8 +226,10 @@ public sealed class Engine
         return _sceneList.Count - 1;
     }
 
+    /// <summary>The number of scenes in the scene list.</summary>
     public int SceneCount => _sceneList.Count;
 
+    /// <summary>The index of the scene named <paramref name="name"/>, or -1.</summary>
     public int SceneIndexOf(string name)
     {
         for (var i = 0; i < _sceneList.Count; i++)
@@ -457,6 +547,7 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>The first active component of <paramref name="type"/> in the loaded scenes, or null.</summary>
     public Component? FindFirstObjectOfType(Type type)
     {
         foreach (var scene in _loadedScenes)
@@ -578,6 +669,7 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Tells the components that the application was paused or resumed.</summary>
     public void RaiseApplicationPause(bool paused)
     {
         MakeCurrent();
@@ -591,6 +683,7 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Tells the components that the application is quitting.</summary>
     public void RaiseApplicationQuit()
     {
         MakeCurrent();
@@ -609,6 +702,7 @@ public sealed class Engine
     /// <summary>Runs one frame whose real duration was <paramref name="realDeltaSeconds"/>.</summary>
     public void Step(float realDeltaSeconds)
     {
+        ObjectDisposedException.ThrowIf(_shutDown, this);
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
 
@@ -975,9 +1069,7 @@ public sealed class Engine
     /// </summary>
     private void LogComponentFault(Component c, Exception ex)
     {
-        var message = ex.Message;
-        var end = message.IndexOfAny(new[] { '\r', '\n' });
-        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex.GetType().Name}: {(end < 0 ? message : message[..end])}");
+        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex.GetType().Name}: {SettingsAssets.OneLine(ex.Message)}");
         Log.Info($"{c.GetType().Name} on '{c.Name}': {ex}");
     }
 

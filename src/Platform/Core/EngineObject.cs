@@ -8,6 +8,7 @@ public abstract class EngineObject
 {
     private static int s_nextInstanceId;
 
+    /// <summary>A new object with a fresh instance id.</summary>
     protected EngineObject(string name)
     {
         InstanceId = Interlocked.Increment(ref s_nextInstanceId);
@@ -34,5 +35,6 @@ public abstract class EngineObject
     /// <summary>True when <paramref name="obj"/> is not null and has not been destroyed.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({GetType().Name} #{InstanceId})";
 }

@@ -3,6 +3,7 @@ namespace Stickshot.Platform.Core;
 /// <summary>A subsystem the engine steps at one <see cref="EnginePhase"/> of every frame.</summary>
 public interface IEngineSystem
 {
+    /// <summary>The point of the frame where the system steps.</summary>
     EnginePhase Phase { get; }
 
     /// <summary>Order among systems of the same phase; lower runs first.</summary>

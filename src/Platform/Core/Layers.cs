@@ -13,6 +13,7 @@ public static class Layers
         s_names[5] = "UI";
     }
 
+    /// <summary>The mask of every layer.</summary>
     public const int AllMask = ~0;
 
     /// <summary>Gives a layer index a name.</summary>
@@ -46,6 +47,7 @@ public static class Layers
         return -1;
     }
 
+    /// <summary>The name of a layer; empty when it has none.</summary>
     public static string LayerToName(int index) => index is >= 0 and <= 31 ? s_names[index] ?? string.Empty : string.Empty;
 
     /// <summary>Mask with the bits of the named layers set; unknown names are ignored.</summary>
@@ -64,5 +66,6 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>Whether <paramref name="mask"/> includes <paramref name="layer"/>.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

@@ -5,13 +5,16 @@ namespace Stickshot.Platform.Core;
 /// <summary>Small vector and rotation helpers shared by the engine and the game.</summary>
 public static class MathUtil
 {
+    /// <summary>Radians per degree.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Degrees per radian.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y.</summary>
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
         Quaternion.CreateFromYawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees (Z, then X, then Y).</summary>
     public static Quaternion FromEulerDegrees(float x, float y, float z) => FromEulerDegrees(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees, each in [0, 360), of the convention of <see cref="FromEulerDegrees(Vector3)"/>.</summary>
@@ -62,6 +65,7 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>An angle in degrees wrapped into -180..180.</summary>
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;
@@ -80,15 +84,20 @@ public static class MathUtil
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>a + (b - a) * t with t clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
+    /// <summary>a + (b - a) * t.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Where <paramref name="v"/> lies between a and b, clamped to 0..1 (0 when a equals b).</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
+    /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDistance"/>.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;
@@ -96,6 +105,7 @@ public static class MathUtil
         return len <= maxDistance || len < 1e-9f ? target : current + d / len * maxDistance;
     }
 
+    /// <summary>Hermite interpolation from a to b with t clamped to 0..1.</summary>
     public static float SmoothStep(float from, float to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -18,11 +18,13 @@ public sealed class SceneObject : EngineObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The engine the object belongs to.</summary>
     public Engine Engine { get; }
 
     /// <summary>The scene this object belongs to (the scene of its root).</summary>
     public Scene Scene { get; internal set; }
 
+    /// <summary>The object's transform.</summary>
     public Transform Transform { get; }
 
     /// <summary>Layer index (0 to 31); see <see cref="Layers"/> for names.</summary>
@@ -37,6 +39,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>True when this object and all its ancestors are active, and it exists.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
+    /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>
@@ -70,6 +73,7 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>Adds a component (made with its default constructor) and wakes it when the object is active.</summary>
     public Component AddComponent(Type type)
     {
         var c = (Component)(Activator.CreateInstance(type)
@@ -78,6 +82,7 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
+    /// <summary>The first component of type T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -91,6 +96,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
         for (var i = 0; i < _components.Count; i++)
@@ -104,12 +110,14 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Whether the object has a T, and the first one.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every component of type T to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -121,6 +129,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Every component of type T, in a new list.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -155,6 +164,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Adds every T on this object and below it to <paramref name="results"/> (inactive objects included when asked).</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy && Engine.IsBuilt(this))
@@ -170,6 +180,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Every T on this object and below it (inactive objects included when asked), in a new list.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -29,6 +29,7 @@ public sealed class Transform
     /// <summary>The scene object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The parent transform; null at the top of a scene.</summary>
     public Transform? Parent => _parent;
 
     /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
@@ -46,15 +47,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The number of children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The children in sibling order. Do not modify while iterating.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The position among the parent's children.</summary>
     public int SiblingIndex => _parent is null ? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -65,6 +70,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -75,6 +81,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -136,14 +143,17 @@ public sealed class Transform
         set => Rotation = MathUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>The object's +Z axis in world space.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The object's +X axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's +Y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local-to-world matrix (System.Numerics row-vector layout).</summary>
@@ -156,6 +166,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The matrix from world space to this object's space.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -171,24 +182,29 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point of this object's space in world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A world point in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>Rotates a direction from local to world space (scale is ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction in this object's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a vector by rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
+    /// <summary>Sets the world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>Sets the local position and rotation at once.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
@@ -196,6 +212,7 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Moves by <paramref name="translation"/>, in the object's own space unless told otherwise.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
     {
         Position += relativeTo == Space.World ? translation : TransformDirection(translation);
@@ -207,11 +224,13 @@ public sealed class Transform
         Rotate(MathUtil.FromEulerDegrees(eulerDegrees), relativeTo);
     }
 
+    /// <summary>Rotates by <paramref name="degrees"/> degrees about <paramref name="axis"/>, in the object's own space unless told otherwise.</summary>
     public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
     {
         Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad), relativeTo);
     }
 
+    /// <summary>Rotates by <paramref name="rotation"/>, in the object's own space unless told otherwise.</summary>
     public void Rotate(Quaternion rotation, Space relativeTo = Space.Self)
     {
         if (relativeTo == Space.Self)
@@ -224,8 +243,10 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Turns the object so its forward points at the world point <paramref name="worldPoint"/>, its up towards world Y.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>Turns the object so its forward points at the world point <paramref name="worldPoint"/>, its up towards <paramref name="worldUp"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var dir = worldPoint - Position;
@@ -320,6 +341,7 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>Whether this transform is <paramref name="other"/> or below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t._parent)

@@ -12,10 +12,12 @@ public sealed class AnimationCurve : IJsonOnDeserialized
 {
     private List<Keyframe> _keys = new();
 
+    /// <summary>An empty curve.</summary>
     public AnimationCurve()
     {
     }
 
+    /// <summary>A curve through the given keys.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys.AddRange(keys);
@@ -33,6 +35,7 @@ public sealed class AnimationCurve : IJsonOnDeserialized
         }
     }
 
+    /// <summary>The number of keys.</summary>
     [JsonIgnore]
     public int Length => _keys.Count;
 
@@ -44,6 +47,7 @@ public sealed class AnimationCurve : IJsonOnDeserialized
     [JsonIgnore]
     public float LastKeyTime => _keys.Count == 0 ? 0f : _keys[^1].Time;
 
+    /// <summary>The key at <paramref name="index"/>.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>A smooth curve from (t0, v0) to (t1, v1) with zero slope at both ends.</summary>
@@ -92,6 +96,7 @@ public sealed class AnimationCurve : IJsonOnDeserialized
         return i;
     }
 
+    /// <summary>Adds a key in time order; returns its index.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
     /// <summary>Puts the keys back in time order after they were edited in place.</summary>

@@ -13,8 +13,10 @@ public sealed class Gradient : IJsonOnDeserialized
     private List<GradientColorKey> _colorKeys = new();
     private List<GradientAlphaKey> _alphaKeys = new();
 
+    /// <summary>How colours between keys are found: blended or stepped.</summary>
     public GradientMode Mode { get; set; } = GradientMode.Blend;
 
+    /// <summary>The colour keys in time order.</summary>
     public List<GradientColorKey> ColorKeys
     {
         get => _colorKeys;
@@ -25,6 +27,7 @@ public sealed class Gradient : IJsonOnDeserialized
         }
     }
 
+    /// <summary>The alpha keys in time order.</summary>
     public List<GradientAlphaKey> AlphaKeys
     {
         get => _alphaKeys;

@@ -5,9 +5,12 @@ namespace Stickshot.Platform.Curves;
 /// <summary>A colour (RGB, 0..1) of a <see cref="Gradient"/> at a time in 0..1.</summary>
 public struct GradientColorKey
 {
+    /// <summary>The colour (RGBA, 0..1; alpha comes from the alpha keys).</summary>
     public Vector3 Color;
+    /// <summary>Where on the gradient, 0..1.</summary>
     public float Time;
 
+    /// <summary>A colour key.</summary>
     public GradientColorKey(Vector3 color, float time)
     {
         Color = color;

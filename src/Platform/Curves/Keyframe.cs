@@ -6,11 +6,16 @@ namespace Stickshot.Platform.Curves;
 /// </summary>
 public struct Keyframe
 {
+    /// <summary>The key's time.</summary>
     public float Time;
+    /// <summary>The key's value.</summary>
     public float Value;
+    /// <summary>Slope arriving at the key.</summary>
     public float InTangent;
+    /// <summary>Slope leaving the key.</summary>
     public float OutTangent;
 
+    /// <summary>A key with its time, value and tangents.</summary>
     public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
     {
         Time = time;
@@ -19,5 +24,6 @@ public struct Keyframe
         OutTangent = outTangent;
     }
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"({Time}, {Value}; in {InTangent}, out {OutTangent})";
 }

@@ -6,8 +6,9 @@ namespace Stickshot.Platform.Hosting;
 /// Steps an engine at a fixed frame time as fast as it can: no window, no audio, no wall clock.
 /// Tests, the autoplay bot and benchmarks run on it, so every run with the same seed is the same.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>A host with a new engine (seed, content root); exceptions of components are rethrown unless told otherwise.</summary>
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? contentRoot = null, bool rethrow = true)
     {
         FrameTime = frameTime;
@@ -17,7 +18,11 @@ public sealed class HeadlessHost
         };
     }
 
+    /// <summary>The engine this host steps.</summary>
     public Engine Engine { get; }
+
+    /// <summary>Shuts the engine down (<see cref="Core.Engine.Shutdown"/>).</summary>
+    public void Dispose() => Engine.Shutdown();
 
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; }

@@ -25,10 +25,13 @@ public sealed class InputState : IEngineSystem
     /// <summary>Touches held at once; further fingers are ignored.</summary>
     public const int MaxTouches = 10;
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.FrameStart;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
+    /// <summary>The number of fingers down (the mouse counts as one).</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>The back or escape key went down this frame.</summary>

@@ -21,6 +21,7 @@ public sealed class DevLog
     /// <summary>Extra receiver of every message (the desktop's log file, a test's assertion).</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>The captured entries (while <see cref="Capture"/> is on).</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
@@ -32,12 +33,16 @@ public sealed class DevLog
         }
     }
 
+    /// <summary>Writes a developer message.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a message at a level.</summary>
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, FrameSource?.Invoke() ?? 0);
@@ -57,6 +62,7 @@ public sealed class DevLog
         Written?.Invoke(entry);
     }
 
+    /// <summary>Forgets the captured entries.</summary>
     public void ClearCaptured()
     {
         lock (_lock)

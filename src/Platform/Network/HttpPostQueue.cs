@@ -12,6 +12,7 @@ namespace Stickshot.Platform.Network;
 /// <para><see cref="Flush"/> waits, up to a bound, until everything queued has been answered or abandoned; it is
 /// meant for quitting.</para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "It is a queue of posts, and named so.")]
 public sealed class HttpPostQueue : IDisposable
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
@@ -40,6 +41,7 @@ public sealed class HttpPostQueue : IDisposable
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
+    /// <summary>The limits and address the queue was made with.</summary>
     public HttpPostOptions Options => _options;
 
     /// <summary>Requests the server answered (whatever the answer).</summary>
@@ -152,6 +154,7 @@ public sealed class HttpPostQueue : IDisposable
         _closing.Cancel();
     }
 
+    /// <summary>Stops sending; requests still queued are dropped.</summary>
     public void Dispose()
     {
         Close();

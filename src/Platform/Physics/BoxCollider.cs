@@ -5,6 +5,7 @@ namespace Stickshot.Platform.Physics;
 /// <summary>A box volume: <see cref="Size"/> in local units, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The box's edge lengths in the object's space.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
     internal override WorldShape WorldShape()

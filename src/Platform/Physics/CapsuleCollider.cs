@@ -9,10 +9,13 @@ namespace Stickshot.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>The capsule's radius.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>The capsule's full height, ends included.</summary>
     public float Height { get; set; } = 2f;
 
+    /// <summary>The object axis the capsule lies along.</summary>
     public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
 
     internal override WorldShape WorldShape()

@@ -81,12 +81,14 @@ public abstract class Collider : Component
     /// <summary>Places the volume in the world from its object's current transform.</summary>
     internal abstract WorldShape WorldShape();
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _world = PhysicsWorld.Of(Engine);
         _world.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         _world?.Unregister(this);

@@ -69,6 +69,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Linear velocity in world units per second.</summary>
@@ -99,6 +100,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Angular damping per second.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
+    /// <summary>Whether the body rests and is skipped until touched or woken.</summary>
     public bool IsSleeping { get; private set; }
 
     /// <summary>World position of the body (its centre of mass).</summary>
@@ -123,6 +125,7 @@ public sealed class PhysicsBody : Component
         IsSleeping = true;
     }
 
+    /// <summary>Makes a resting body move again.</summary>
     public void WakeUp()
     {
         IsSleeping = false;
@@ -240,12 +243,14 @@ public sealed class PhysicsBody : Component
         AddForce(dir * (force * scale), mode);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         _world = PhysicsWorld.Of(Engine);
         _world.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         _world?.Unregister(this);

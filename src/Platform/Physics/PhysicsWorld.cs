@@ -82,8 +82,10 @@ public sealed class PhysicsWorld : IEngineSystem
         return world;
     }
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.FixedStep;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Acceleration of gravity on bodies that use it.</summary>
@@ -145,6 +147,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
+    /// <summary>Whether volumes of two layers collide and trigger.</summary>
     public bool LayersCollide(int layerA, int layerB)
     {
         CheckLayer(layerA);

@@ -13,11 +13,13 @@ public sealed class RandomSource
     private uint _s2;
     private uint _s3;
 
+    /// <summary>A source seeded with <paramref name="seed"/>.</summary>
     public RandomSource(uint seed)
     {
         Reseed(seed);
     }
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public void Reseed(uint seed)
     {
         var x = seed;

@@ -51,6 +51,7 @@ public sealed class Material
         Version = 0;
     }
 
+    /// <summary>The material name.</summary>
     public string Name { get; set; }
 
     /// <summary>Goes up by one on every change, so a drawer can cache what it derived from the material.</summary>
@@ -77,6 +78,7 @@ public sealed class Material
         return name == EmissionColorName ? new Vector4(0f, 0f, 0f, 1f) : Vector4.One;
     }
 
+    /// <summary>Sets a colour property.</summary>
     public void SetColor(string name, Vector4 rgba)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -95,6 +97,7 @@ public sealed class Material
         return name == AlphaName ? 1f : 0f;
     }
 
+    /// <summary>Sets a number property.</summary>
     public void SetFloat(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);

@@ -11,11 +11,13 @@ namespace Stickshot.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
+    /// <summary>Launch speed, units per second.</summary>
     public float Speed { get; set; } = 4f;
 
     /// <summary>Seconds of game time a particle lives.</summary>
     public float Lifetime { get; set; } = 0.6f;
 
+    /// <summary>Colour of the emitted particles.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Edge length of a particle in world units.</summary>

@@ -17,18 +17,23 @@ public sealed class ParticleSimulation : IEngineSystem
     private readonly Particle[] _particles;
     private int _count;
 
+    /// <summary>A simulation holding at most <paramref name="capacity"/> particles.</summary>
     public ParticleSimulation(int capacity = DefaultCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _particles = new Particle[capacity];
     }
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 100;
 
+    /// <summary>The most particles alive at once.</summary>
     public int Capacity => _particles.Length;
 
+    /// <summary>Particles alive now.</summary>
     public int Count => _count;
 
     /// <summary>Particles asked for while the pool was full.</summary>
@@ -66,6 +71,7 @@ public sealed class ParticleSimulation : IEngineSystem
     /// <summary>Kills every particle.</summary>
     public void Clear() => _count = 0;
 
+    /// <inheritdoc/>
     public void Step(Engine engine, float deltaTime)
     {
         var i = 0;

@@ -30,10 +30,13 @@ public sealed class RenderWorld
         return world;
     }
 
+    /// <summary>The shape renderers to draw.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
+    /// <summary>The world texts to draw.</summary>
     public IReadOnlyList<TextRenderer> Texts => _texts.Items;
 
+    /// <summary>The trails to draw.</summary>
     public IReadOnlyList<TrailRenderer> Trails => _trails.Items;
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>

@@ -18,6 +18,7 @@ public sealed class Renderer : Component
     private Animator? _animator;
     private bool _animatorLooked;
 
+    /// <summary>The shape drawn.</summary>
     public ShapeKind Shape { get; set; } = ShapeKind.Box;
 
     /// <summary>When false the renderer is skipped, while the object and its other components go on.</summary>
@@ -92,7 +93,9 @@ public sealed class Renderer : Component
         return local * Transform.LocalToWorld;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderWorld.Of(Engine).RendererList.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.Of(Engine).RendererList.Remove(this);
 }

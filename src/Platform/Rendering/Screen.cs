@@ -6,8 +6,10 @@ namespace Stickshot.Platform.Rendering;
 /// </summary>
 public static class Screen
 {
+    /// <summary>Width of the logical screen.</summary>
     public const float Width = 540f;
 
+    /// <summary>Height of the logical screen.</summary>
     public const float Height = 960f;
 
     /// <summary>Width over height.</summary>

@@ -16,12 +16,20 @@ namespace Stickshot.Platform.Rendering;
 /// </summary>
 public enum ShapeKind
 {
+    /// <summary>A unit cube.</summary>
     Box = 0,
+    /// <summary>A unit sphere.</summary>
     Sphere = 1,
+    /// <summary>A cylinder of unit height and diameter.</summary>
     Cylinder = 2,
+    /// <summary>A capsule of unit height and diameter.</summary>
     Capsule = 3,
+    /// <summary>A flat unit square facing up.</summary>
     Plane = 4,
+    /// <summary>A cone of unit height and base diameter.</summary>
     Cone = 5,
+    /// <summary>A posed stick figure.</summary>
     StickFigure = 6,
+    /// <summary>Text in the world.</summary>
     Text = 7,
 }

@@ -10,16 +10,19 @@ namespace Stickshot.Platform.Rendering;
 /// </summary>
 public sealed class TextRenderer : Component
 {
+    /// <summary>The text shown.</summary>
     public string Text { get; set; } = string.Empty;
 
     /// <summary>Letter height in world units.</summary>
     public float FontSize { get; set; } = 1f;
 
+    /// <summary>Text colour (RGBA, 0..1).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Outline colour; an alpha of 0 draws no outline.</summary>
     public Vector4 OutlineColor { get; set; } = new(0.1f, 0.1f, 0.15f, 1f);
 
+    /// <summary>Whether the text is drawn.</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>Letter height in world units after the object's scale.</summary>
@@ -32,7 +35,9 @@ public sealed class TextRenderer : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderWorld.Of(Engine).TextList.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.Of(Engine).TextList.Remove(this);
 }

@@ -24,12 +24,16 @@ public sealed class TrailRenderer : Component
     /// <summary>Seconds a point stays in the trail.</summary>
     public new float Time { get; set; } = 0.4f;
 
+    /// <summary>Width at the newest point.</summary>
     public float StartWidth { get; set; } = 0.2f;
 
+    /// <summary>Width at the oldest point.</summary>
     public float EndWidth { get; set; }
 
+    /// <summary>Trail colour (RGBA, 0..1).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>How far the object moves before the trail adds a point.</summary>
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>When false no new points are added; the old ones still fade out.</summary>
@@ -60,14 +64,17 @@ public sealed class TrailRenderer : Component
         _hasLast = false;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         Clear();
         RenderWorld.Of(Engine).TrailList.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.Of(Engine).TrailList.Remove(this);
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var now = Engine.Time.TimeSinceStart;

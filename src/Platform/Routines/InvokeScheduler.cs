@@ -54,6 +54,13 @@ internal sealed class InvokeScheduler
         return false;
     }
 
+    /// <summary>Drops every scheduled call (the engine shutting down).</summary>
+    public void CancelEverything()
+    {
+        _entries.Clear();
+        _due.Clear();
+    }
+
     public void RunDue()
     {
         if (_entries.Count == 0)

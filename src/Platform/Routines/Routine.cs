@@ -17,6 +17,7 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>The component that started the routine.</summary>
     public Component Owner { get; }
 
     /// <summary>True while the routine has not finished and was not stopped.</summary>

@@ -88,6 +88,21 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>Stops every routine (the engine shutting down).</summary>
+    public void StopEverything()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i] is { } r)
+            {
+                Stop(r);
+            }
+        }
+
+        _active.Clear();
+        _dirty = false;
+    }
+
     public void ResumeFrame()
     {
         _frameStamp = _engine.Time.FrameCount;

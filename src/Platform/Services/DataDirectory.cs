@@ -7,6 +7,7 @@ namespace Stickshot.Platform.Services;
 /// </summary>
 public sealed class DataDirectory
 {
+    /// <summary>The folder under the user's local data folder.</summary>
     public const string DefaultFolderName = "Stickshot";
 
     private DataDirectory(string path)

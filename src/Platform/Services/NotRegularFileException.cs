@@ -3,6 +3,7 @@ namespace Stickshot.Platform.Services;
 /// <summary>A data file's path holds a folder, a pipe, a device or a link, which the game never reads or writes.</summary>
 public sealed class NotRegularFileException : IOException
 {
+    /// <summary>The refusal of <paramref name="path"/>, where a <paramref name="kind"/> stands instead of a file.</summary>
     public NotRegularFileException(string path, FileKind kind)
         : base(kind switch
         {

@@ -43,13 +43,16 @@ public sealed class Preferences
         return prefs;
     }
 
+    /// <summary>Whether a value is stored under the key.</summary>
     public bool HasKey(string key) => _data.ints.ContainsKey(key) || _data.floats.ContainsKey(key) || _data.strings.ContainsKey(key);
 
     /// <summary>The integer stored under the key, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0) => _data.ints.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>The number stored under the key, or <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => _data.floats.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>The text stored under the key, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "") => _data.strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     /// <summary>Stores an integer (replacing a value of another type under the key) and writes the file.</summary>
@@ -60,6 +63,7 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Stores a number under the key (written to disk at once).</summary>
     public void SetFloat(string key, float value)
     {
         RemoveEverywhere(key);
@@ -67,6 +71,7 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Stores a text under the key (written to disk at once).</summary>
     public void SetString(string key, string value)
     {
         RemoveEverywhere(key);
@@ -74,6 +79,7 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Removes the key and its value.</summary>
     public void DeleteKey(string key)
     {
         if (RemoveEverywhere(key))

@@ -166,8 +166,9 @@ public static class SafeFile
                 return;
             }
 
-            NativeMethods.fsync(fd);
-            NativeMethods.close(fd);
+            // Best effort: a folder that cannot be flushed leaves the file written, only less durable.
+            _ = NativeMethods.fsync(fd);
+            _ = NativeMethods.close(fd);
         }
         catch (DllNotFoundException)
         {
@@ -179,7 +180,7 @@ public static class SafeFile
 
     private static class NativeMethods
     {
-        [DllImport("libc", SetLastError = true)]
+        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
         internal static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
         [DllImport("libc", SetLastError = true)]

@@ -22,11 +22,13 @@ public sealed class GameTime
     /// <summary>Game time in seconds since start (scaled).</summary>
     public float TimeSinceStart => (float)TimeAsDouble;
 
+    /// <summary>Game time since the start, in double precision.</summary>
     public double TimeAsDouble { get; private set; }
 
     /// <summary>Real (unscaled) time in seconds since start, as the host reported it.</summary>
     public float RealtimeSinceStartup => (float)RealtimeAsDouble;
 
+    /// <summary>Real time since the start, in double precision.</summary>
     public double RealtimeAsDouble { get; private set; }
 
     /// <summary>Unscaled time since start, advancing in whole frames.</summary>
@@ -50,8 +52,10 @@ public sealed class GameTime
     /// <summary>Frames per second the host aims for (-1: as fast as it can).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Whether a physics step is running (frame time then reads the fixed step).</summary>
     public bool InFixedStep => _inFixedStep;
 
+    /// <summary>How fast game time runs against real time (1: as fast; 0: paused).</summary>
     public float TimeScale
     {
         get => _timeScale;

@@ -20,6 +20,7 @@ public sealed class Sequence : Tween
         SetEase(Ease.Linear);
     }
 
+    /// <inheritdoc/>
     public override float Duration => _duration;
 
     /// <summary>Places <paramref name="tween"/> after everything added so far.</summary>

@@ -90,7 +90,7 @@ public static class TransformTweens
         return new JumpTween(SystemOf(transform), transform, to, jumpPower, numJumps, duration, local: true);
     }
 
-    private static Tween Make(Transform transform, TransformTweenKind kind, Vector3 to, float duration)
+    private static TransformTween Make(Transform transform, TransformTweenKind kind, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         return new TransformTween(SystemOf(transform), transform, kind, to, Quaternion.Identity, duration);

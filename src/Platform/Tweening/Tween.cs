@@ -61,8 +61,10 @@ public abstract class Tween : IYieldInstruction
     /// <summary>Number of cycles; -1 loops for ever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>How a looping tween repeats.</summary>
     public LoopType LoopType { get; private set; }
 
+    /// <summary>The ease curve of the tween.</summary>
     public Ease Ease { get; private set; } = DefaultEase;
 
     /// <summary>True when the tween runs on real time, unaffected by the time scale.</summary>
@@ -83,6 +85,7 @@ public abstract class Tween : IYieldInstruction
     /// <summary>True while the tween is active and not paused.</summary>
     public bool IsPlaying => IsActive && !IsPaused;
 
+    /// <summary>Whether the tween is paused.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>True once the first cycle has begun (after the delay).</summary>
@@ -111,6 +114,7 @@ public abstract class Tween : IYieldInstruction
         new LerpTween<Vector4>(CurrentSystem(), getter, setter, to, duration, s_lerpColor);
 
     /// <summary>Runs a float from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="onValue"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Tween.Float reads as what it tweens, beside Tween.To.")]
     public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
         new FloatTween(CurrentSystem(), from, onValue, to, duration);
 
@@ -155,6 +159,7 @@ public abstract class Tween : IYieldInstruction
         return this;
     }
 
+    /// <summary>Waits <paramref name="seconds"/> before the tween starts; returns the tween.</summary>
     public Tween SetDelay(float seconds)
     {
         Delay = seconds > 0f ? seconds : 0f;
@@ -277,8 +282,10 @@ public abstract class Tween : IYieldInstruction
         Fire(_onComplete);
     }
 
+    /// <summary>Pauses the tween; returns the tween.</summary>
     public void Pause() => IsPaused = true;
 
+    /// <summary>Resumes a paused tween; returns the tween.</summary>
     public void Play() => IsPaused = false;
 
     /// <summary>A wait for a routine: it resumes in the first routine pass after the tween completed or was killed.</summary>

@@ -8,7 +8,7 @@ namespace Stickshot.Platform.Tweening;
 /// time or, for real-time tweens, its real time. Tweens whose target's scene object is destroyed are
 /// killed without completing. Stepping allocates nothing.
 /// </summary>
-public sealed class TweenSystem : IEngineSystem
+public sealed class TweenSystem : IEngineSystem, IDisposable
 {
     private readonly List<Tween> _active = new();
     private bool _dirty;
@@ -22,8 +22,10 @@ public sealed class TweenSystem : IEngineSystem
     /// <summary>The engine whose frames step these tweens.</summary>
     public Engine Engine { get; }
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Top-level tweens that have not finished (nested tweens are counted by their sequence).</summary>
@@ -118,6 +120,14 @@ public sealed class TweenSystem : IEngineSystem
                 t.Kill(complete);
             }
         }
+    }
+
+    /// <summary>Kills every tween without completing it and stops following the engine (the engine shutting down).</summary>
+    public void Dispose()
+    {
+        KillAll();
+        _active.Clear();
+        Engine.ObjectDestroyed -= OnObjectDestroyed;
     }
 
     internal void Add(Tween tween) => _active.Add(tween);

@@ -10,6 +10,7 @@ namespace Stickshot.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Canvases draw in ascending sort order.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>The whole logical screen, the rectangle children anchor to.</summary>
@@ -22,5 +23,6 @@ public sealed class Canvas : Component
         UiSystem.Of(Engine);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.Of(Engine).CanvasList.Remove(this);
 }

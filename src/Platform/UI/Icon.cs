@@ -3,14 +3,24 @@ namespace Stickshot.Platform.UI;
 /// <summary>Simple icons the front end draws from shapes, in the image's rectangle over its background.</summary>
 public enum Icon
 {
+    /// <summary>No icon.</summary>
     None = 0,
+    /// <summary>A coin (money).</summary>
     Coin = 1,
+    /// <summary>A gear (settings).</summary>
     Gear = 2,
+    /// <summary>A pointing hand (tap hint).</summary>
     Hand = 3,
+    /// <summary>A vibrating phone.</summary>
     Vibration = 4,
+    /// <summary>A speaker.</summary>
     Sound = 5,
+    /// <summary>A note.</summary>
     Music = 6,
+    /// <summary>A star.</summary>
     Star = 7,
+    /// <summary>An arrow.</summary>
     Arrow = 8,
+    /// <summary>A check mark.</summary>
     Check = 9,
 }

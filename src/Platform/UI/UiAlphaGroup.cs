@@ -11,14 +11,17 @@ public sealed class UiAlphaGroup : Component
 {
     private float _alpha = 1f;
 
+    /// <summary>Opacity applied to every element below, 0..1.</summary>
     public float Alpha
     {
         get => _alpha;
         set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Whether buttons below react.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether elements below catch clicks.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>The product of the enabled groups' alphas from <paramref name="obj"/> up to the root.</summary>

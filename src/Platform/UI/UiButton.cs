@@ -14,16 +14,22 @@ public sealed class UiButton : Component
 {
     private UiGraphic? _target;
 
+    /// <summary>Raised when the button is clicked.</summary>
     public SerializedEvent OnClick { get; } = new();
 
+    /// <summary>Whether the button reacts to clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Tint at rest.</summary>
     public Vector4 NormalColor { get; set; } = Vector4.One;
 
+    /// <summary>Tint under the pointer.</summary>
     public Vector4 HoveredColor { get; set; } = new(0.93f, 0.93f, 0.93f, 1f);
 
+    /// <summary>Tint while pressed.</summary>
     public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
+    /// <summary>Tint while not interactable.</summary>
     public Vector4 DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
 
     /// <summary>The graphic tinted by the button's state.</summary>
@@ -75,6 +81,7 @@ public sealed class UiButton : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         IsHovered = false;

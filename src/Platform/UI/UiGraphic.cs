@@ -8,6 +8,7 @@ public abstract class UiGraphic : Component
 {
     private UiRect? _rect;
 
+    /// <summary>Colour (RGBA, 0..1).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Multiplies <see cref="Color"/>; a button sets it to its state's colour every frame.</summary>

@@ -18,17 +18,21 @@ public sealed class UiImage : UiGraphic
         set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>How a partial fill is drawn.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>The edge or quarter the fill starts from (see <see cref="UI.FillMethod"/>).</summary>
     public int FillOrigin { get; set; }
 
+    /// <summary>The shape drawn.</summary>
     public UiShape Shape { get; set; } = UiShape.Rect;
 
     /// <summary>Corner radius in logical pixels of a <see cref="UiShape.RoundedRect"/>.</summary>
     public float CornerRadius { get; set; } = 14f;
 
+    /// <summary>The icon drawn on the shape.</summary>
     public Icon Icon { get; set; } = Icon.None;
 
+    /// <summary>The icon's colour.</summary>
     public Vector4 IconColor { get; set; } = Vector4.One;
 }

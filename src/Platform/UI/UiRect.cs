@@ -14,10 +14,13 @@ namespace Stickshot.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>Lower-left anchor in the parent, 0..1.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Upper-right anchor in the parent, 0..1.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of the rectangle its position refers to, 0..1.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Size in pixels beyond the span of the anchors (the full size when both anchors are one point).</summary>

@@ -14,8 +14,10 @@ public sealed class UiSlider : Component
     private float _value;
     private UiImage? _fill;
 
+    /// <summary>Raised with the new value when it changes.</summary>
     public SerializedEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The value at the left end.</summary>
     public float Min
     {
         get => _min;
@@ -26,6 +28,7 @@ public sealed class UiSlider : Component
         }
     }
 
+    /// <summary>The value at the right end.</summary>
     public float Max
     {
         get => _max;

@@ -29,6 +29,7 @@ public sealed class UiSystem : IEngineSystem
 
     private UiSystem(Engine engine) => _engine = engine;
 
+    /// <inheritdoc/>
     public EnginePhase Phase => EnginePhase.FrameStart;
 
     /// <summary>Runs after <see cref="InputState"/> (order 0).</summary>
@@ -67,6 +68,7 @@ public sealed class UiSystem : IEngineSystem
         return null;
     }
 
+    /// <inheritdoc/>
     public void Step(Engine engine, float deltaTime)
     {
         var input = InputState.Of(engine);

@@ -5,14 +5,18 @@ namespace Stickshot.Platform.UI;
 /// <summary>A text in its element's rectangle; lines break at "\n" only. <see cref="FontSize"/> is in logical pixels.</summary>
 public sealed class UiText : UiGraphic
 {
+    /// <summary>The text shown.</summary>
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>Font size in reference pixels.</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>How lines are aligned.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>Draw a dark outline round the letters (texts over the 3D scene).</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>Outline colour; transparent for none.</summary>
     public Vector4 OutlineColor { get; set; } = new(0.08f, 0.08f, 0.14f, 0.9f);
 }

@@ -34,7 +34,7 @@ public sealed class OutputPathTests : IDisposable
         { "--headless --frames 5 --report {content}/campaign.json", "is inside the content folder" },
         { "--headless --frames 5 --data-dir {blank}", "--data-dir needs a value, not a blank" },
         { "--headless --frames 5 --report {blank}", "--report needs a value, not a blank" },
-        { "--headless --frames 5 --level 99", "--level 99: the campaign has " },
+        { "--headless --frames 5 --level 999", "--level 999: the campaign has " },
     };
 
     [Theory]
@@ -107,6 +107,6 @@ public sealed class OutputPathTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(Data, "CoreSaveFile.vexlin.corrupt-*"));
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -71,7 +71,7 @@ public sealed class AnalyticsRunTests : IDisposable
         Assert.Contains("level_started#!!#", events);
         Assert.Contains("level_completed#!!#", events);
 
-        Assert.Contains(launcher.Lines, l => l.Message.StartsWith("Analytics on"));
+        Assert.Contains(launcher.Lines, l => l.Message.StartsWith("Analytics on", StringComparison.Ordinal));
         Assert.DoesNotContain(launcher.Lines, l => l.Message.Contains(Key));
         var reportText = File.ReadAllText(report);
         Assert.DoesNotContain(Key, reportText);

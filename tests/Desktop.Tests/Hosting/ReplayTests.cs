@@ -68,7 +68,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedRun>, IDispo
         var replay = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("replay");
         Assert.Equal(expected, replay.GetProperty("frame").GetInt32());
         Assert.Contains(replay.GetProperty("part").GetString(), StateHash.PartNames);
-        Assert.Contains(replay.GetProperty("part").GetString(), message);
+        Assert.Contains(replay.GetProperty("part").GetString()!, message);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class PublisherEventsTests
     {
         using var s = new GameSession();
         Singleton.Get<Level>()!.FireLevelWinStartedCase();
-        var lines = s.Host.Engine.Log.Entries.Where(e => e.Message.StartsWith("Publisher:")).Select(e => e.Message);
+        var lines = s.Host.Engine.Log.Entries.Where(e => e.Message.StartsWith("Publisher:", StringComparison.Ordinal)).Select(e => e.Message);
         Assert.Equal(new[] { "Publisher: level 1 started", "Publisher: level 1 completed" }, lines);
     }
 

@@ -24,7 +24,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void FirstAnswerSticksAndLaterChangesAreNotSeen()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var config = new ChangingConfig();
         host.Engine.SetService<IRemoteConfig>(config);
         Assert.True(PublisherExtension.GetRemoteBool("v0_bonus_type_switch", false));
@@ -40,7 +40,7 @@ public sealed class RemoteSettingsTests
     [InlineData(false)]
     public void EmptyKeyReturnsTheDefaultOfEachReadAndIsNotCached(bool fallback)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var config = new ChangingConfig();
         host.Engine.SetService<IRemoteConfig>(config);
         Assert.Equal(fallback, PublisherExtension.GetRemoteBool("", fallback));
@@ -64,7 +64,7 @@ public sealed class RemoteSettingsTests
                 File.WriteAllText(Path.Combine(dir, RemoteConfigFile.FileName), text);
             }
 
-            var host = new HeadlessHost();
+            using var host = new HeadlessHost();
             host.Engine.Log.Capture = true;
             host.Engine.SetService(Stickshot.Platform.Services.DataDirectory.Open(dir));
             Assert.Equal(expectedDelta, PublisherExtension.GetRemoteFloat("IS_min_swerve_delta", 0.5f));

@@ -71,7 +71,7 @@ public sealed class CameraRigTests
     [Fact]
     public void A_rig_with_fewer_cameras_than_states_gives_none_for_the_missing_states()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var rig = host.Engine.CreateObject("Rig");
         rig.AddComponent<StateDrivenCamera>();
         for (var i = 0; i < 3; i++)
@@ -137,7 +137,7 @@ public sealed class CameraRigTests
     [Fact]
     public void The_rig_template_has_one_camera_per_state_in_state_order()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var rig = host.Engine.Instantiate(RunnerManagerTemplates.CameraRig());
         var manager = rig.GetComponent<StateDrivenCameraManager>()!;
         manager.Construct();

@@ -6,8 +6,13 @@ using VexlinGame.InGame.LevelFormat;
 
 namespace Stickshot.Game.Tests.Doors;
 
-public sealed class DoorLevelFileTests
+public sealed class DoorLevelFileTests : IDisposable
 {
+    // The door kinds are registered with a game's engine: each test gets its own.
+    private readonly Stickshot.Platform.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static readonly string[] s_doorLevels = { "level-doors-1.json", "level-doors-2.json" };
 
     public static TheoryData<string> DoorLevels => new(s_doorLevels);

@@ -5,11 +5,16 @@ using VexlinGame.InGame.LevelFormat;
 
 namespace Stickshot.Game.Tests.Fights;
 
-public sealed class FightLevelFileTests
+public sealed class FightLevelFileTests : IDisposable
 {
-    private static LevelDefinition Parse(string obj)
+    // The level kinds are registered with a game's engine: each test gets its own.
+    private readonly Stickshot.Platform.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private LevelDefinition Parse(string obj)
     {
-        GunsSetup.RegisterDoorKinds(() => null);
+        LevelKinds.Register(() => null);
         return LevelFileReader.Parse(
             "{ \"version\": 1, \"name\": \"F\", \"sections\": [ { \"kind\": \"road\", \"length\": 100 } ], \"objects\": [ " + obj + " ] }",
             "levels/f.json");
@@ -54,7 +59,7 @@ public sealed class FightLevelFileTests
     [Fact]
     public void The_authored_fight_levels_load_and_together_use_every_fight_kind_and_operator()
     {
-        GunsSetup.RegisterDoorKinds(() => null);
+        LevelKinds.Register(() => null);
         var objects = new[] { "level-fights-1.json", "level-fights-2.json" }
             .SelectMany(f => LevelFileReader.Load(ContentPaths.DefaultRoot, f).Objects).ToList();
         foreach (var kind in new[] { "enemyGroup", "starDoor", "giantDoor", "incrementDoor" })

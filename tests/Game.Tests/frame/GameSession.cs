@@ -83,6 +83,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         try
         {
             Directory.Delete(DataDir, true);

@@ -144,7 +144,7 @@ public sealed class HostileSaveFileTests
     public void A_core_save_torn_at_any_byte_starts_the_game_and_keeps_the_torn_bytes()
     {
         // One game start per byte: the synthesised sounds are made once and handed to every start.
-        var clips = new Stickshot.Platform.Audio.SynthClips();
+        var clips = new _VexlinCore.AudioSystem.SynthClips();
         for (var cut = 0; cut < GoodCore.Length; cut++)
         {
             var torn = GoodCore[..cut];
@@ -166,6 +166,6 @@ public sealed class HostileSaveFileTests
     private static string? FastFolder() =>
         Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "stickshot-torn-" + Guid.NewGuid().ToString("N")) : null;
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -79,14 +79,7 @@ internal sealed class GunSession : IDisposable
 
     public void Dispose()
     {
-        // The pools and the pool parent are process-wide: leave none of this game's behind for the next test.
-        if (PoolParent.Instance is { } parent)
-        {
-            Host.Engine.Destroy(parent.SceneObject);
-            Host.Step();
-        }
-
-        PoolManager.Clear();
+        Host.Dispose();
         TryDelete(ContentRoot);
         if (_ownsData)
         {

@@ -82,7 +82,7 @@ public class GunStatisticsTests
     public void Temporary_upgrades_add_up_and_are_cleared_by_init()
     {
         // A scene without a shop: Init must leave the permanent parts alone.
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.Step();
         var s = Settings();
         s.ApplyTemporaryUpgrade(2f, UpgradeType.FireRate);
@@ -110,7 +110,7 @@ public class GunStatisticsTests
     [Fact]
     public void Permanent_upgrades_replace_and_follow_a_purchase_live()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var managerObject = host.Engine.CreateObject("Upgrades");
         var manager = managerObject.AddComponent<UpgradeManager>();
         manager.upgradeList.Add(new UpgradeData { upgradeName = "FireRate", maxLevel = 10, useList = true, incrementValueList = { 0f, 2f, 4f, 6f } });

@@ -176,9 +176,18 @@ public sealed class PlayedLevelTests
             "[ { \"kind\": \"door\", \"z\": 30, \"value\": 0, \"step\": 1, \"upgradeType\": \"Spread\" }," +
             "  { \"kind\": \"door\", \"z\": 60, \"value\": 0, \"step\": 1, \"upgradeType\": \"GunCount\" } ]"));
         var created = Stickman.CreatedCount;
+        var pool = PoolManager.AllyStickmanPool!;
         s.Tap();
-        s.Host.StepSeconds(9f);
-        Assert.True(PoolManager.AllyStickmanPool!.PooledCount < Stickman.CreatedCount, "no stickman was ever in play");
+        // The count is this game's own: a stickman is in play whenever fewer are idle than this game ever made.
+        var mostInPlay = 0;
+        for (var frame = 0; frame < 9 * 60; frame++)
+        {
+            s.Host.Step();
+            var idle = pool.PooledCount + (PoolManager.EnemyStickmanPool?.PooledCount ?? 0);
+            mostInPlay = Math.Max(mostInPlay, Stickman.CreatedCount - idle);
+        }
+
+        Assert.True(mostInPlay > 0, "no stickman was ever in play");
         Assert.Equal(created, Stickman.CreatedCount);
     }
 }

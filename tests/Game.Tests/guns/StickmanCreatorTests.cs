@@ -22,7 +22,6 @@ public class StickmanCreatorTests
         public Fixture(float frameTime, float shotsPerSecond, int points)
         {
             Host = new HeadlessHost(frameTime: frameTime);
-            VexlinObjectHelper.ClearAll();
             var engine = Host.Engine;
             Pool = new ObjectPool<Stickman>(new DelegateTemplate("Ally", r => r.AddComponent<Ally>()), 8, null, false);
             var gun = engine.CreateObject("Gun");

@@ -11,7 +11,7 @@ public sealed class SwerveTests
 {
     private static (HeadlessHost Host, HorizontalSwerveInputController Controller, Transform Target) Fixture(float gain = 0.01f, float deadZone = 10f)
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.Engine.SetService<VexlinCore.IRemoteConfig>(new NoRemoteConfig());
         var root = host.Engine.CreateObject("Runner");
         var target = host.Engine.CreateObject("Body", root.Transform);

@@ -87,7 +87,7 @@ public sealed class RoadLookTests
     [InlineData(1f, 1)]
     public void Speed_strips_carry_chevrons_that_point_down_the_road_and_stay_on_the_strip(float length, int chevrons)
     {
-        var host = new Stickshot.Platform.Hosting.HeadlessHost(seed: 1);
+        using var host = new Stickshot.Platform.Hosting.HeadlessHost(seed: 1);
         var node = host.Engine.CreateObject("Node");
         RoadLook.ChevronStrip(node, "AreaStrip", 0f, 20f, length, RoadLook.SlowArea, RoadLook.AreaChevron);
         var arms = node.GetComponentsInChildren<Renderer>().Where(r => ReferenceEquals(r.SharedMaterial, RoadLook.AreaChevron)).ToList();

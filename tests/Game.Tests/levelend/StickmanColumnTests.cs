@@ -29,7 +29,6 @@ public sealed class StickmanColumnTests
     [Fact]
     public void Allies_running_down_one_side_wear_that_column_and_are_used_up_by_it()
     {
-        VexlinObjectHelper.ClearAll();
         var f = new LevelEndFixture();
         var wall = (LevelEndWallDefault)f.Section.BonusWallList[0];
         var left = wall.Left!;
@@ -46,13 +45,11 @@ public sealed class StickmanColumnTests
         Assert.True(f.Host.StepUntil(() => returned.Count == 3, 300), "each ally is used up by the first standing column it reaches");
         Assert.Equal(leftStart - 3f, left.Durability);
         Assert.Equal(rightStart, right.Durability);
-        VexlinObjectHelper.ClearAll();
     }
 
     [Fact]
     public void Allies_pass_an_opened_column_and_hit_the_next_wall()
     {
-        VexlinObjectHelper.ClearAll();
         var f = new LevelEndFixture();
         f.BreakSide(0, left: false);
         var next = ((LevelEndWallDefault)f.Section.BonusWallList[1]).Right!;
@@ -61,6 +58,5 @@ public sealed class StickmanColumnTests
         Launch(f, new Vector3(1.2f, 1f, 100f), returned);
         Assert.True(f.Host.StepUntil(() => returned.Count == 1, 300));
         Assert.Equal(start - 1f, next.Durability);
-        VexlinObjectHelper.ClearAll();
     }
 }

@@ -41,7 +41,7 @@ public sealed class DieParticleColorTests
     [Fact]
     public void A_fresh_burst_keeps_its_level_0_look_and_takes_another_level_when_played_for_it()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var burst = host.Engine.Instantiate(new DieParticleTemplate(Catalog())).GetComponent<DieParticle>()!;
         var sim = ParticleSimulation.Of(host.Engine);
         burst.Play(0);

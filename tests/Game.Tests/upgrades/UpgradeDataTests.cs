@@ -74,7 +74,7 @@ public class UpgradeDataTests
     [Fact]
     public void The_manager_works_on_copies_and_restores_saved_levels_in_file_order()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var manager = Manager(host);
         manager.RestoreSavedLevels(new[]
         {
@@ -92,7 +92,7 @@ public class UpgradeDataTests
     [Fact]
     public void A_purchase_updates_or_appends_its_record_and_writes()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var manager = Manager(host);
         manager.RestoreSavedLevels(new[] { new KeyValuePair<string, int>("Range", 1) });
         var writes = new List<string>();

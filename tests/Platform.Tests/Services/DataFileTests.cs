@@ -91,6 +91,6 @@ public sealed class DataFileTests : IDisposable
         Assert.Throws<IOException>(() => DataDirectory.Open("  "));
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Core;
 
 namespace VexlinCore.Utility;
@@ -8,21 +9,24 @@ namespace VexlinCore.Utility;
 /// </summary>
 public sealed class GameStateHandler : Component
 {
-    private static GameStateHandler? _instance;
     private Action<GameState>? _onGameStateChanged;
 
-    /// <summary>The handler in use: the one created last, or the first active one in the loaded scenes.</summary>
+    /// <summary>The current game's handler: the one created last, or the first active one in the loaded scenes.</summary>
     public static GameStateHandler? Instance
     {
         get
         {
-            var engine = Engine.Current;
-            if (_instance is null || !_instance.Exists || !ReferenceEquals(_instance.SceneObject.Engine, engine))
+            if (GameStore.CurrentOrNull is not { } store)
             {
-                _instance = engine?.FindFirstObjectOfType<GameStateHandler>();
+                return null;
             }
 
-            return _instance;
+            if (store.GameStateHandler is null || !store.GameStateHandler.Exists)
+            {
+                store.GameStateHandler = store.Engine.FindFirstObjectOfType<GameStateHandler>();
+            }
+
+            return store.GameStateHandler;
         }
     }
 
@@ -70,13 +74,15 @@ public sealed class GameStateHandler : Component
     }
 
     /// <summary>Becomes the handler in use when created.</summary>
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => GameStore.Of(Engine).GameStateHandler = this;
 
+    /// <summary>Stops being the handler in use.</summary>
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        var store = GameStore.Of(Engine);
+        if (ReferenceEquals(store.GameStateHandler, this))
         {
-            _instance = null;
+            store.GameStateHandler = null;
         }
     }
 }

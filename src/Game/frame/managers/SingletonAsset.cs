@@ -1,34 +1,39 @@
+using Stickshot.Game;
 using Stickshot.Platform.Core;
 
 namespace VexlinCore;
 
 /// <summary>
 /// A settings asset reached as a single instance: the asset named exactly after the type, loaded from the
-/// content's settings folder on first use and cached. An absent asset yields null and is looked for again.
+/// content's settings folder on first use and cached in the current engine's <see cref="GameStore"/>.
+/// An absent asset yields null and is looked for again.
 /// </summary>
 public abstract class SingletonAsset<T> where T : SingletonAsset<T>
 {
-    private static T? _instance;
-    private static Engine? s_owner;
-
-    /// <summary>The asset; null while the content holds none of that name.</summary>
+    /// <summary>The asset; null while the content holds none of that name (or no engine runs).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The game reaches every settings asset as TheAsset.Instance.")]
     public static T? Instance
     {
         get
         {
-            var engine = Engine.Current;
-            if (!ReferenceEquals(engine, s_owner))
+            var store = GameStore.CurrentOrNull;
+            if (store is null)
             {
-                s_owner = engine;
-                _instance = null;
+                return null;
             }
 
-            if (_instance is null && engine is not null)
+            if (store.SingletonAssets.TryGetValue(typeof(T), out var cached))
             {
-                _instance = engine.Assets.Load<T>(typeof(T).Name);
+                return (T)cached;
             }
 
-            return _instance;
+            var loaded = store.Engine.Assets.Load<T>(typeof(T).Name);
+            if (loaded is not null)
+            {
+                store.SingletonAssets[typeof(T)] = loaded;
+            }
+
+            return loaded;
         }
     }
 }

@@ -48,14 +48,14 @@ public sealed class CoreSaveData : BaseSaveData
     /// <summary>Every count at 0 or more and below <see cref="MaxCount"/>; money, distance and experience finite and not negative.</summary>
     public override void Repair(Action<string, string> warn)
     {
-        LevelNumber = SaveFieldRange.Int(LevelNumber, 0, MaxCount, 0, nameof(LevelNumber), warn);
-        LevelIndex = SaveFieldRange.Int(LevelIndex, 0, MaxCount, 0, nameof(LevelIndex), warn);
-        HighDistance = SaveFieldRange.Float(HighDistance, 0f, MaxFigure, 0f, nameof(HighDistance), warn);
-        LevelEndCompleteCount = SaveFieldRange.Int(LevelEndCompleteCount, 0, MaxCount, 0, nameof(LevelEndCompleteCount), warn);
-        Score = SaveFieldRange.Float(Score, 0f, MaxScore, 0f, nameof(Score), warn);
-        StickmanLevelIndex = SaveFieldRange.Int(StickmanLevelIndex, 0, MaxStickmanLevel, 0, nameof(StickmanLevelIndex), warn);
-        StickmanXP = SaveFieldRange.Float(StickmanXP, 0f, MaxFigure, 0f, nameof(StickmanXP), warn);
-        ExtraXpPerBallLevel = SaveFieldRange.Float(ExtraXpPerBallLevel, 0f, MaxCount, 0f, nameof(ExtraXpPerBallLevel), warn);
+        LevelNumber = SaveFieldRange.WholeNumber(LevelNumber, 0, MaxCount, 0, nameof(LevelNumber), warn);
+        LevelIndex = SaveFieldRange.WholeNumber(LevelIndex, 0, MaxCount, 0, nameof(LevelIndex), warn);
+        HighDistance = SaveFieldRange.Number(HighDistance, 0f, MaxFigure, 0f, nameof(HighDistance), warn);
+        LevelEndCompleteCount = SaveFieldRange.WholeNumber(LevelEndCompleteCount, 0, MaxCount, 0, nameof(LevelEndCompleteCount), warn);
+        Score = SaveFieldRange.Number(Score, 0f, MaxScore, 0f, nameof(Score), warn);
+        StickmanLevelIndex = SaveFieldRange.WholeNumber(StickmanLevelIndex, 0, MaxStickmanLevel, 0, nameof(StickmanLevelIndex), warn);
+        StickmanXP = SaveFieldRange.Number(StickmanXP, 0f, MaxFigure, 0f, nameof(StickmanXP), warn);
+        ExtraXpPerBallLevel = SaveFieldRange.Number(ExtraXpPerBallLevel, 0f, MaxCount, 0f, nameof(ExtraXpPerBallLevel), warn);
         PreviousLevelIndexList ??= new Queue<int>();
     }
 

@@ -6,7 +6,7 @@ namespace VexlinCore.Managers;
 public static class SaveFieldRange
 {
     /// <summary>Returns <paramref name="value"/> when it lies in [min, max], else <paramref name="fallback"/> after a warning.</summary>
-    public static int Int(int value, int min, int max, int fallback, string field, Action<string, string> warn)
+    public static int WholeNumber(int value, int min, int max, int fallback, string field, Action<string, string> warn)
     {
         if (value >= min && value <= max)
         {
@@ -18,7 +18,7 @@ public static class SaveFieldRange
     }
 
     /// <summary>Returns <paramref name="value"/> when it is finite and in [min, max], else <paramref name="fallback"/> after a warning.</summary>
-    public static float Float(float value, float min, float max, float fallback, string field, Action<string, string> warn)
+    public static float Number(float value, float min, float max, float fallback, string field, Action<string, string> warn)
     {
         if (float.IsFinite(value) && value >= min && value <= max)
         {

@@ -22,7 +22,7 @@ public sealed class StoreSaveData : BaseSaveData
     {
         CostumeList = Clean(CostumeList, nameof(CostumeList), warn);
         AccessoryList = Clean(AccessoryList, nameof(AccessoryList), warn);
-        LastUnlockedCosmeticLevel = SaveFieldRange.Int(LastUnlockedCosmeticLevel, 0, CoreSaveData.MaxCount, 0, nameof(LastUnlockedCosmeticLevel), warn);
+        LastUnlockedCosmeticLevel = SaveFieldRange.WholeNumber(LastUnlockedCosmeticLevel, 0, CoreSaveData.MaxCount, 0, nameof(LastUnlockedCosmeticLevel), warn);
     }
 
     private static List<string> Clean(List<string>? list, string field, Action<string, string> warn)

@@ -41,7 +41,7 @@ public sealed class UpgradeSaveData : BaseSaveData
         for (var i = 0; i < UpgradeList.Count; i++)
         {
             var entry = UpgradeList[i];
-            entry.UpgradeLevel = SaveFieldRange.Int(entry.UpgradeLevel, 0, MaxLevel, 0, $"{nameof(UpgradeList)}[{i}].{nameof(UpgradeSave.UpgradeLevel)}", warn);
+            entry.UpgradeLevel = SaveFieldRange.WholeNumber(entry.UpgradeLevel, 0, MaxLevel, 0, $"{nameof(UpgradeList)}[{i}].{nameof(UpgradeSave.UpgradeLevel)}", warn);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Collections;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Routines;
@@ -7,13 +8,13 @@ namespace VexlinCore.LoadingScreenSystems;
 /// <summary>Survives scene loads to clear the loading flag a little after the loading scene is gone.</summary>
 public sealed class BetweenScenesValueSetter : Component
 {
-    private static BetweenScenesValueSetter? _instance;
     private Routine? _loadingStatusSetterCoroutine;
     private bool _toCoroutineCompleteValue;
     private bool _started;
 
+    /// <summary>The current game's setter, while it exists.</summary>
     public static BetweenScenesValueSetter? Instance =>
-        _instance is not null && _instance.Exists && ReferenceEquals(_instance.SceneObject.Engine, Engine.Current) ? _instance : null;
+        GameStore.CurrentOrNull?.BetweenScenesValueSetter is { Exists: true } setter ? setter : null;
 
     /// <summary>Sets the loading flag to <paramref name="loadingStatus"/> after <paramref name="duration"/> seconds, replacing a pending request.</summary>
     public void SetLoadingScreenValueLate(float duration, bool loadingStatus)
@@ -32,7 +33,7 @@ public sealed class BetweenScenesValueSetter : Component
             return;
         }
 
-        _instance = this;
+        GameStore.Of(Engine).BetweenScenesValueSetter = this;
         Engine.DontDestroyOnLoad(SceneObject);
     }
 

@@ -12,6 +12,7 @@ namespace VexlinCore.Utility;
 /// <see cref="FadeInDuration"/> or <see cref="FadeOutDuration"/> seconds along an ease-in-out curve; a call while
 /// a fade runs is ignored. While the cover shows, its image catches taps, so nothing under it is pressed.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201", Justification = "A fader built without its image or group fails with a null-reference error, as the game defines it.")]
 public sealed class Fader : Component
 {
     public float fadeInDuration = 0.5f;

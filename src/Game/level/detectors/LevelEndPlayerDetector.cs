@@ -42,9 +42,8 @@ public sealed class LevelEndPlayerDetector : Component
 
     protected override void Update()
     {
-        // A runner of a level being unloaded (or of another engine) is never watched; the level's own runner is
-        // taken as soon as it is there.
-        if (_playerManager is null || !_playerManager.Exists || !ReferenceEquals(_playerManager.Engine, Engine))
+        // A runner of a level being unloaded is never watched; the level's own runner is taken as soon as it is there.
+        if (_playerManager is null || !_playerManager.Exists)
         {
             _playerManager = CurrentRunner();
         }
@@ -95,7 +94,7 @@ public sealed class LevelEndPlayerDetector : Component
     private PlayerManager? CurrentRunner()
     {
         var runner = PlayerManager.Instance;
-        return runner is not null && runner.Exists && ReferenceEquals(runner.Engine, Engine) && !IsLeaving(runner) ? runner : null;
+        return runner is not null && runner.Exists && !IsLeaving(runner) ? runner : null;
     }
 
     /// <summary>True when the runner belongs to a level other than this object's (the one being replaced).</summary>

@@ -1,7 +1,4 @@
-using Stickshot.Platform.Core;
-using Stickshot.Platform.Events;
-using Stickshot.Platform.Physics;
-using VexlinCore.Helpers;
+using VexlinCore.Helpers.DetectionHelper;
 using VexlinGame.Player;
 
 namespace VexlinGame.InGame.Interactable;
@@ -11,38 +8,8 @@ namespace VexlinGame.InGame.Interactable;
 /// found through the scene object of the physics body its volume is attached to; volumes without a body, and
 /// bodies of anything that is not a registered runner, raise nothing.
 /// </summary>
-public sealed class PlayerDetector : Component, ITriggerListener
+public sealed class PlayerDetector : SerializedTriggerDetector<PlayerManager>
 {
-    /// <summary>Raised during the physics step in which the runner's volume entered.</summary>
-    public SerializedEvent<PlayerManager> TriggerEnter { get; } = new();
-
-    /// <summary>Raised during the physics step in which the runner's volume left.</summary>
-    public SerializedEvent<PlayerManager> TriggerExit { get; } = new();
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (Find(other) is { } player)
-        {
-            TriggerEnter.Invoke(player);
-        }
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (Find(other) is { } player)
-        {
-            TriggerExit.Invoke(player);
-        }
-    }
-
-    private static PlayerManager? Find(Collider other)
-    {
-        var body = other.AttachedBody;
-        if (body is null)
-        {
-            return null;
-        }
-
-        return VexlinObjectHelper.TryToGetObj<PlayerManager>(body.SceneObject.InstanceId, out var player) ? player : null;
-    }
+    /// <inheritdoc/>
+    protected override TriggerLookup Lookup => TriggerLookup.Body;
 }

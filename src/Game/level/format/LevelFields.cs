@@ -8,6 +8,7 @@ namespace VexlinGame.InGame.LevelFormat;
 /// <see cref="ContentException"/> that names the file, the object (for example <c>sections[2] (ramp)</c>) and the field.
 /// Object factories get one of these for the object they read.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Readers name what they read: Float, Int, String.")]
 public sealed class LevelFields
 {
     public LevelFields(JsonElement element, string file, string objectPath)

@@ -33,11 +33,13 @@ public static class LevelFileReader
     private static readonly string[] s_objectFields = { "kind", "z", "x" };
     private static readonly string[] s_profileFields = { "resolution", "divisionFactor", "multiplierFactor", "offsetY", "betweenOffset" };
 
+    private static readonly System.Buffers.SearchValues<char> s_separators = System.Buffers.SearchValues.Create("/\\");
+
     /// <summary>Reads <c>levels/&lt;fileName&gt;</c> under the content folder.</summary>
     public static LevelDefinition Load(string contentRoot, string fileName)
     {
         var relative = "levels/" + fileName;
-        if (fileName.Length == 0 || fileName.IndexOfAny(new[] { '/', '\\' }) >= 0 || fileName.Contains("..", StringComparison.Ordinal))
+        if (fileName.Length == 0 || fileName.AsSpan().IndexOfAny(s_separators) >= 0 || fileName.Contains("..", StringComparison.Ordinal))
         {
             throw new ContentException(relative, string.Empty, string.Empty, "is not a plain file name inside the levels folder");
         }

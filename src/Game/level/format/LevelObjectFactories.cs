@@ -1,47 +1,31 @@
+using Stickshot.Game;
+
 namespace VexlinGame.InGame.LevelFormat;
 
-/// <summary>Process-wide table of object factories by kind. Registering a kind again replaces its factory.</summary>
+/// <summary>
+/// The current game's table of object factories by kind (kept in its engine's <see cref="GameStore"/>).
+/// Registering a kind again replaces its factory.
+/// </summary>
 public static class LevelObjectFactories
 {
-    private static readonly Dictionary<string, ILevelObjectFactory> s_factories = new(StringComparer.Ordinal);
-    private static readonly object s_lock = new();
-
     /// <summary>Adds or replaces the factory for its kind; called at start-up by each part of the game that brings a kind.</summary>
-    public static void Register(ILevelObjectFactory factory)
-    {
-        lock (s_lock)
-        {
-            s_factories[factory.Kind] = factory;
-        }
-    }
+    public static void Register(ILevelObjectFactory factory) => GameStore.Current.LevelObjectFactories[factory.Kind] = factory;
 
-    public static void Unregister(string kind)
-    {
-        lock (s_lock)
-        {
-            s_factories.Remove(kind);
-        }
-    }
+    /// <summary>Forgets the factory of <paramref name="kind"/>.</summary>
+    public static void Unregister(string kind) => GameStore.Current.LevelObjectFactories.Remove(kind);
 
-    public static bool TryGet(string kind, out ILevelObjectFactory? factory)
-    {
-        lock (s_lock)
-        {
-            return s_factories.TryGetValue(kind, out factory);
-        }
-    }
+    /// <summary>The factory registered for <paramref name="kind"/>.</summary>
+    public static bool TryGet(string kind, out ILevelObjectFactory? factory) =>
+        GameStore.Current.LevelObjectFactories.TryGetValue(kind, out factory);
 
     /// <summary>The registered kinds in name order (for messages).</summary>
     public static IReadOnlyList<string> Kinds
     {
         get
         {
-            lock (s_lock)
-            {
-                var kinds = s_factories.Keys.ToList();
-                kinds.Sort(StringComparer.Ordinal);
-                return kinds;
-            }
+            var kinds = new List<string>(GameStore.Current.LevelObjectFactories.Keys);
+            kinds.Sort(StringComparer.Ordinal);
+            return kinds;
         }
     }
 }

@@ -1,19 +1,24 @@
 using Stickshot.Platform.Core;
 using VexlinCore.Utility;
+using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
 
 namespace VexlinGame.InGame.Interactable;
 
 /// <summary>
-/// Base of every level object that reacts to the runner: subscribes its overridable handlers to its detectors
-/// when created, and stops reacting when the level finishes or when it removes its own listeners.
+/// Base of every level object that reacts to the runner or to stickmen: subscribes its overridable handlers to its
+/// detectors when created, and stops reacting when the level finishes or when it removes its own listeners.
 /// </summary>
 public abstract class BaseInteractable : Component
 {
     public PlayerDetector? playerDetector;
 
+    public StickmanDetector? stickmanDetector;
+
     private Action<PlayerManager>? _enter;
     private Action<PlayerManager>? _exit;
+    private Action<Stickman>? _stickmanEnter;
+    private Action<Stickman>? _stickmanExit;
     private Action<GameState>? _stateChanged;
     private GameStateHandler? _subscribedHandler;
 
@@ -31,6 +36,12 @@ public abstract class BaseInteractable : Component
             playerDetector.TriggerEnter.RemoveListener(_enter);
             playerDetector.TriggerExit.RemoveListener(_exit);
         }
+
+        if (stickmanDetector is not null && _stickmanEnter is not null && _stickmanExit is not null)
+        {
+            stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
+            stickmanDetector.TriggerExit.RemoveListener(_stickmanExit);
+        }
     }
 
     /// <summary>Called when the runner enters the player detector's volume.</summary>
@@ -40,6 +51,16 @@ public abstract class BaseInteractable : Component
 
     /// <summary>Called when the runner leaves the player detector's volume.</summary>
     public virtual void PlayerTriggerExit(PlayerManager player)
+    {
+    }
+
+    /// <summary>Called when a stickman enters the stickman detector's volume.</summary>
+    public virtual void StickmanTriggerEnter(Stickman stickman)
+    {
+    }
+
+    /// <summary>Called when a stickman leaves the stickman detector's volume.</summary>
+    public virtual void StickmanTriggerExit(Stickman stickman)
     {
     }
 
@@ -63,6 +84,9 @@ public abstract class BaseInteractable : Component
     /// <summary>Fills <see cref="playerDetector"/> with the detector on this object.</summary>
     public void FindPlayerDetector() => playerDetector = GetComponent<PlayerDetector>();
 
+    /// <summary>Fills <see cref="stickmanDetector"/> with the detector on this object.</summary>
+    public void FindStickmanDetector() => stickmanDetector = GetComponent<StickmanDetector>();
+
     /// <summary>Creation step: subscribes the handlers; overriding classes run it first.</summary>
     protected override void Awake()
     {
@@ -73,6 +97,14 @@ public abstract class BaseInteractable : Component
         {
             playerDetector.TriggerEnter.AddListener(_enter);
             playerDetector.TriggerExit.AddListener(_exit);
+        }
+
+        _stickmanEnter ??= StickmanTriggerEnter;
+        _stickmanExit ??= StickmanTriggerExit;
+        if (stickmanDetector is not null)
+        {
+            stickmanDetector.TriggerEnter.AddListener(_stickmanEnter);
+            stickmanDetector.TriggerExit.AddListener(_stickmanExit);
         }
 
         _subscribedHandler = GameStateHandler.Instance;

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using Stickshot.Platform.Tweening;
 
 namespace _VexlinCore.CoreMechanics;
@@ -5,18 +6,27 @@ namespace _VexlinCore.CoreMechanics;
 /// <summary>
 /// The easing curves of the game's own movement code. Each curve maps (time, duration) to eased
 /// progress: 0 at time 0 and 1 at time = duration for the ordinary curves; back and elastic curves
-/// overshoot. Called every frame by movers and by the stickman's walk into a slot, so nothing here allocates.
+/// overshoot. The curves are the engine's (<see cref="EaseFunctions"/>) with the game's authored overshoot and
+/// period. Called every frame by movers and by the stickman's walk into a slot, so nothing here allocates.
 /// </summary>
 public static class EaseHelper
 {
-    private const float PiOver2 = MathF.PI * 0.5f;
-    private const float TwoPi = MathF.PI * 2f;
-
     /// <summary>Overshoot of the back curves, amplitude of the elastic curves, number of flashes of the flash curves.</summary>
-    public static float defaultEaseOvershootOrAmplitude = 1.70158f;
+    public static float defaultEaseOvershootOrAmplitude
+    {
+        get => GameStore.CurrentOrNull?.EaseOvershootOrAmplitude ?? DefaultOvershoot;
+        set => GameStore.Current.EaseOvershootOrAmplitude = value;
+    }
 
     /// <summary>Period of the elastic curves (0: derived from the duration) and weighting of the flash curves.</summary>
-    public static float defaultEasePeriod;
+    public static float defaultEasePeriod
+    {
+        get => GameStore.CurrentOrNull?.EasePeriod ?? 0f;
+        set => GameStore.Current.EasePeriod = value;
+    }
+
+    /// <summary>The authored overshoot a game starts with.</summary>
+    public const float DefaultOvershoot = 1.70158f;
 
     /// <summary>Every <see cref="CoreEaseType"/> and its curve, filled when the class is first used.</summary>
     public static readonly IReadOnlyDictionary<CoreEaseType, Func<float, float, float>> EaseTypeDict = BuildDictionary();
@@ -25,294 +35,59 @@ public static class EaseHelper
     public static float Evaluate(float time, float duration, CoreEaseType easeType) =>
         EaseTypeDict.TryGetValue(easeType, out var curve) ? curve(time, duration) : EaseLiner(time, duration);
 
-    public static float EaseLiner(float time, float duration) => time / duration;
+    public static float EaseLiner(float time, float duration) => Curve(Ease.Linear, time, duration);
+    public static float EaseInSine(float time, float duration) => Curve(Ease.InSine, time, duration);
+    public static float EaseOutSine(float time, float duration) => Curve(Ease.OutSine, time, duration);
+    public static float EaseInOutSine(float time, float duration) => Curve(Ease.InOutSine, time, duration);
+    public static float EaseInQuad(float time, float duration) => Curve(Ease.InQuad, time, duration);
+    public static float EaseOutQuad(float time, float duration) => Curve(Ease.OutQuad, time, duration);
+    public static float EaseInOutQuad(float time, float duration) => Curve(Ease.InOutQuad, time, duration);
+    public static float EaseInCubic(float time, float duration) => Curve(Ease.InCubic, time, duration);
+    public static float EaseOutCubic(float time, float duration) => Curve(Ease.OutCubic, time, duration);
+    public static float EaseInOutCubic(float time, float duration) => Curve(Ease.InOutCubic, time, duration);
+    public static float EaseInQuart(float time, float duration) => Curve(Ease.InQuart, time, duration);
+    public static float EaseOutQuart(float time, float duration) => Curve(Ease.OutQuart, time, duration);
+    public static float EaseInOutQuart(float time, float duration) => Curve(Ease.InOutQuart, time, duration);
+    public static float EaseInQuint(float time, float duration) => Curve(Ease.InQuint, time, duration);
+    public static float EaseOutQuint(float time, float duration) => Curve(Ease.OutQuint, time, duration);
+    public static float EaseInOutQuint(float time, float duration) => Curve(Ease.InOutQuint, time, duration);
+    public static float EaseInExpo(float time, float duration) => Curve(Ease.InExpo, time, duration);
+    public static float EaseOutExpo(float time, float duration) => Curve(Ease.OutExpo, time, duration);
+    public static float EaseInOutExpo(float time, float duration) => Curve(Ease.InOutExpo, time, duration);
+    public static float EaseInCirc(float time, float duration) => Curve(Ease.InCirc, time, duration);
+    public static float EaseOutCirc(float time, float duration) => Curve(Ease.OutCirc, time, duration);
+    public static float EaseInOutCirc(float time, float duration) => Curve(Ease.InOutCirc, time, duration);
 
-    public static float EaseInSine(float time, float duration) => 1f - MathF.Cos(time / duration * PiOver2);
+    // Elastic periods are authored in seconds of the ease; the engine's curves take them as a share of the duration.
+    public static float EaseInElastic(float time, float duration) => Elastic(Ease.InElastic, time, duration);
 
-    public static float EaseOutSine(float time, float duration) => MathF.Sin(time / duration * PiOver2);
+    public static float EaseOutElastic(float time, float duration) => Elastic(Ease.OutElastic, time, duration);
 
-    public static float EaseInOutSine(float time, float duration) => -0.5f * (MathF.Cos(MathF.PI * time / duration) - 1f);
+    public static float EaseInOutElastic(float time, float duration) => Elastic(Ease.InOutElastic, time, duration);
 
-    public static float EaseInQuad(float time, float duration)
-    {
-        var u = time / duration;
-        return u * u;
-    }
+    public static float EaseInBack(float time, float duration) => Curve(Ease.InBack, time, duration);
 
-    public static float EaseOutQuad(float time, float duration)
-    {
-        var u = time / duration;
-        return -u * (u - 2f);
-    }
+    public static float EaseOutBack(float time, float duration) => Curve(Ease.OutBack, time, duration);
 
-    public static float EaseInOutQuad(float time, float duration)
-    {
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return 0.5f * v * v;
-        }
+    public static float EaseInOutBack(float time, float duration) => Curve(Ease.InOutBack, time, duration);
 
-        var w = v - 1f;
-        return -0.5f * (w * (w - 2f) - 1f);
-    }
+    public static float EaseInBounce(float time, float duration) => Curve(Ease.InBounce, time, duration);
 
-    public static float EaseInCubic(float time, float duration)
-    {
-        var u = time / duration;
-        return u * u * u;
-    }
+    public static float EaseOutBounce(float time, float duration) => Curve(Ease.OutBounce, time, duration);
 
-    public static float EaseOutCubic(float time, float duration)
-    {
-        var w = time / duration - 1f;
-        return w * w * w + 1f;
-    }
+    public static float EaseInOutBounce(float time, float duration) => Curve(Ease.InOutBounce, time, duration);
 
-    public static float EaseInOutCubic(float time, float duration)
-    {
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return 0.5f * v * v * v;
-        }
+    // The flash curves make `defaultEaseOvershootOrAmplitude` flashes, weighted by `defaultEasePeriod`.
+    public static float EaseFlash(float time, float duration) => Curve(Ease.Flash, time, duration);
 
-        var w = v - 2f;
-        return 0.5f * (w * w * w + 2f);
-    }
+    public static float EaseInFlash(float time, float duration) => Curve(Ease.InFlash, time, duration);
 
-    public static float EaseInQuart(float time, float duration)
-    {
-        var u = time / duration;
-        return u * u * u * u;
-    }
+    public static float EaseOutFlash(float time, float duration) => Curve(Ease.OutFlash, time, duration);
 
-    public static float EaseOutQuart(float time, float duration)
-    {
-        var w = time / duration - 1f;
-        return -(w * w * w * w - 1f);
-    }
-
-    public static float EaseInOutQuart(float time, float duration)
-    {
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return 0.5f * v * v * v * v;
-        }
-
-        var w = v - 2f;
-        return -0.5f * (w * w * w * w - 2f);
-    }
-
-    public static float EaseInQuint(float time, float duration)
-    {
-        var u = time / duration;
-        return u * u * u * u * u;
-    }
-
-    public static float EaseOutQuint(float time, float duration)
-    {
-        var w = time / duration - 1f;
-        return w * w * w * w * w + 1f;
-    }
-
-    public static float EaseInOutQuint(float time, float duration)
-    {
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return 0.5f * v * v * v * v * v;
-        }
-
-        var w = v - 2f;
-        return 0.5f * (w * w * w * w * w + 2f);
-    }
-
-    public static float EaseInExpo(float time, float duration) =>
-        time == 0f ? 0f : MathF.Pow(2f, 10f * (time / duration - 1f));
-
-    public static float EaseOutExpo(float time, float duration) =>
-        time == duration ? 1f : 1f - MathF.Pow(2f, -10f * time / duration);
-
-    public static float EaseInOutExpo(float time, float duration)
-    {
-        if (time == 0f)
-        {
-            return 0f;
-        }
-
-        if (time == duration)
-        {
-            return 1f;
-        }
-
-        var v = time / (duration * 0.5f);
-        return v < 1f
-            ? 0.5f * MathF.Pow(2f, 10f * (v - 1f))
-            : 0.5f * (2f - MathF.Pow(2f, -10f * (v - 1f)));
-    }
-
-    public static float EaseInCirc(float time, float duration)
-    {
-        var u = time / duration;
-        return -(MathF.Sqrt(1f - u * u) - 1f);
-    }
-
-    public static float EaseOutCirc(float time, float duration)
-    {
-        var w = time / duration - 1f;
-        return MathF.Sqrt(1f - w * w);
-    }
-
-    public static float EaseInOutCirc(float time, float duration)
-    {
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return -0.5f * (MathF.Sqrt(1f - v * v) - 1f);
-        }
-
-        var w = v - 2f;
-        return 0.5f * (MathF.Sqrt(1f - w * w) + 1f);
-    }
-
-    public static float EaseInElastic(float time, float duration)
-    {
-        if (time == 0f)
-        {
-            return 0f;
-        }
-
-        var u = time / duration;
-        if (u == 1f)
-        {
-            return 1f;
-        }
-
-        ElasticShape(duration, 0.3f, out var amplitude, out var period, out var shift);
-        var c = u - 1f;
-        return -(amplitude * MathF.Pow(2f, 10f * c) * MathF.Sin((duration * c - shift) * TwoPi / period));
-    }
-
-    public static float EaseOutElastic(float time, float duration)
-    {
-        if (time == 0f)
-        {
-            return 0f;
-        }
-
-        var u = time / duration;
-        if (u == 1f)
-        {
-            return 1f;
-        }
-
-        ElasticShape(duration, 0.3f, out var amplitude, out var period, out var shift);
-        return amplitude * MathF.Pow(2f, -10f * u) * MathF.Sin((duration * u - shift) * TwoPi / period) + 1f;
-    }
-
-    public static float EaseInOutElastic(float time, float duration)
-    {
-        if (time == 0f)
-        {
-            return 0f;
-        }
-
-        var v = time / (duration * 0.5f);
-        if (v == 2f)
-        {
-            return 1f;
-        }
-
-        ElasticShape(duration, 0.45f, out var amplitude, out var period, out var shift);
-        var c = v - 1f;
-        var angle = (duration * c - shift) * TwoPi / period;
-        return v < 1f
-            ? -0.5f * amplitude * MathF.Pow(2f, 10f * c) * MathF.Sin(angle)
-            : 0.5f * amplitude * MathF.Pow(2f, -10f * c) * MathF.Sin(angle) + 1f;
-    }
-
-    public static float EaseInBack(float time, float duration)
-    {
-        var s = defaultEaseOvershootOrAmplitude;
-        var u = time / duration;
-        return u * u * ((s + 1f) * u - s);
-    }
-
-    public static float EaseOutBack(float time, float duration)
-    {
-        var s = defaultEaseOvershootOrAmplitude;
-        var w = time / duration - 1f;
-        return w * w * ((s + 1f) * w + s) + 1f;
-    }
-
-    public static float EaseInOutBack(float time, float duration)
-    {
-        var s = defaultEaseOvershootOrAmplitude * 1.525f;
-        var v = time / (duration * 0.5f);
-        if (v < 1f)
-        {
-            return 0.5f * v * v * ((s + 1f) * v - s);
-        }
-
-        var w = v - 2f;
-        return 0.5f * (w * w * ((s + 1f) * w + s) + 2f);
-    }
-
-    public static float EaseInBounce(float time, float duration) => 1f - EaseOutBounce(duration - time, duration);
-
-    public static float EaseOutBounce(float time, float duration) => EaseFunctions.OutBounce(time / duration);
-
-    public static float EaseInOutBounce(float time, float duration) =>
-        time < duration * 0.5f
-            ? 0.5f * EaseInBounce(time * 2f, duration)
-            : 0.5f * EaseOutBounce(time * 2f - duration, duration) + 0.5f;
-
-    public static float EaseFlash(float time, float duration)
-    {
-        FlashStep(time, duration, out var k, out var length, out var dir, out var r);
-        return WeightedEase(defaultEaseOvershootOrAmplitude, defaultEasePeriod, k, length, dir, dir * r / length);
-    }
-
-    public static float EaseInFlash(float time, float duration)
-    {
-        FlashStep(time, duration, out var k, out var length, out var dir, out var r);
-        var x = dir * r / length;
-        return WeightedEase(defaultEaseOvershootOrAmplitude, defaultEasePeriod, k, length, dir, x * x);
-    }
-
-    public static float EaseOutFlash(float time, float duration)
-    {
-        FlashStep(time, duration, out var k, out var length, out var dir, out var r);
-        var x = dir * r / length;
-        return WeightedEase(defaultEaseOvershootOrAmplitude, defaultEasePeriod, k, length, dir, -x * (x - 2f));
-    }
-
-    public static float EaseInOutFlash(float time, float duration)
-    {
-        FlashStep(time, duration, out var k, out var length, out var dir, out var r);
-        var y = dir * r / (length * 0.5f);
-        float raw;
-        if (y < 1f)
-        {
-            raw = 0.5f * y * y;
-        }
-        else
-        {
-            var w = y - 1f;
-            raw = -0.5f * (w * (w - 2f) - 1f);
-        }
-
-        return WeightedEase(defaultEaseOvershootOrAmplitude, defaultEasePeriod, k, length, dir, raw);
-    }
+    public static float EaseInOutFlash(float time, float duration) => Curve(Ease.InOutFlash, time, duration);
 
     /// <summary>The fallback curve; the same as out-quad.</summary>
-    public static float DefaultEase(float time, float duration)
-    {
-        var u = time / duration;
-        return -u * (u - 2f);
-    }
+    public static float DefaultEase(float time, float duration) => Curve(Ease.OutQuad, time, duration);
 
     /// <summary>
     /// The weighting step shared by the flash curves; with period 0 it only caps the value at 1. The engine's
@@ -321,32 +96,14 @@ public static class EaseHelper
     public static float WeightedEase(float overshootOrAmplitude, float period, int stepIndex, float stepDuration, float dir, float res) =>
         EaseFunctions.WeightedFlash(overshootOrAmplitude, period, stepIndex, dir, res);
 
-    private static void ElasticShape(float duration, float periodFactor, out float amplitude, out float period, out float shift)
-    {
-        period = defaultEasePeriod == 0f ? duration * periodFactor : defaultEasePeriod;
-        amplitude = defaultEaseOvershootOrAmplitude;
-        if (amplitude < 1f)
-        {
-            amplitude = 1f;
-            shift = period / 4f;
-        }
-        else
-        {
-            shift = period / TwoPi * MathF.Asin(1f / amplitude);
-        }
-    }
+    // The engine's curve at time / duration (clamped to 0..1) with the game's overshoot and period.
+    private static float Curve(Ease ease, float time, float duration) =>
+        EaseFunctions.Evaluate(ease, time / duration, defaultEaseOvershootOrAmplitude, defaultEasePeriod);
 
-    private static void FlashStep(float time, float duration, out int k, out float length, out float dir, out float r)
+    private static float Elastic(Ease ease, float time, float duration)
     {
-        var o = defaultEaseOvershootOrAmplitude;
-        k = (int)MathF.Ceiling(time / duration * o);
-        length = duration / o;
-        dir = k % 2 != 0 ? 1f : -1f;
-        r = time - length * (k - 1);
-        if (k % 2 == 0)
-        {
-            r -= length;
-        }
+        var period = defaultEasePeriod;
+        return EaseFunctions.Evaluate(ease, time / duration, defaultEaseOvershootOrAmplitude, period == 0f ? 0f : period / duration);
     }
 
     private static Dictionary<CoreEaseType, Func<float, float, float>> BuildDictionary()

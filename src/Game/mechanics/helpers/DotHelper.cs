@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Numerics;
 using Stickshot.Platform.Core;
 
@@ -7,7 +8,11 @@ namespace VexlinCore.Helpers;
 public static class DotHelper
 {
     /// <summary>Raised for each debug line asked for (from, to, in front); developer overlays draw them.</summary>
-    public static event Action<Vector3, Vector3, bool>? DebugLine;
+    public static event Action<Vector3, Vector3, bool>? DebugLine
+    {
+        add => GameStore.Current.DebugLine += value;
+        remove => GameStore.Current.DebugLine -= value;
+    }
 
     /// <summary>True when <paramref name="target"/> is not behind <paramref name="you"/> (dot of forward and offset ≥ 0).</summary>
     public static bool CheckInFront(Transform you, Transform target, bool canLogLine)
@@ -15,7 +20,7 @@ public static class DotHelper
         var inFront = Vector3.Dot(you.Forward, target.Position - you.Position) >= 0f;
         if (canLogLine)
         {
-            DebugLine?.Invoke(you.Position, target.Position, inFront);
+            GameStore.CurrentOrNull?.DebugLine?.Invoke(you.Position, target.Position, inFront);
         }
 
         return inFront;

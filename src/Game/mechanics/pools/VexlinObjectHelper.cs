@@ -1,31 +1,41 @@
 using System.Diagnostics.CodeAnalysis;
+using Stickshot.Game;
 
 namespace VexlinCore.Helpers;
 
 /// <summary>
-/// Process-wide registry that maps a trigger contact back to the game component behind it. Objects register
+/// The game's registry (kept in the current engine's <see cref="GameStore"/>) that maps a trigger contact back to the game component behind it. Objects register
 /// under a type named by the caller (not their most derived type) and their <see cref="IVexlinObject.InstanceID"/>;
 /// detectors look them up by the instance identifier of the scene object they touched.
 /// </summary>
 public static class VexlinObjectHelper
 {
     /// <summary>Registered objects: type named at registration → instance identifier → object.</summary>
-    public static readonly Dictionary<Type, Dictionary<int, IVexlinObject>> ObjTypeIdDict = new();
+    public static Dictionary<Type, Dictionary<int, IVexlinObject>> ObjTypeIdDict => GameStore.Current.ObjTypeIdDict;
 
     /// <summary>Raised after an object was registered, with the type it was registered under and its identifier.</summary>
-    public static event Action<Type, int>? OnAddObject;
+    public static event Action<Type, int>? OnAddObject
+    {
+        add => GameStore.Current.OnAddObject += value;
+        remove => GameStore.Current.OnAddObject -= value;
+    }
 
     /// <summary>Raised before an object is removed, while it can still be looked up.</summary>
-    public static event Action<Type, int>? OnRemoveObject;
+    public static event Action<Type, int>? OnRemoveObject
+    {
+        add => GameStore.Current.OnRemoveObject += value;
+        remove => GameStore.Current.OnRemoveObject -= value;
+    }
 
     /// <summary>Registers <paramref name="obj"/> under T; a second registration of the same identifier does nothing.</summary>
     public static void AddObj<T>(T obj) where T : IVexlinObject
     {
         var type = typeof(T);
-        if (!ObjTypeIdDict.TryGetValue(type, out var inner))
+        var store = GameStore.Current;
+        if (!store.ObjTypeIdDict.TryGetValue(type, out var inner))
         {
             inner = new Dictionary<int, IVexlinObject>();
-            ObjTypeIdDict.Add(type, inner);
+            store.ObjTypeIdDict.Add(type, inner);
         }
 
         if (!inner.TryAdd(obj.InstanceID, obj))
@@ -33,19 +43,20 @@ public static class VexlinObjectHelper
             return;
         }
 
-        OnAddObject?.Invoke(type, obj.InstanceID);
+        store.OnAddObject?.Invoke(type, obj.InstanceID);
     }
 
     /// <summary>Removes <paramref name="obj"/> from T's entries; an object that is not registered raises nothing.</summary>
     public static void RemoveObj<T>(T obj) where T : IVexlinObject
     {
         var type = typeof(T);
-        if (!ObjTypeIdDict.TryGetValue(type, out var inner) || !inner.ContainsKey(obj.InstanceID))
+        var store = GameStore.Current;
+        if (!store.ObjTypeIdDict.TryGetValue(type, out var inner) || !inner.ContainsKey(obj.InstanceID))
         {
             return;
         }
 
-        OnRemoveObject?.Invoke(type, obj.InstanceID);
+        store.OnRemoveObject?.Invoke(type, obj.InstanceID);
         inner.Remove(obj.InstanceID);
     }
 

@@ -1,6 +1,8 @@
 namespace VexlinCore.EventSystemHandler;
 
 /// <summary>A float that is either a constant of its own or a shared <see cref="FloatVariable"/>.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201", Justification = "A data reference without its variable fails with a null-reference error, as the game defines it.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2208", Justification = "The out-of-range value is the reference type the value depends on.")]
 public sealed class FloatReference
 {
     public ReferenceType referenceType;

@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Numerics;
 using _Game.Scripts.InGame.Player;
 using Stickshot.Platform.Animation;
@@ -29,8 +30,6 @@ public sealed class GunTemplates : IGunResolver
     private static readonly Material GunMetal = new("GunMetal", new Vector4(0.2f, 0.22f, 0.28f, 1f));
 
     private static readonly Material ArmMaterial = new("GunArm", new Vector4(0.35f, 0.38f, 0.45f, 1f));
-
-    private static readonly Dictionary<string, Material> s_bodyMaterials = new(StringComparer.Ordinal);
 
     private readonly Engine _engine;
     private readonly Dictionary<string, Template> _guns = new(StringComparer.Ordinal);
@@ -139,10 +138,11 @@ public sealed class GunTemplates : IGunResolver
     private static Material BodyMaterial(GunLook look)
     {
         var key = look.BodyColor.ToString();
-        if (!s_bodyMaterials.TryGetValue(key, out var material))
+        var materials = GameStore.Current.GunBodyMaterials;
+        if (!materials.TryGetValue(key, out var material))
         {
-            material = new Material("GunBody" + s_bodyMaterials.Count, look.BodyColor);
-            s_bodyMaterials[key] = material;
+            material = new Material("GunBody" + materials.Count, look.BodyColor);
+            materials[key] = material;
         }
 
         return material;

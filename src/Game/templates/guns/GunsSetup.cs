@@ -44,20 +44,19 @@ public static class GunsSetup
         container.initializeSecondaryManagers.Add(new DelegateTemplate("ExperienceBar", o => o.AddComponent<StickmanXPBarView>()));
     }
 
-    /// <summary>Registers "door" and "dualDoor" with the level loader and installs the armed level source on <paramref name="engine"/>.</summary>
+    /// <summary>Registers the level format's object kinds with the level loader and installs the armed level source on <paramref name="engine"/>.</summary>
     public static void InstallLevels(Engine engine, GunsContent content)
     {
         GameLayers.Define();
         StickmanLayers.Define(engine);
-        RegisterDoorKinds(() => content.DoorDescriptions);
+        LevelKinds.Register(() => content.DoorDescriptions);
         engine.SetService<ILevelTemplateSource>(new ArmedLevelSource(engine, content.ArmedRunner(new RunnerTemplate())));
     }
 
-    /// <summary>Registers the door, enemy-group and increment-door kinds of the level format; called at start-up (and by tools that only read level files).</summary>
+    /// <summary>Registers the door kinds of the level format; called at start-up (and by tools that only read level files).</summary>
     public static void RegisterDoorKinds(Func<UpgradeDoorDescriptions?> descriptions)
     {
         LevelObjectFactories.Register(new DoorObjectFactory(descriptions));
         LevelObjectFactories.Register(new DualDoorObjectFactory(descriptions));
-        FightsSetup.RegisterKinds();
     }
 }

@@ -33,6 +33,7 @@ public sealed class InputAction
     /// <summary>"Map/Action".</summary>
     public string Id { get; }
 
+    /// <summary>Whether the action is a button (pressed and released) or a value.</summary>
     public InputActionType Type { get; }
 
     /// <summary>The control path of the action's binding, as written in the description.</summary>
@@ -56,10 +57,13 @@ public sealed class InputAction
     /// <summary>Whether the first finger was down at the last read.</summary>
     public bool IsPressed => _wasPressed;
 
+    /// <summary>Raised when the action starts (a press begins).</summary>
     public event Action<InputActionContext>? Started;
 
+    /// <summary>Raised when the action is performed.</summary>
     public event Action<InputActionContext>? Performed;
 
+    /// <summary>Raised when the action ends (a press is released or interrupted).</summary>
     public event Action<InputActionContext>? Canceled;
 
     /// <summary>Reads the control and raises what changed.</summary>

@@ -18,8 +18,10 @@ public sealed class InputActionAsset : IEnumerable<InputAction>
 
     private InputActionAsset(string name) => Name = name;
 
+    /// <summary>The asset name.</summary>
     public string Name { get; }
 
+    /// <summary>The action maps in the asset.</summary>
     public IReadOnlyList<InputActionMap> ActionMaps => _maps;
 
     /// <summary>The control schemes of the description (names only).</summary>

@@ -12,8 +12,10 @@ public sealed class InputActionMap
         Name = name;
     }
 
+    /// <summary>The asset the map belongs to.</summary>
     public InputActionAsset Asset { get; }
 
+    /// <summary>The map name.</summary>
     public string Name { get; }
 
     /// <summary>The actions in the order of the description.</summary>

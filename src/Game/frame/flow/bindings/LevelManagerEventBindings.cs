@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using System.Globalization;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -10,10 +11,18 @@ namespace VexlinCore;
 public sealed class LevelManagerEventBindings : BaseEventBindings
 {
     /// <summary>Steps other parts of the game add before a level loads (the stickman level's reset, for one).</summary>
-    public static event Action? BeforeLevelLoadSteps;
+    public static event Action? BeforeLevelLoadSteps
+    {
+        add => GameStore.Current.BeforeLevelLoadSteps += value;
+        remove => GameStore.Current.BeforeLevelLoadSteps -= value;
+    }
 
     /// <summary>Steps other parts of the game add after a level was created (re-arming the first touch, for one).</summary>
-    public static event Action? AfterLevelLoadSteps;
+    public static event Action? AfterLevelLoadSteps
+    {
+        add => GameStore.Current.AfterLevelLoadSteps += value;
+        remove => GameStore.Current.AfterLevelLoadSteps -= value;
+    }
 
     public override void BindEvents()
     {
@@ -31,7 +40,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
     private static void BeforeLevelLoad()
     {
         var core = BindingsHelper.GetCoreSaveData();
-        BeforeLevelLoadSteps?.Invoke();
+        GameStore.Current.BeforeLevelLoadSteps?.Invoke();
         var ui = Bound.Get<UIManager>();
         ui?.SetLevelText(ShownLevelNumber(core).ToString(CultureInfo.InvariantCulture));
         var score = Bound.Get<ScoreManager>();
@@ -60,7 +69,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
         Bound.Get<AudioManager>()?.ResetPitch();
         Bound.Get<UIManager>()?.ShowInGameUI();
         Bound.Get<GameManager>()?.LevelLoadFadeOut();
-        AfterLevelLoadSteps?.Invoke();
+        GameStore.Current.AfterLevelLoadSteps?.Invoke();
         Singleton.Get<Level>();
     }
 }

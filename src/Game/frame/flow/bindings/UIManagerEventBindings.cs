@@ -1,3 +1,4 @@
+using Stickshot.Game;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
 
@@ -7,7 +8,11 @@ namespace VexlinCore;
 public sealed class UIManagerEventBindings : BaseEventBindings
 {
     /// <summary>Raised when input must stop (true, settings opened) or resume (false, settings closed).</summary>
-    public static event Action<bool>? InputDisabledChanged;
+    public static event Action<bool>? InputDisabledChanged
+    {
+        add => GameStore.Current.InputDisabledChanged += value;
+        remove => GameStore.Current.InputDisabledChanged -= value;
+    }
 
     private UIManager? _uiManager;
 
@@ -25,7 +30,7 @@ public sealed class UIManagerEventBindings : BaseEventBindings
         _uiManager.OnRestartButtonClicked.AddListener(RestartButtonClicked);
     }
 
-    internal static void RaiseInputDisabled(bool disabled) => InputDisabledChanged?.Invoke(disabled);
+    internal static void RaiseInputDisabled(bool disabled) => GameStore.Current.InputDisabledChanged?.Invoke(disabled);
 
     private static void SettingOpen()
     {

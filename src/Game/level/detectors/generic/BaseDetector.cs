@@ -1,14 +1,10 @@
-using Stickshot.Platform.Core;
-using Stickshot.Platform.Physics;
-using VexlinCore.Helpers;
-
 namespace VexlinCore.Helpers.DetectionHelper;
 
 /// <summary>
 /// Reusable detector: turns a registered <typeparamref name="T"/> entering or leaving this object's trigger volume
 /// into plain events. The entering volume's own scene object is looked up in the registry; anything else is ignored.
 /// </summary>
-public class BaseDetector<T> : Component, ITriggerListener where T : class, IVexlinObject
+public class BaseDetector<T> : TriggerDetector<T> where T : class, IVexlinObject
 {
     /// <summary>Raised during the physics step in which a registered object's volume entered.</summary>
     public event Action<T>? TriggerEnter;
@@ -16,19 +12,9 @@ public class BaseDetector<T> : Component, ITriggerListener where T : class, IVex
     /// <summary>Raised during the physics step in which a registered object's volume left.</summary>
     public event Action<T>? TriggerExit;
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (VexlinObjectHelper.TryToGetObj<T>(other.SceneObject.InstanceId, out var target))
-        {
-            TriggerEnter?.Invoke(target);
-        }
-    }
+    /// <inheritdoc/>
+    protected override void Entered(T target) => TriggerEnter?.Invoke(target);
 
-    public void OnTriggerExit(Collider other)
-    {
-        if (VexlinObjectHelper.TryToGetObj<T>(other.SceneObject.InstanceId, out var target))
-        {
-            TriggerExit?.Invoke(target);
-        }
-    }
+    /// <inheritdoc/>
+    protected override void Exited(T target) => TriggerExit?.Invoke(target);
 }

@@ -30,7 +30,7 @@ public sealed class IntroSceneTests
         var dir = Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var host = new HeadlessHost(seed: 3);
+            using var host = new HeadlessHost(seed: 3);
             host.Engine.Log.Capture = true;
             host.Engine.SetService<ILevelTemplateSource>(new EmptyLevelTemplateSource());
             GameSetup.Install(host.Engine, new GameOptions { DataDirectory = dir });

@@ -1,3 +1,4 @@
+using Stickshot.Platform.Hosting;
 using VexlinCore.Helpers;
 
 namespace Stickshot.Game.Tests.Pools;
@@ -6,9 +7,11 @@ public sealed class VexlinObjectHelperTests : IDisposable
 {
     private readonly List<string> _events = new();
 
+    // The registry belongs to the game of the current engine: each test gets its own.
+    private readonly HeadlessHost _host = new();
+
     public VexlinObjectHelperTests()
     {
-        VexlinObjectHelper.ClearAll();
         VexlinObjectHelper.OnAddObject += RecordAdd;
         VexlinObjectHelper.OnRemoveObject += RecordRemove;
     }
@@ -17,7 +20,7 @@ public sealed class VexlinObjectHelperTests : IDisposable
     {
         VexlinObjectHelper.OnAddObject -= RecordAdd;
         VexlinObjectHelper.OnRemoveObject -= RecordRemove;
-        VexlinObjectHelper.ClearAll();
+        _host.Dispose();
     }
 
     private class Thing : IVexlinObject

@@ -1,4 +1,6 @@
-namespace Stickshot.Platform.Audio;
+using Stickshot.Platform.Audio;
+
+namespace _VexlinCore.AudioSystem;
 
 /// <summary>
 /// The game's sounds, synthesised from code when the set is made (no sound file ships): short, bright and soft
@@ -8,6 +10,9 @@ namespace Stickshot.Platform.Audio;
 public sealed class SynthClips
 {
     private const int Rate = AudioClip.DefaultSampleRate;
+
+    private static readonly float[] s_winNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+    private static readonly float[] s_failNotes = { 392f, 329.63f, 261.63f, 196f };
 
     private uint _noise = 0x9E3779B9u;
 
@@ -19,8 +24,8 @@ public sealed class SynthClips
         Door = Make("door", 0.22f, (t, d) => (Sine(t, 523f + 260f * t / d) * 0.45f + Sine(t, 784f + 390f * t / d) * 0.2f) * Decay(t, 10f));
         Break = Make("break", 0.35f, (t, d) => Noise() * Decay(t, 12f) * 0.5f + Sweep(t, 120f, 45f, d) * Decay(t, 9f) * 0.45f);
         Click = Make("click", 0.05f, (t, _) => Sine(t, 1400f) * Decay(t, 70f) * 0.4f);
-        Win = Arpeggio("win", new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.11f);
-        Fail = Arpeggio("fail", new[] { 392f, 329.63f, 261.63f, 196f }, 0.16f);
+        Win = Arpeggio("win", s_winNotes, 0.11f);
+        Fail = Arpeggio("fail", s_failNotes, 0.16f);
         Music = MakeMusic();
     }
 

@@ -9,19 +9,19 @@ public sealed class LevelFileReaderTests : IDisposable
 {
     private const string File = "levels/test.json";
 
+    // The object kinds belong to a game's engine: each test reads with its own.
+    private readonly Stickshot.Platform.Hosting.HeadlessHost _host = new();
+
     public LevelFileReaderTests()
     {
         LevelObjectFactories.Register(new MarkerFactory());
 
-        // The campaign's files place doors; the game registers their kinds at start-up, which a test of this
-        // class may run before. Reading needs no descriptions, so none are given.
-        if (!LevelObjectFactories.TryGet("door", out _))
-        {
-            GunsSetup.RegisterDoorKinds(() => null);
-        }
+        // The campaign's files place doors, hazards and the other kinds the game registers at start-up. Reading
+        // needs no door descriptions, so none are given.
+        LevelKinds.Register(() => null);
     }
 
-    public void Dispose() => LevelObjectFactories.Unregister(MarkerFactory.KindName);
+    public void Dispose() => _host.Dispose();
 
     /// <summary>A small object kind standing in for the kinds other parts of the game register.</summary>
     private sealed class MarkerFactory : ILevelObjectFactory
@@ -72,6 +72,32 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"x\": 9, \"size\": 1 } ]"), "objects[0] (testMarker)", "field 'x': must be between -3.5 and 3.5" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1 }, { \"kind\": \"testMarker\", \"z\": 2 } ]"), "objects[1] (testMarker)", "field 'size': is missing" },
         { Level(Road, "[ { \"kind\": \"testMarker\", \"z\": 2, \"size\": 1, \"colour\": 3 } ]"), "objects[0] (testMarker)", "field 'colour': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"teeth\": 0 } ]"), "objects[0] (saw)", "field 'teeth': must be between 1 and 32" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"hits\": 2.5 } ]"), "objects[0] (saw)", "field 'hits': must be a whole number" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [ { \"x\": 9 } ] } ]"), "objects[0] (saw).path[0]", "field 'x': must be between -7 and 7" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"x\": 2, \"path\": [ { \"x\": -1 }, { \"x\": 2 } ] } ]"), "objects[0] (saw).path[1]", "field 'x': moves it off the road" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [ { \"x\": 1, \"y\": 2 } ] } ]"), "objects[0] (saw).path[0]", "field 'y': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"path\": [] } ]"), "objects[0] (saw)", "field 'path': must be a list of 1 to 8 points" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"repeat\": \"Twice\" } ]"), "objects[0] (saw)", "field 'repeat': must be one of Loop, Once, Repeat" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"repeatCount\": 2 } ]"), "objects[0] (saw)", "field 'repeatCount': is only for" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"moveSpeed\": 0 } ]"), "objects[0] (saw)", "field 'moveSpeed': must be between 0.1 and 20" },
+        { Level(Road, "[ { \"kind\": \"saw\", \"z\": 5, \"spin\": 1000 } ]"), "objects[0] (saw)", "field 'spin': must be between -720 and 720" },
+        { Level(Road, "[ { \"kind\": \"spikes\", \"z\": 5, \"x\": 2.5, \"width\": 3 } ]"), "objects[0] (spikes)", "field 'width': puts it off the road" },
+        { Level(Road, "[ { \"kind\": \"spikes\", \"z\": 5, \"spin\": 90 } ]"), "objects[0] (spikes)", "field 'spin': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"hammer\", \"z\": 5, \"stickmenClose\": \"yes\" } ]"), "objects[0] (hammer)", "field 'stickmenClose': must be true or false" },
+        { Level(Road, "[ { \"kind\": \"spikeThrower\", \"z\": 5, \"spikes\": 30 } ]"), "objects[0] (spikeThrower)", "field 'spikes': must be between 1 and 24" },
+        { Level(Road, "[ { \"kind\": \"wallLine\", \"z\": 5, \"health\": 0 } ]"), "objects[0] (wallLine)", "field 'health': must be between 1 and 500" },
+        { Level(Road, "[ { \"kind\": \"wallLine\", \"z\": 5, \"walls\": 5 } ]"), "objects[0] (wallLine)", "field 'walls': must be between 1 and 4" },
+        { Level(Road, "[ { \"kind\": \"pieceWall\", \"z\": 5, \"pieces\": 65 } ]"), "objects[0] (pieceWall)", "field 'pieces': must be between 1 and 64" },
+        { Level(Road, "[ { \"kind\": \"movingWall\", \"z\": 5, \"rail\": 0 } ]"), "objects[0] (movingWall)", "field 'rail': must be between 1 and 40" },
+        { Level(Road, "[ { \"kind\": \"movingWall\", \"z\": 5, \"path\": [ { \"x\": 1 } ] } ]"), "objects[0] (movingWall)", "field 'path': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"bricks\", \"z\": 5, \"columns\": 9 } ]"), "objects[0] (bricks)", "field 'columns': must be between 1 and 8" },
+        { Level(Road, "[ { \"kind\": \"bricks\", \"z\": 5, \"bricks\": 0 } ]"), "objects[0] (bricks)", "field 'bricks': must be between 1 and 20" },
+        { Level(Road, "[ { \"kind\": \"barrier\", \"z\": 5, \"width\": 5 } ]"), "objects[0] (barrier)", "field 'width': must be between 0.5 and 4" },
+        { Level(Road, "[ { \"kind\": \"bump\", \"z\": 5, \"height\": 1 } ]"), "objects[0] (bump)", "field 'height': is not a field of this kind" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"shootable\": true } ]"), "objects[0] (collectable)", "field 'count': is missing" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2000 } ]"), "objects[0] (collectable)", "field 'count': must be between -1000 and 1000" },
+        { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2, \"prefix\": \"ABCDEFGHIJ\" } ]"), "objects[0] (collectable)", "field 'prefix': must be at most 8 characters" },
     };
 
     [Theory]

@@ -9,7 +9,7 @@ public sealed class FloatingNumberTests
     [Fact]
     public void A_number_pops_rises_fades_and_goes_back_to_the_pool()
     {
-        var host = new HeadlessHost(seed: 1);
+        using var host = new HeadlessHost(seed: 1);
         var pool = FloatingNumbers.Of(host.Engine);
         host.Step();
         var start = new Vector3(2f, 1f, 30f);
@@ -76,7 +76,7 @@ public sealed class FloatingNumberTests
     [Fact]
     public void A_full_pool_takes_over_its_oldest_number()
     {
-        var host = new HeadlessHost(seed: 1);
+        using var host = new HeadlessHost(seed: 1);
         var pool = FloatingNumbers.Of(host.Engine);
         host.Step();
         var first = pool.Show(Vector3.Zero, "-5", FeedbackColors.Loss);
@@ -97,7 +97,7 @@ public sealed class FloatingNumberTests
     [Fact]
     public void Showing_and_flying_numbers_allocates_nothing_once_warm()
     {
-        var host = new HeadlessHost(seed: 1);
+        using var host = new HeadlessHost(seed: 1);
         var pool = FloatingNumbers.Of(host.Engine);
         // Warm: every number has flown once, and the texts are made.
         for (var i = 0; i < FloatingNumbers.Capacity; i++)
