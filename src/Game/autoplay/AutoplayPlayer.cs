@@ -168,6 +168,14 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
+        if (uiAlive && ui!.xpBallPopup is { claimButton: { } claim } popup && popup.SceneObject.ActiveInHierarchy)
+        {
+            // A pop-up (the experience bonus of every tenth level) covers the screen: claim it, as a person would,
+            // before tapping to start.
+            Claim(input, claim);
+            return;
+        }
+
         if (_level is null || !_level.Exists)
         {
             return;
@@ -458,6 +466,26 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _wait = 45;
+    }
+
+    /// <summary>Presses and releases a pop-up's button (the finger comes up on the next frame).</summary>
+    private void Claim(InputState input, UiButton button)
+    {
+        if (_fingerDown)
+        {
+            LiftSteeringFinger(input);
+            _wait = _random.Range(20, 40);
+            return;
+        }
+
+        if (!button.IsActiveAndEnabled || !button.IsInteractableInHierarchy || button.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+        _buttonDown = true;
+        ButtonPresses++;
     }
 
     /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>

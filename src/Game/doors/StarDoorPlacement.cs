@@ -7,7 +7,7 @@ namespace VexlinGame.InGame.Interactable.DoorSystem;
 /// <summary>
 /// A star door or a giant door as a level file gives it, checked field by field: its stars (each with the hit
 /// value that fills it and the value it adds), how many start lit, how hits count, its width, and for a star door
-/// the upgrade it gives, for a giant door the giant's power and time.
+/// the upgrade it gives and an optional sideways swing, for a giant door the giant's power and time.
 /// </summary>
 public sealed class StarDoorPlacement
 {
@@ -15,7 +15,7 @@ public sealed class StarDoorPlacement
     public const int MaxStars = 5;
 
     /// <summary>Fields of a star door besides kind, z and x.</summary>
-    public static readonly string[] StarDoorFields = { "upgradeType", "stars", "litStars", "hitType", "width" };
+    public static readonly string[] StarDoorFields = { "upgradeType", "stars", "litStars", "hitType", "width", "sway", "moveSpeed" };
 
     /// <summary>Fields of a giant door besides kind, z and x.</summary>
     public static readonly string[] GiantDoorFields = { "stars", "hitType", "width", "power", "killDuration" };
@@ -36,12 +36,24 @@ public sealed class StarDoorPlacement
 
     public float GiantKillDuration { get; init; } = 10f;
 
+    /// <summary>How far the door swings to either side on its mover until it is first hit; 0: it stands still.</summary>
+    public float Sway { get; init; }
+
+    /// <summary>Speed of the swing, units a second.</summary>
+    public float MoveSpeed { get; init; } = 2f;
+
     /// <summary>Reads a <c>starDoor</c> (<paramref name="giant"/> false) or a <c>giantDoor</c>.</summary>
     public static StarDoorPlacement Read(LevelFields f, bool giant)
     {
         var stars = ReadStars(f);
         var width = f.Float("width", 1.5f, 7f, 3f);
         RoadFit.Check(f, width, "width");
+        var sway = giant ? 0f : f.Float("sway", 0.25f, 3f, 0f);
+        if (sway > 0f)
+        {
+            RoadFit.Check(f, width + 2f * sway, "sway");
+        }
+
         return new StarDoorPlacement
         {
             IsGiantDoor = giant,
@@ -52,6 +64,8 @@ public sealed class StarDoorPlacement
             Width = width,
             GiantPower = giant ? f.Float("power", 1f, 200f, 30f) : 30f,
             GiantKillDuration = giant ? f.Float("killDuration", 1f, 60f, 10f) : 10f,
+            Sway = sway,
+            MoveSpeed = giant ? 2f : f.Float("moveSpeed", 0.1f, 20f, 2f),
         };
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Scripts.InGame.Player;
 using _VexlinCore.AudioSystem;
+using _VexlinCore.CoreMechanics;
+using _VexlinCore.CoreMechanics.StandardMechanics;
 using Stickshot.Game.Templates;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
@@ -77,6 +79,7 @@ public sealed class StarUpgradeDoor : BaseInteractable
     /// <summary>The giant's charge that counts as one full star.</summary>
     public float shaderMax = Giant.MaxFillValue;
 
+    private Mover? _mover;
     private DoorStarGroup? _currentDoorStarGroup;
     private float _totalStarUpgradeValue;
     private float _nextTotalStarUpgradeValue;
@@ -121,6 +124,9 @@ public sealed class StarUpgradeDoor : BaseInteractable
     /// <summary>Whether the door has taken its first hit.</summary>
     public bool HasFirstShot => _hasFirstShot;
 
+    /// <summary>The mover that swings the door until its first hit, if it has one.</summary>
+    public Mover? Mover => _mover;
+
     /// <summary>A stickman fired into the door: it fills the gauge (or the giant) and dies.</summary>
     public void StickmanTriggerEnter(Stickman stickman)
     {
@@ -133,6 +139,11 @@ public sealed class StarUpgradeDoor : BaseInteractable
         if (!_hasFirstShot)
         {
             _hasFirstShot = true;
+            if (_mover is not null && stopMoverOnShot)
+            {
+                _mover.GoToInitialPositionAndDisable();
+            }
+
             OnFirstShot?.Invoke(this);
         }
 
@@ -207,6 +218,12 @@ public sealed class StarUpgradeDoor : BaseInteractable
 
     protected override void Awake()
     {
+        _mover = GetComponent<Mover>();
+        if (_mover is not null && _mover.InitType == InitType.Manually)
+        {
+            _mover.InitManuel();
+        }
+
         base.Awake();
         _stickmanEnter ??= StickmanTriggerEnter;
         stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);

@@ -94,6 +94,25 @@ public sealed class StarDoorTests
     }
 
     [Fact]
+    public void A_swinging_star_door_goes_home_and_stops_at_its_first_hit()
+    {
+        using var s = Door("\"x\": 0.5, \"sway\": 1.5, \"moveSpeed\": 3, \"upgradeType\": \"Damage\", \"stars\": [ { \"fill\": 5, \"value\": 1 } ]");
+        var door = Find<StarUpgradeDoor>(s);
+        Assert.NotNull(door.Mover);
+        var home = door.Mover!.InitialPosition;
+        Assert.Equal(0.5f, home.X, 3);
+        s.Host.StepSeconds(0.4f);
+        Assert.True(MathF.Abs(door.Transform.Position.X - home.X) > 0.5f, "the door does not swing");
+
+        door.StickmanTriggerEnter(Ally(door.Transform.Position));
+        s.Host.StepSeconds(1.5f);
+        Assert.Equal(home.X, door.Transform.Position.X, 3);
+        s.Host.StepSeconds(1f);
+        Assert.Equal(home.X, door.Transform.Position.X, 3);
+        Assert.Equal(0.2f, door.FillAmount, 3);
+    }
+
+    [Fact]
     public void Stars_lit_from_the_start_count_and_the_title_shows_the_next_reward()
     {
         using var s = Door("\"upgradeType\": \"FireRate\", \"litStars\": 1, \"stars\": [ { \"fill\": 5, \"value\": 3 }, { \"fill\": 5, \"value\": 4 } ]");

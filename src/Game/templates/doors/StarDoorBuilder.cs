@@ -1,5 +1,8 @@
 using System.Numerics;
 using _VexlinCore.AudioSystem;
+using _VexlinCore.CoreMechanics;
+using _VexlinCore.CoreMechanics.StandardMechanics;
+using VexlinGame.Utility;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
@@ -81,6 +84,15 @@ public static class StarDoorBuilder
                 giant.killDuration = placement.GiantKillDuration;
                 giant.KillDuration = placement.GiantKillDuration;
             }
+        }
+
+        if (placement.Sway > 0f)
+        {
+            // Side to side until the first hit sends it home.
+            var mover = new Mover { moveSpeed = placement.MoveSpeed, repeatType = RepeatType.Loop, coreEaseType = CoreEaseType.InOutSine };
+            mover.vectors.Add(new Vector3(placement.Sway, 0f, 0f));
+            mover.vectors.Add(new Vector3(-placement.Sway, 0f, 0f));
+            root.AddComponent(mover);
         }
 
         var door = root.AddComponent<StarUpgradeDoor>();
