@@ -96,7 +96,7 @@ public sealed class FightTargets
     {
         if (door.isGiantStickmanDoor)
         {
-            var waiting = door.giantStickman is { } giant && giant.Exists && !giant.IsAlive;
+            var waiting = door.giantStickman is { } giant && giant.Exists && !giant.IsCharged;
             return waiting && ahead >= DoorWorth.CommitDistance ? GiantFeedWorth : 0f;
         }
 

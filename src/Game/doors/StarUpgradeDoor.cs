@@ -62,8 +62,6 @@ public sealed class StarUpgradeDoor : BaseInteractable
 
     public Animator? animator;
 
-    public StickmanDetector? stickmanDetector;
-
     public Renderer? playerEnterParticle;
 
     public Renderer? bulletEnterParticle;
@@ -90,7 +88,6 @@ public sealed class StarUpgradeDoor : BaseInteractable
     private bool _isTriggered;
     private float _fillAmount;
     private Vector3 _fillRestScale = Vector3.One;
-    private Action<Stickman>? _stickmanEnter;
     private Action<DoorStar>? _starLit;
 
     // The running fill: from _tweenStart towards _totalFillValue, eased as the tweening layer's default.
@@ -128,7 +125,7 @@ public sealed class StarUpgradeDoor : BaseInteractable
     public Mover? Mover => _mover;
 
     /// <summary>A stickman fired into the door: it fills the gauge (or the giant) and dies.</summary>
-    public void StickmanTriggerEnter(Stickman stickman)
+    public override void StickmanTriggerEnter(Stickman stickman)
     {
         if (_isTriggered || stickman.IsGiant || !stickman.IsAlly || stickman.IsKill)
         {
@@ -206,16 +203,6 @@ public sealed class StarUpgradeDoor : BaseInteractable
         Engine.Destroy(SceneObject);
     }
 
-    /// <summary>Stops reacting to the runner and to stickmen.</summary>
-    public override void RemoveAllListener()
-    {
-        base.RemoveAllListener();
-        if (stickmanDetector is not null && _stickmanEnter is not null)
-        {
-            stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
-        }
-    }
-
     protected override void Awake()
     {
         _mover = GetComponent<Mover>();
@@ -225,8 +212,6 @@ public sealed class StarUpgradeDoor : BaseInteractable
         }
 
         base.Awake();
-        _stickmanEnter ??= StickmanTriggerEnter;
-        stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
         if (fillImage is not null)
         {
             _fillRestScale = fillImage.LocalScale;

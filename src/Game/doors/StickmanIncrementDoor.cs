@@ -32,8 +32,6 @@ public sealed class StickmanIncrementDoor : BaseInteractable
     /// <summary>The giant template copies of giants are made from.</summary>
     public Template? giantPrefab;
 
-    public StickmanDetector? stickmanDetector;
-
     /// <summary>The panel that punches on every pass and greys out when the door closes.</summary>
     public Renderer? panelRenderer;
 
@@ -49,7 +47,6 @@ public sealed class StickmanIncrementDoor : BaseInteractable
     private const float PunchDuration = 0.2f;
 
     private bool _stickmanInteractDisabled;
-    private Action<Stickman>? _stickmanEnter;
     private float _sinceSound = float.PositiveInfinity;
     private float _punch = PunchDuration;
     private Vector3 _panelScale = Vector3.One;
@@ -71,7 +68,7 @@ public sealed class StickmanIncrementDoor : BaseInteractable
     public string LabelText { get; private set; } = string.Empty;
 
     /// <summary>A stickman entered the door.</summary>
-    public void StickmanTriggerEnter(Stickman stickman)
+    public override void StickmanTriggerEnter(Stickman stickman)
     {
         if (_stickmanInteractDisabled || !stickman.IsInitialized || stickman.IsKill)
         {
@@ -114,21 +111,9 @@ public sealed class StickmanIncrementDoor : BaseInteractable
         Felt();
     }
 
-    /// <summary>Stops reacting to stickmen (the level ended or the door was removed).</summary>
-    public override void RemoveAllListener()
-    {
-        base.RemoveAllListener();
-        if (stickmanDetector is not null && _stickmanEnter is not null)
-        {
-            stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
-        }
-    }
-
     protected override void Awake()
     {
         base.Awake();
-        _stickmanEnter ??= StickmanTriggerEnter;
-        stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
         if (panelRenderer is not null)
         {
             _panelScale = panelRenderer.Transform.LocalScale;

@@ -49,7 +49,7 @@ public sealed class Giant : Stickman
     public float KillTimer => _killTimer;
 
     /// <summary>Whether it came alive and runs its time.</summary>
-    public bool IsAlive => _killTimerRunning;
+    public bool IsCharged => _killTimerRunning;
 
     /// <summary>Giants are not taken from a pool: a door's <c>Init</c> call does nothing.</summary>
     public override void Init(float range, int upgradeLevel, Vector3 initDir, int lastDoorInstanceID, bool fromDoor, bool inBonus)

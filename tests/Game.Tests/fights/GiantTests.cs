@@ -34,12 +34,12 @@ public sealed class GiantTests
         {
             Hit(s, door);
             Assert.Equal(0.5f + 0.6f * i / 4f, giant.GetCurrentFill(), 3);
-            Assert.False(giant.IsAlive);
+            Assert.False(giant.IsCharged);
             Assert.Equal(start, giant.Transform.Position);
         }
 
         Hit(s, door);
-        Assert.True(giant.IsAlive);
+        Assert.True(giant.IsCharged);
         Assert.True(door.AllStarsLit);
         Assert.Equal(Giant.MaxFillValue, giant.GetCurrentFill(), 4);
         Assert.Equal(StickmanPose.Run, giant.Pose);
@@ -75,7 +75,7 @@ public sealed class GiantTests
         var giant = Find<StarUpgradeDoor>(s).giantStickman!;
         giant.Fill(fill);
         s.Host.StepSeconds(0.5f);
-        Assert.Equal(alive, giant.IsAlive);
+        Assert.Equal(alive, giant.IsCharged);
         Assert.Equal(alive, giant.IsMoving);
         Assert.Equal(alive ? Giant.MaxFillValue : fill, giant.GetCurrentFill(), 4);
     }
@@ -89,7 +89,7 @@ public sealed class GiantTests
         Hit(s, door);
         // The first star brought the giant to its maximum: it runs, and the door's reset does not reach it.
         Assert.Equal(1, door.FilledStarCount);
-        Assert.True(giant.IsAlive);
+        Assert.True(giant.IsCharged);
         Hit(s, door);
         Assert.Equal(2, door.FilledStarCount);
         Assert.Equal(Giant.MaxFillValue, giant.GetCurrentFill(), 4);

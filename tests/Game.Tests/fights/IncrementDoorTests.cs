@@ -16,7 +16,7 @@ public sealed class IncrementDoorTests
         new(GunSession.Road(200f, $"[ {{ \"kind\": \"incrementDoor\", \"z\": {DoorZ}, \"operator\": \"{op}\", \"number\": {number} }} ]"));
 
     private static List<Stickman> Live() =>
-        VexlinObjectHelper.TryToGetObjList<Stickman>(out var all) ? all.Where(m => m.IsInitialized && !m.IsKill && m.Exists).ToList() : new List<Stickman>();
+        VexlinObjectHelper.TryToGetObjList<Stickman>(out var all) && all is not null ? all.Where(m => m.IsInitialized && !m.IsKill && m.Exists).ToList() : new List<Stickman>();
 
     public static TheoryData<string, int, int, int, bool, int> Doors() => new()
     {
@@ -79,7 +79,7 @@ public sealed class IncrementDoorTests
         {
             Assert.Equal(45f, g.CurrentPower);
             Assert.Equal(6f, g.KillDuration);
-            Assert.True(g.IsAlive);
+            Assert.True(g.IsCharged);
             Assert.True(g.Transform.Position.Z > DoorZ);
         });
     }
