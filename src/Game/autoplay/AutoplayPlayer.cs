@@ -11,6 +11,7 @@ using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.LocalPopUpSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 
@@ -52,6 +53,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
     private readonly FightTargets _fights = new();
+    private readonly MachineTargets _machines = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -168,11 +170,8 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
-        if (uiAlive && ui!.xpBallPopup is { claimButton: { } claim } popup && popup.SceneObject.ActiveInHierarchy)
+        if (ui is not null && ui.Exists && ui.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy && ClaimPopup(input, popup))
         {
-            // A pop-up (the experience bonus of every tenth level) covers the screen: claim it, as a person would,
-            // before tapping to start.
-            Claim(input, claim);
             return;
         }
 
@@ -251,6 +250,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
         }
 
+        _machines.EnterLevel(level);
         _hazards.Enter(level);
         _fights.Enter(level);
         _obstacles = _obstacleList.ToArray();
@@ -396,7 +396,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
         }
 
-        return count;
+        return _machines.AddTargets(z, _planner.LookAhead, _targets, count);
     }
 
     private PlayerManager? FindRunner()
@@ -468,24 +468,30 @@ public sealed class AutoplayPlayer : IEngineSystem
         _wait = 45;
     }
 
-    /// <summary>Presses and releases a pop-up's button (the finger comes up on the next frame).</summary>
-    private void Claim(InputState input, UiButton button)
+    /// <summary>
+    /// The experience-bonus pop-up covers the screen at the start of every tenth level: lift the steering finger,
+    /// then tap its claim button. False when the button cannot be pressed (yet).
+    /// </summary>
+    private bool ClaimPopup(InputState input, LocalPopUp popup)
     {
+        var button = popup.claimButton;
+        var rect = button?.GetComponent<UiRect>();
+        if (button is null || rect is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            return false;
+        }
+
         if (_fingerDown)
         {
             LiftSteeringFinger(input);
             _wait = _random.Range(20, 40);
-            return;
-        }
-
-        if (!button.IsActiveAndEnabled || !button.IsInteractableInHierarchy || button.GetComponent<UiRect>() is not { } rect)
-        {
-            return;
+            return true;
         }
 
         input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
         _buttonDown = true;
         ButtonPresses++;
+        return true;
     }
 
     /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>

@@ -58,5 +58,6 @@ public static class GunsSetup
     {
         LevelObjectFactories.Register(new DoorObjectFactory(descriptions));
         LevelObjectFactories.Register(new DualDoorObjectFactory(descriptions));
+        MachinesSetup.RegisterMachineKinds(descriptions);
     }
 }
