@@ -108,4 +108,32 @@ public sealed class GiantTests
         Assert.False(giant.Exists);
         Assert.Equal(before, Money());
     }
+
+    [Fact]
+    public void Running_giants_take_the_giant_places_of_a_push_door_two_at_most_and_the_third_runs_on()
+    {
+        using var s = new GunSession(GunSession.Road(200f,
+            "[ { \"kind\": \"pushDoor\", \"z\": 40, \"value\": 0, \"step\": 1, \"length\": 6, \"upgradeType\": \"Damage\", \"slots\": 8, \"giants\": true } ]"));
+        var door = Find<VexlinGame.InGame.Interactable.DoorSystem.PushDoor>(s);
+        var formation = door.positionFinder!;
+        var powers = new List<float>();
+        formation.OnGiantPower += powers.Add;
+        var giants = new List<Giant>();
+        for (var i = 0; i < 3; i++)
+        {
+            var giant = s.Host.Engine.Instantiate(s.Content.Giant, new Vector3(-1f + i, 0f, 28f - 2f * i), Quaternion.Identity).GetComponent<Giant>()!;
+            giant.Power = 40f + i;
+            giant.KillDuration = 8f;
+            giant.Fill(Giant.MaxFillValue);
+            giants.Add(giant);
+        }
+
+        s.Host.StepSeconds(2.5f);
+        Assert.Equal(2, formation.GiantInteractedCount);
+        Assert.Equal(new[] { 40f, 41f }, powers);
+        Assert.All(giants.Take(2), g => Assert.True(g.IsGoingDestination || g.IsPushing, "a giant in front of the door does not take its place"));
+        var third = giants[2];
+        Assert.True(third.IsMoving && !third.IsPushing);
+        Assert.True(third.Transform.Position.Z > 45f, "the third giant did not run on past the door");
+    }
 }
