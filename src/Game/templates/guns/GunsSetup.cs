@@ -58,6 +58,5 @@ public static class GunsSetup
     {
         LevelObjectFactories.Register(new DoorObjectFactory(descriptions));
         LevelObjectFactories.Register(new DualDoorObjectFactory(descriptions));
-        MachinesSetup.RegisterMachineKinds(descriptions);
     }
 }
