@@ -5,7 +5,7 @@ namespace Stickshot.Bench;
 /// <summary>Runs benchmarks: warm-up, then timed iterations; reports mean, p50, p99 and allocated bytes per iteration.</summary>
 public static class Harness
 {
-    public static void Run(IBenchmark bench, int warmup = 300, int iterations = 2000)
+    public static BenchResult Run(IBenchmark bench, int warmup = 300, int iterations = 2000)
     {
         bench.Setup();
         for (var i = 0; i < warmup; i++)
@@ -37,5 +37,7 @@ public static class Harness
         {
             Console.WriteLine($"{string.Empty,-28} {report.Report()}");
         }
+
+        return new BenchResult(mean, samples[iterations / 2], samples[(int)(iterations * 0.99)], (double)allocated / iterations);
     }
 }

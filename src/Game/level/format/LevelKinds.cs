@@ -17,5 +17,6 @@ public static class LevelKinds
         MachinesSetup.RegisterMachineKinds(doorDescriptions);
         HazardSetup.RegisterKinds();
         FightsSetup.RegisterKinds();
+        LevelObjectFactories.Register(new StickmanSystem.CrowdObjectFactory());
     }
 }
