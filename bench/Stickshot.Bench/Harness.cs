@@ -33,6 +33,11 @@ public static class Harness
         Console.WriteLine(
             $"{bench.Name,-28} per {bench.Unit,-13} mean {mean,8:F4} ms  p50 {samples[iterations / 2],8:F4} ms  " +
             $"p99 {samples[(int)(iterations * 0.99)],8:F4} ms  alloc {(double)allocated / iterations,8:F1} B  gen0 {gcs}");
+        if (bench is IBenchmarkReport report)
+        {
+            Console.WriteLine($"{string.Empty,-28} {report.Report()}");
+        }
+
         return new BenchResult(mean, samples[iterations / 2], samples[(int)(iterations * 0.99)], (double)allocated / iterations);
     }
 }

@@ -53,6 +53,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<EmptyRoad> _gaps = new();
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
+    private readonly FightTargets _fights = new();
     private readonly MachineTargets _machines = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
@@ -282,6 +283,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         _machines.EnterLevel(level);
         _hazards.Enter(level);
+        _fights.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
         Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
@@ -433,6 +435,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         {
             count = AddDoorTargets(z);
             count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count);
+            count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
         var obstacles = inBonus ? _obstacles : _hazards.Merge(_obstacles, z, _planner.LookAhead);

@@ -29,6 +29,9 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Death effects ready when a level starts.</summary>
     public int levelDieParticleCount = 120;
 
+    /// <summary>Enemies ready when a level starts: a few groups' worth beyond those the level's groups took.</summary>
+    public int levelEnemyCount = 60;
+
     /// <summary>The death effects' pool of the current game.</summary>
     public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
 
@@ -56,7 +59,7 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Makes sure the ally and death-effect pools hold at least the level counts; called when a level's runner
+    /// Makes sure the ally, death-effect and enemy pools hold at least the level counts; called when a level's runner
     /// starts. Only the first call per game scene creates objects; later calls find the pools warm.
     /// </summary>
     public void WarmForLevel()
@@ -64,6 +67,9 @@ public sealed class PoolManager : ManagerBase
         var store = GameStore.Of(Engine);
         store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount);
         store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount);
+
+        // Each level's groups take their enemies when it is built, so the enemy pool is topped up at every start.
+        Warm(store.EnemyStickmanPool, levelEnemyCount, 0);
     }
 
     /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>
