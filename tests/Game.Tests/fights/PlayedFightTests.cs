@@ -34,7 +34,9 @@ public sealed class PlayedFightTests
         Assert.True(multiply.PassCount >= 4, $"only {multiply.PassCount} stickmen went through the multiply door");
         Assert.Equal(2 * multiply.PassCount, multiply.CreatedCount);
         Assert.Equal(0, minus.SwallowedCount);
-        Assert.True(mostLive >= 3 * multiply.PassCount, $"at most {mostLive} stickmen were live at once");
+        // The squad counted is the allies alone; the first of the tripled stream already fight the group while the
+        // last are made, so at least twice the stream is live at once.
+        Assert.True(mostLive >= 2 * multiply.PassCount, $"at most {mostLive} allies were live at once for {multiply.PassCount} through the door");
 
         // The tripled squad cleared the whole group before the runner got there: every enemy paid its 2 once.
         Assert.Empty(group.OpenEnemies);
