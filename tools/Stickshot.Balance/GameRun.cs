@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -50,7 +51,7 @@ internal sealed class GameRun
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(game);
-        foreach (var arg in new[] { "--headless", "--autoplay", Style, "--levels", levels.ToString(), "--seed", Seed.ToString(), "--data-dir", data, "--report", report })
+        foreach (var arg in new[] { "--headless", "--autoplay", Style, "--levels", levels.ToString(CultureInfo.InvariantCulture), "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", report })
         {
             psi.ArgumentList.Add(arg);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Stickshot.Balance;
 
 /// <summary>The runs of one group (a style, shopping or not) over the campaign's levels: per level and in total.</summary>
@@ -78,7 +79,7 @@ internal sealed class GroupSummary
         var seconds = _runs.Select(r => InCampaign(r).Sum(a => a.Seconds)).ToList();
         o.WriteLine($"     total: campaign won at first try by {_runs.Count(WonAll)}/{_runs.Count} runs; {f} of {n} attempts failed; " +
             $"money earned {totals.Average():0} ({totals.DefaultIfEmpty(0).Min()}-{totals.DefaultIfEmpty(0).Max()}); " +
-            $"money left {(double.IsNaN(left) ? "-" : left.ToString("0"))}; " +
+            $"money left {(double.IsNaN(left) ? "-" : left.ToString("0", CultureInfo.InvariantCulture))}; " +
             $"peak {_runs.Select(r => Peak(r, 1, _levels)).DefaultIfEmpty(0).Max()}; {seconds.DefaultIfEmpty(0).Average() / 60:0.0} min of play");
         foreach (var run in _runs.Where(r => r.ExitCode != 0))
         {

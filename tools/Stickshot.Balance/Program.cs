@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Stickshot.Balance;
 
@@ -15,6 +16,10 @@ const string usage = """
       --jobs N         most games at once (default: the number of processors)
     """;
 
+// The tables read the same on every machine.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
 int[] seeds = [1, 2, 3, 4];
 string[] styles = ["best", "worst", "random"];
 var buy = true;
@@ -29,7 +34,7 @@ for (var i = 0; i < args.Length; i++)
         switch (args[i])
         {
             case "--seeds":
-                seeds = Next().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+                seeds = Next().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
                 break;
             case "--styles":
                 styles = Next().Split(',', StringSplitOptions.RemoveEmptyEntries);
@@ -49,7 +54,7 @@ for (var i = 0; i < args.Length; i++)
                 game = Path.GetFullPath(Next());
                 break;
             case "--jobs":
-                jobs = Math.Max(1, int.Parse(Next()));
+                jobs = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture));
                 break;
             case "--help":
                 Console.WriteLine(usage);
