@@ -158,9 +158,16 @@ public sealed class HazardSteering
 
             // A moving hazard may be anywhere it can reach before the runner arrives.
             var reach = e.Speed * MathF.Min(MathF.Max(ahead, 0f) / RunnerSpeed, 1f);
-            for (var rowZ = bounds.Min.Z - 0.5f; rowZ <= bounds.Max.Z + PassedMargin; rowZ += 1f)
+            // Rows a unit apart, the last one exactly where the runner's body is past it.
+            var lastRow = bounds.Max.Z + PassedMargin;
+            for (var rowZ = bounds.Min.Z - 0.5f; ; rowZ += 1f)
             {
-                Add(new AutoplayObstacle(bounds.Min.X - reach, bounds.Max.X + reach, rowZ), ref n);
+                var row = MathF.Min(rowZ, lastRow);
+                Add(new AutoplayObstacle(bounds.Min.X - reach, bounds.Max.X + reach, row), ref n);
+                if (row >= lastRow)
+                {
+                    break;
+                }
             }
         }
 

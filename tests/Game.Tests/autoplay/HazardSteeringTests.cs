@@ -33,6 +33,22 @@ public sealed class HazardSteeringTests
         Assert.Equal("none", Seen(steering, 100f + 5f));
     }
 
+    [Fact]
+    public void A_barrier_is_kept_out_of_until_the_runner_s_body_has_passed_it()
+    {
+        // A barrier 0.7 units deep at z 100: the runner's centre past its far side is not yet past its body.
+        using var s = new GunSession(GunSession.Road(200f, "[ { \"kind\": \"barrier\", \"z\": 100, \"x\": 1 } ]"));
+        s.Host.StepFrames(2);
+        var steering = new HazardSteering();
+        steering.Enter(Singleton.Get<Level>()!.SceneObject);
+
+        Assert.Equal("avoid", Seen(steering, 100.5f));
+        Assert.Equal("avoid", Seen(steering, 101.5f));
+        Assert.Equal("none", Seen(steering, 100.35f + steering.PassedMargin + 1f));
+        // The rows still ahead of the runner are those the planner reads (it skips rows behind).
+        Assert.Contains(steering.Merge(Array.Empty<AutoplayObstacle>(), 101.5f, 25f).ToArray(), o => o.Z >= 101.5f);
+    }
+
     private static string Seen(HazardSteering steering, float z)
     {
         var targets = new AutoplayTarget[4];
