@@ -2,6 +2,7 @@ using Stickshot.Game;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.InGame;
@@ -28,6 +29,12 @@ public sealed class PoolManager : ManagerBase
 
     /// <summary>Death effects ready when a level starts.</summary>
     public int levelDieParticleCount = 120;
+
+    /// <summary>Instances each pool makes a frame while the level waits for its first tap (the rest come at the tap).</summary>
+    public int warmPerFrame = 40;
+
+    private bool _warming;
+    private GameStateHandler? _stateHandler;
 
     /// <summary>The death effects' pool of the current game.</summary>
     public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
@@ -56,14 +63,82 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Makes sure the ally and death-effect pools hold at least the level counts; called when a level's runner
-    /// starts. Only the first call per game scene creates objects; later calls find the pools warm.
+    /// Asks for the level counts in the ally and death-effect pools; called when a level's runner starts. The
+    /// instances are made <see cref="warmPerFrame"/> a pool and a frame while the level waits for its first tap,
+    /// and whatever is still missing all at once when the state leaves <see cref="GameState.Init"/>, so play
+    /// creates no stickmen and no frame carries the whole warm-up. Only the first level of a game scene makes
+    /// objects; later calls find the pools warm.
     /// </summary>
     public void WarmForLevel()
     {
         var store = GameStore.Of(Engine);
-        store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount);
-        store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount);
+        if (store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount)
+        {
+            return;
+        }
+
+        if (!_warming)
+        {
+            _warming = true;
+            _stateHandler = GameStateHandler.Instance;
+            if (_stateHandler is not null)
+            {
+                _stateHandler.OnGameStateChanged += OnStateChanged;
+            }
+        }
+
+        WarmStep(warmPerFrame);
+    }
+
+    /// <summary>True once the ally and death-effect pools hold their level counts.</summary>
+    public bool IsWarm
+    {
+        get
+        {
+            var store = GameStore.Of(Engine);
+            return store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_warming)
+        {
+            var state = _stateHandler?.CurrentState ?? GameState.Init;
+            WarmStep(state is GameState.Init or GameState.GameStarted ? warmPerFrame : int.MaxValue);
+        }
+    }
+
+    protected override void OnDisable() => StopWarming();
+
+    private void OnStateChanged(GameState state)
+    {
+        if (_warming && state is not (GameState.Init or GameState.GameStarted))
+        {
+            // Play starts: the rest of the warm-up now, before any gun fires.
+            WarmStep(int.MaxValue);
+        }
+    }
+
+    private void WarmStep(int most)
+    {
+        var store = GameStore.Of(Engine);
+        store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount, most);
+        store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount, most);
+        if (IsWarm)
+        {
+            StopWarming();
+        }
+    }
+
+    private void StopWarming()
+    {
+        _warming = false;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged -= OnStateChanged;
+            _stateHandler = null;
+        }
     }
 
     /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>
@@ -81,33 +156,22 @@ public sealed class PoolManager : ManagerBase
         store.DieWarmCount = 0;
     }
 
-    private static int Warm<T>(ObjectPool<T>? pool, int count, int warmed) where T : Component, IPoolable<T>
+    private static int Warm<T>(ObjectPool<T>? pool, int count, int warmed, int most) where T : Component, IPoolable<T>
     {
         if (pool is null || warmed >= count)
         {
-            return warmed;
+            return pool is null ? count : warmed;
         }
 
-        // Pulling takes the idle instances first and makes new ones once they run out; pushing them all back
-        // leaves every one idle. Instances in play at the time are not counted, so ask for the total.
+        // Idle instances count; instances in play at the time do not, so the pool ends with the whole count idle.
         var missing = count - pool.PooledCount;
         if (missing <= 0)
         {
             return count;
         }
 
-        var total = pool.PooledCount + missing;
-        var taken = new List<T>(total);
-        for (var i = 0; i < total; i++)
-        {
-            taken.Add(pool.Pull());
-        }
-
-        for (var i = 0; i < taken.Count; i++)
-        {
-            pool.Push(taken[i]);
-        }
-
-        return count;
+        var making = Math.Min(missing, most);
+        pool.AddIdle(making);
+        return making == missing ? count : warmed;
     }
 }

@@ -31,6 +31,8 @@ internal sealed class GameSession : IDisposable
 
         configure?.Invoke(Host.Engine);
         GameSetup.Install(Host.Engine, new GameOptions { DataDirectory = DataDir, SkipIntro = true, LevelOverride = levelOverride });
+        // The saved level is built on the first frame and started on the second.
+        Host.Step();
         Host.Step();
     }
 

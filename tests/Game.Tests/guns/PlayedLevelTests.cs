@@ -170,14 +170,19 @@ public sealed class PlayedLevelTests
     }
 
     [Fact]
-    public void After_the_first_frame_a_level_of_play_creates_no_stickmen()
+    public void Once_the_level_starts_rolling_play_creates_no_stickmen()
     {
         using var s = new GunSession(GunSession.Road(300f,
             "[ { \"kind\": \"door\", \"z\": 30, \"value\": 0, \"step\": 1, \"upgradeType\": \"Spread\" }," +
             "  { \"kind\": \"door\", \"z\": 60, \"value\": 0, \"step\": 1, \"upgradeType\": \"GunCount\" } ]"));
-        var created = Stickman.CreatedCount;
         var pool = PoolManager.AllyStickmanPool!;
+        var pools = VexlinCore.Helpers.Singleton.Get<PoolManager>()!;
+        // Before the first tap the pools fill a few dozen a frame; the tap finishes whatever is left.
+        Assert.False(pools.IsWarm);
         s.Tap();
+        Assert.True(pools.IsWarm);
+        Assert.True(pool.PooledCount >= pools.levelAllyCount, $"{pool.PooledCount} allies idle at the tap");
+        var created = Stickman.CreatedCount;
         // The count is this game's own: a stickman is in play whenever fewer are idle than this game ever made.
         var mostInPlay = 0;
         for (var frame = 0; frame < 9 * 60; frame++)
