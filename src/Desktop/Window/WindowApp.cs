@@ -41,7 +41,7 @@ internal sealed class WindowApp
     public int Run(Stopwatch sinceStart)
     {
         // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
-        StartupWarmup.Start(typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
+        StartupWarmup.Start(_options.ContentDir, typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
