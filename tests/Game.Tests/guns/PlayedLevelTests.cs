@@ -195,4 +195,32 @@ public sealed class PlayedLevelTests
         Assert.True(mostInPlay > 0, "no stickman was ever in play");
         Assert.Equal(created, Stickman.CreatedCount);
     }
+
+    [Fact]
+    public void Before_the_first_tap_the_pools_fill_a_few_dozen_a_frame_and_reach_the_level_counts()
+    {
+        using var s = new GunSession(GunSession.Road(200f, "[]"));
+        var pools = VexlinCore.Helpers.Singleton.Get<PoolManager>()!;
+        var allies = PoolManager.AllyStickmanPool!;
+        var deaths = PoolManager.DieParticlePool!;
+        var frames = 0;
+        while (!pools.IsWarm)
+        {
+            var before = Stickman.CreatedCount;
+            s.Host.Step();
+            frames++;
+            Assert.InRange(Stickman.CreatedCount - before, 0, pools.warmPerFrame);
+            Assert.True(frames < 60, "the pools were not warm a second after the level started");
+        }
+
+        Assert.True(frames > 1, "the whole warm-up happened in one frame");
+        Assert.Equal(VexlinCore.Utility.GameState.Init, VexlinCore.Utility.GameStateHandler.Instance!.CurrentState);
+        Assert.True(allies.PooledCount >= pools.levelAllyCount, $"{allies.PooledCount} allies idle");
+        Assert.True(deaths.PooledCount >= pools.levelDieParticleCount, $"{deaths.PooledCount} death effects idle");
+
+        // Warm pools stay as they are.
+        var created = Stickman.CreatedCount;
+        s.Host.StepFrames(5);
+        Assert.Equal(created, Stickman.CreatedCount);
+    }
 }
