@@ -11,6 +11,7 @@ using VexlinCore.Managers;
 using VexlinCore.Utility;
 using VexlinGame.InGame;
 using VexlinGame.InGame.Interactable.DoorSystem;
+using VexlinGame.InGame.LocalPopUpSystem;
 using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 
@@ -51,6 +52,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<EmptyRoad> _gaps = new();
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
+    private readonly MachineTargets _machines = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -167,6 +169,11 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
+        if (ui is not null && ui.Exists && ui.xpBallPopup is { } popup && popup.SceneObject.ActiveInHierarchy && ClaimPopup(input, popup))
+        {
+            return;
+        }
+
         if (_level is null || !_level.Exists)
         {
             return;
@@ -242,6 +249,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
         }
 
+        _machines.EnterLevel(level);
         _hazards.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
@@ -385,7 +393,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
         }
 
-        return count;
+        return _machines.AddTargets(z, _planner.LookAhead, _targets, count);
     }
 
     private PlayerManager? FindRunner()
@@ -455,6 +463,32 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _wait = 45;
+    }
+
+    /// <summary>
+    /// The experience-bonus pop-up covers the screen at the start of every tenth level: lift the steering finger,
+    /// then tap its claim button. False when the button cannot be pressed (yet).
+    /// </summary>
+    private bool ClaimPopup(InputState input, LocalPopUp popup)
+    {
+        var button = popup.claimButton;
+        var rect = button?.GetComponent<UiRect>();
+        if (button is null || rect is null || !button.IsActiveAndEnabled || !button.IsInteractableInHierarchy)
+        {
+            return false;
+        }
+
+        if (_fingerDown)
+        {
+            LiftSteeringFinger(input);
+            _wait = _random.Range(20, 40);
+            return true;
+        }
+
+        input.PressTouch(ButtonFinger, rect.GetScreenRect().Center);
+        _buttonDown = true;
+        ButtonPresses++;
+        return true;
     }
 
     /// <summary>The panel's interactable button whose object name holds <paramref name="word"/>, else its first interactable one.</summary>

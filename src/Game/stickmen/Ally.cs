@@ -125,8 +125,9 @@ public sealed class Ally : Stickman
             return;
         }
 
-        if (IsPushing)
+        if (IsPushing && _staminaTimer < StaminaDuration)
         {
+            // Once fully tired the colours stay: nothing to write for the rest of the push.
             _colorChanged = true;
             _staminaTimer += Time.DeltaTime;
             var t = Math.Clamp(_staminaTimer / StaminaDuration, 0f, 1f);

@@ -57,8 +57,13 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     /// <summary>Raised when a walk into a formation slot ends.</summary>
     public event Action<Stickman>? OnDestinationReached;
 
+    /// <summary>Raised when a walk onto a gear's standing point ends.</summary>
+    public event Action<Stickman>? OnGearEnter;
+
     /// <summary>Raised when the stickman is killed, before it leaves for its pool.</summary>
     public event Action<Stickman>? OnKill;
+
+    private bool _walkToGear;
 
     public int InstanceID { get; set; }
 
@@ -202,9 +207,89 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     }
 
     /// <summary>
-    /// Walks into <paramref name="slot"/> (a formation gave it a free slot): re-parents under it keeping the world
-    /// position and eases (out-cubic) to the slot's origin, then raises <see cref="OnDestinationReached"/> and pushes.
+    /// A formation's detector met this stickman. A non-giant ally meeting a full or closed formation dies at once;
+    /// otherwise a giant takes one of the giant places and an ally asks for a free slot (dying when there is none),
+    /// re-parents under it keeping its world position and eases there, then pushes.
     /// </summary>
+    public void TriggerEnterWithPositionFinder(StickmanPositionFinder positionFinder)
+    {
+        if (!IsAlly || IsGoingDestination || IsGoingGear || IsPushing)
+        {
+            return;
+        }
+
+        if (!IsGiant && (positionFinder.IsFull || positionFinder.IsDisabled))
+        {
+            Kill(true, false, 1.5f);
+            return;
+        }
+
+        EndLaunchFall();
+        IsMoving = false;
+        if (IsGiant)
+        {
+            var place = positionFinder.GetClosestGiantPos(Transform.Position);
+            if (place is null)
+            {
+                return;
+            }
+
+            IsGoingDestination = true;
+            Transform.SetParent(place, true);
+        }
+        else
+        {
+            if (IsGoingDestination || IsGoingGear || IsKill)
+            {
+                return;
+            }
+
+            var index = positionFinder.GetClosestPositionIndex(Transform.Position);
+            if (index < 0)
+            {
+                Kill(true, false, 1.5f);
+                return;
+            }
+
+            var slot = positionFinder.GetClosestPositionPoint(index, this);
+            IsGoingDestination = true;
+            Transform.SetParent(slot, true);
+        }
+
+        positionFinder.FireOnStickmanEnter(this);
+        StartWalk(toGear: false);
+    }
+
+    /// <summary>
+    /// A gear's detector met this stickman: an ally that is free takes the gear's nearest open standing point and
+    /// walks onto it, then raises <see cref="OnGearEnter"/> and pushes. Giants and enemies are ignored.
+    /// </summary>
+    public void TriggerEnterWithGear(VexlinGame.InGame.Machines.Gear gear)
+    {
+        if (!IsAlly || IsGiant)
+        {
+            return;
+        }
+
+        EndLaunchFall();
+        if (IsGoingGear || IsGoingDestination || IsKill || gear.IsFull)
+        {
+            return;
+        }
+
+        var point = gear.GetClosestPoint(Transform.Position);
+        if (point is null)
+        {
+            return;
+        }
+
+        IsMoving = false;
+        IsGoingGear = true;
+        Transform.SetParent(point, true);
+        StartWalk(toGear: true);
+    }
+
+    /// <summary>Walks into <paramref name="slot"/> straight away (tools and tests that place a stickman by hand).</summary>
     public void WalkToSlot(Transform slot)
     {
         if (!IsAlly || IsKill || IsGoingDestination || IsGoingGear)
@@ -216,6 +301,17 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         IsMoving = false;
         IsGoingDestination = true;
         Transform.SetParent(slot, true);
+        StartWalk(toGear: false);
+    }
+
+    private void StartWalk(bool toGear)
+    {
+        if (_destinationCoroutine is not null)
+        {
+            StopRoutine(_destinationCoroutine);
+        }
+
+        _walkToGear = toGear;
         var start = Transform.LocalPosition;
         var duration = start.Length() / MathF.Max(speed, 0.001f);
         _destinationCoroutine = StartRoutine(WalkRoutine(start, duration));
@@ -336,6 +432,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     {
         VexlinObjectHelper.RemoveObj<Stickman>(this);
         OnDestinationReached = null;
+        OnGearEnter = null;
         OnKill = null;
         _destinationCoroutine = null;
         _dieDelay = -1f;
@@ -430,7 +527,15 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         }
 
         _destinationCoroutine = null;
-        OnDestinationReached?.Invoke(this);
+        if (_walkToGear)
+        {
+            OnGearEnter?.Invoke(this);
+        }
+        else
+        {
+            OnDestinationReached?.Invoke(this);
+        }
+
         Push();
     }
 }

@@ -14,6 +14,7 @@ public static class LevelKinds
     public static void Register(Func<UpgradeDoorDescriptions?> doorDescriptions)
     {
         GunsSetup.RegisterDoorKinds(doorDescriptions);
+        MachinesSetup.RegisterMachineKinds(doorDescriptions);
         HazardSetup.RegisterKinds();
     }
 }

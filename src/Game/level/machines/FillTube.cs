@@ -1,0 +1,373 @@
+using System.Numerics;
+using _VexlinCore.AudioSystem;
+using Stickshot.Platform.Core;
+using Stickshot.Platform.Rendering;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
+using VexlinCore.Utility;
+using VexlinGame.InGame.Interactable;
+using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.Player;
+
+namespace VexlinGame.InGame.Machines;
+
+/// <summary>
+/// A roadside tube of money notes. Stickmen that reach the slots at its piston push; the fill level grows by
+/// (power − drag × pushers) × frame time ÷ <see cref="doorValue"/> and lifts the inner piston with the notes on it;
+/// each note reaching the money detector at the top is thrown onto a money point and then flies to the money
+/// counter. Filled, or reached by the runner, the tube kills its pushers; the runner's arrival slides it off
+/// the road.
+/// </summary>
+public sealed class FillTube : Component
+{
+    /// <summary>Fill level at which the tube is full.</summary>
+    public const float pushLength = 1f;
+
+    /// <summary>Seconds the tube takes to slide off the road.</summary>
+    public const float SlideDuration = 0.3f;
+
+    /// <summary>Resistance: push power × seconds to fill the tube.</summary>
+    public int doorValue = 100;
+
+    public int moneyValue = 10;
+
+    public List<MoneyCollectibleContainer> moneyCollectibleContainerList = new();
+
+    public List<MoneyPoint> moneyPointList = new();
+
+    public MoneyCollectibleDetector? moneyCollectibleDetector;
+
+    public StickmanPositionFinder? positionFinder;
+
+    public PlayerDetector? playerDetector;
+
+    public Transform? stickmanPiston;
+    public Transform? upPistonEndPoint;
+    public Transform? upPiston;
+    public Transform? pistonArm;
+
+    /// <summary>Push lost per pushing stickman.</summary>
+    public float dragForce;
+
+    public ParticleEmitter? stickmanEnterParticle;
+    public SfxData? stickmanEnterSfxData;
+    public SfxData? moneySfxData;
+
+    private readonly Dictionary<int, Stickman> _pushingStickmanDict = new();
+    private readonly List<int> _garbageStickmanInstanceIdList = new();
+    private bool _pushStarted;
+    private bool _doorReachedEndPos;
+    private float _currentPushPower;
+    private float _pushSum;
+    private float _distance;
+    private AudioManager? _audioManager;
+    private Vector3 _initialStickmanPistonPos;
+    private Vector3 _initialPistonArmScale;
+    private Vector3 _initialUpPistonPos;
+    private bool _isFirstPush;
+    private bool _firstEnter = true;
+    private int _thrownMoneyCount;
+    private float _slide = -1f;
+    private float _slideFromX;
+    private float _slideToX;
+    private Action<Stickman>? _positioned;
+    private Action<PlayerManager>? _player;
+    private Action<MoneyCollectible>? _money;
+    private Action<GameState>? _state;
+    private GameStateHandler? _stateHandler;
+
+    /// <summary>Fill level, 0 to 1 (it may sink below 0 under drag).</summary>
+    public float PushSum => _pushSum;
+
+    /// <summary>Filled or taken: no more pushing.</summary>
+    public bool Done => _doorReachedEndPos;
+
+    public int PusherCount => _pushingStickmanDict.Count;
+
+    /// <summary>Notes thrown onto money points so far.</summary>
+    public int NotesThrown { get; private set; }
+
+    /// <summary>The runner reached the tube.</summary>
+    public bool PlayerArrived { get; private set; }
+
+    /// <summary>What the notes still in play would pay.</summary>
+    public int MoneyInside
+    {
+        get
+        {
+            var sum = 0;
+            for (var i = 0; i < moneyCollectibleContainerList.Count; i++)
+            {
+                if (moneyCollectibleContainerList[i].collectible is { } note && note.Exists && !note.ThrowStarted)
+                {
+                    sum += note.value;
+                }
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>A stickman reached its slot: it pushes from now on (each one counted once).</summary>
+    public void StickmanPositioned(Stickman stickman)
+    {
+        if (_pushingStickmanDict.ContainsKey(stickman.InstanceID) || !stickman.IsAlly)
+        {
+            return;
+        }
+
+        if (_doorReachedEndPos)
+        {
+            // It was still walking in when the tube filled (or was taken): nothing left to push.
+            stickman.Kill(true, false, 1.5f);
+            return;
+        }
+
+        if (_firstEnter)
+        {
+            _firstEnter = false;
+            if (_audioManager is not null && _audioManager.Exists)
+            {
+                _audioManager.ResetPitch();
+            }
+        }
+
+        stickmanEnterSfxData?.PlaySfx();
+        if (stickmanEnterParticle is not null)
+        {
+            stickmanEnterParticle.Transform.Position = stickman.Transform.Position;
+            stickmanEnterParticle.Emit(4);
+        }
+
+        _pushingStickmanDict[stickman.InstanceID] = stickman;
+        _pushStarted = true;
+    }
+
+    /// <summary>The runner reached the tube: the pushers die and the tube slides off the road.</summary>
+    public void PlayerEntered(PlayerManager player)
+    {
+        if (PlayerArrived)
+        {
+            return;
+        }
+
+        PlayerArrived = true;
+        _doorReachedEndPos = true;
+        if (positionFinder is not null)
+        {
+            positionFinder.IsDisabled = true;
+        }
+
+        KillPushers();
+        _slideFromX = Transform.LocalPosition.X;
+        _slideToX = Transform.Position.X <= 0f ? -7f : 7f;
+        _slide = 0f;
+    }
+
+    /// <summary>A note reached the top: thrown onto the next free money point (one note per point).</summary>
+    public void MoneyEntered(MoneyCollectible note)
+    {
+        if (moneyPointList.Count == 0 || note.ThrowStarted)
+        {
+            return;
+        }
+
+        moneySfxData?.PlaySfx();
+        note.Throw(moneyPointList[0].Transform, _thrownMoneyCount * 0.15f);
+        NotesThrown++;
+        _thrownMoneyCount = _thrownMoneyCount >= 2 ? 0 : _thrownMoneyCount + 1;
+        moneyPointList.RemoveAt(0);
+    }
+
+    protected override void Awake()
+    {
+        if (stickmanPiston is not null && upPistonEndPoint is not null)
+        {
+            _distance = Vector3.Distance(stickmanPiston.Position, upPistonEndPoint.Position);
+        }
+
+        for (var i = 0; i < moneyCollectibleContainerList.Count; i++)
+        {
+            moneyCollectibleContainerList[i].Init();
+        }
+
+        moneyCollectibleContainerList.Sort(static (a, b) => Z(a).CompareTo(Z(b)));
+        moneyPointList.Sort(static (a, b) =>
+        {
+            var pa = a.Transform.Position;
+            var pb = b.Transform.Position;
+            var byY = pa.Y.CompareTo(pb.Y);
+            return byY != 0 ? byY : pa.Z.CompareTo(pb.Z);
+        });
+        _audioManager = Singleton.Get<AudioManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        _positioned ??= StickmanPositioned;
+        _player ??= PlayerEntered;
+        _money ??= MoneyEntered;
+        if (positionFinder is not null)
+        {
+            positionFinder.OnDestinationReached += _positioned;
+        }
+
+        playerDetector?.TriggerEnter.AddListener(_player);
+        moneyCollectibleDetector?.TriggerEnter.AddListener(_money);
+        _state ??= GameStateChanged;
+        _stateHandler = GameStateHandler.Instance;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged += _state;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (positionFinder is not null && _positioned is not null)
+        {
+            positionFinder.OnDestinationReached -= _positioned;
+        }
+
+        if (_player is not null)
+        {
+            playerDetector?.TriggerEnter.RemoveListener(_player);
+        }
+
+        if (_money is not null)
+        {
+            moneyCollectibleDetector?.TriggerEnter.RemoveListener(_money);
+        }
+
+        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
+        {
+            _stateHandler.OnGameStateChanged -= _state;
+        }
+
+        _stateHandler = null;
+    }
+
+    // The level is over: the squad at the tube goes back to the pool before the level is taken down.
+    private void GameStateChanged(GameState state)
+    {
+        if (state != GameState.Finished)
+        {
+            return;
+        }
+
+        _doorReachedEndPos = true;
+        if (positionFinder is not null)
+        {
+            positionFinder.IsDisabled = true;
+        }
+
+        KillPushers();
+    }
+
+    protected override void Update()
+    {
+        if (_slide >= 0f && _slide < SlideDuration)
+        {
+            _slide = MathF.Min(_slide + Time.DeltaTime, SlideDuration);
+            var p = Transform.LocalPosition;
+            var t = _slide / SlideDuration;
+            Transform.LocalPosition = new Vector3(_slideFromX + (_slideToX - _slideFromX) * t, p.Y, p.Z);
+        }
+
+        if (!_pushStarted || _doorReachedEndPos)
+        {
+            return;
+        }
+
+        foreach (var pair in _pushingStickmanDict)
+        {
+            var s = pair.Value;
+            if (!s.Exists || !s.IsPushing)
+            {
+                _garbageStickmanInstanceIdList.Add(pair.Key);
+            }
+            else
+            {
+                _currentPushPower += s.CurrentPower;
+            }
+        }
+
+        Push(_currentPushPower);
+        for (var i = 0; i < _garbageStickmanInstanceIdList.Count; i++)
+        {
+            _pushingStickmanDict.Remove(_garbageStickmanInstanceIdList[i]);
+        }
+
+        _garbageStickmanInstanceIdList.Clear();
+        if (_pushingStickmanDict.Count == 0)
+        {
+            _pushStarted = false;
+        }
+
+        _currentPushPower = 0f;
+    }
+
+    private void Push(float power)
+    {
+        if (!_isFirstPush)
+        {
+            _isFirstPush = true;
+            _initialStickmanPistonPos = stickmanPiston?.LocalPosition ?? Vector3.Zero;
+            _initialUpPistonPos = upPiston?.LocalPosition ?? Vector3.Zero;
+            _initialPistonArmScale = pistonArm?.LocalScale ?? Vector3.One;
+        }
+
+        _pushStarted = true;
+        var n = _pushingStickmanDict.Count;
+        _pushSum += Time.DeltaTime * (power - dragForce * n) / MathF.Max(doorValue, 1);
+        var f = Math.Clamp(_pushSum, 0f, 1f);
+        if (stickmanPiston is not null)
+        {
+            stickmanPiston.LocalPosition = _initialStickmanPistonPos + f * new Vector3(0f, 0f, 0.8f);
+        }
+
+        if (upPiston is not null)
+        {
+            upPiston.LocalPosition = _initialUpPistonPos + f * new Vector3(0f, _distance, 0f);
+        }
+
+        if (pistonArm is not null)
+        {
+            pistonArm.LocalScale = _initialPistonArmScale + f * new Vector3(0f, 0f, -1f) * _initialPistonArmScale.Z * 0.8f;
+        }
+
+        if (_pushSum > 1f)
+        {
+            _pushSum = 1f;
+        }
+
+        if (_pushSum >= pushLength)
+        {
+            _doorReachedEndPos = true;
+            _pushSum = 0f;
+            foreach (var pair in _pushingStickmanDict)
+            {
+                pair.Value.PushIdle();
+            }
+
+            if (positionFinder is not null)
+            {
+                positionFinder.IsDisabled = true;
+            }
+
+            KillPushers();
+        }
+    }
+
+    private void KillPushers()
+    {
+        foreach (var pair in _pushingStickmanDict)
+        {
+            pair.Value.Kill(true, false, 1.5f);
+        }
+
+        _pushingStickmanDict.Clear();
+    }
+
+    private static float Z(MoneyCollectibleContainer c) => c.collectible is { } n ? n.Transform.Position.Z : 0f;
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Stickshot.Platform.Randomness;
+using VexlinCore.Helpers;
+
+namespace Stickshot.Game.Tests.Mechanics;
+
+public sealed class MathCExtendedTests
+{
+    [Fact]
+    public void Lerp_removes_the_rate_per_sixtieth_of_a_second_and_holds_still_at_zero_time()
+    {
+        Assert.Equal(0.9f, MathCExtended.LerpRate(0.1f, 1f / 60f), 4);
+        Assert.Equal(0.81f, MathCExtended.LerpRate(0.1f, 2f / 60f), 4);
+        Assert.Equal(1f, MathCExtended.LerpRate(-1f, 1f));
+        Assert.Equal(0f, MathCExtended.LerpRate(1f, 1f));
+        Assert.Equal(1f, MathCExtended.Lerp(0f, 10f, 0.1f, 1f / 60f), 3);
+        Assert.Equal(3f, MathCExtended.Lerp(3f, 10f, 0.5f, 0f));
+        Assert.Equal(new Vector3(1f, 2f, 3f), MathCExtended.Lerp(new Vector3(1f, 2f, 3f), Vector3.Zero, 0.5f, 0f));
+    }
+
+    [Theory]
+    [InlineData(1.234f, 2, 1.23f)]
+    [InlineData(1.236f, 2, 1.24f)]
+    [InlineData(2.5f, 0, 2f)]
+    [InlineData(3.5f, -1, 4f)]
+    public void RoundToDecimal_rounds_to_that_many_decimals(float value, int decimals, float expected) =>
+        Assert.Equal(expected, MathCExtended.RoundToDecimal(value, decimals), 4);
+
+    [Fact]
+    public void Angles_rounding_and_lines()
+    {
+        Assert.Equal(270f, MathCExtended.AngleBetween(new Vector2(1f, 0f), new Vector2(0f, 1f)), 3);
+        Assert.Equal(90f, MathCExtended.AngleBetween(new Vector2(0f, 1f), new Vector2(1f, 0f)), 3);
+        Assert.Equal(0f, MathCExtended.AngleBetween(Vector2.Zero, new Vector2(1f, 0f)));
+        Assert.Equal(1f, MathCExtended.RoundToNearestHalf(1.3f));
+        Assert.Equal(-1f, MathCExtended.RoundToNearestHalf(-1.3f));
+        Assert.Equal(new Vector3(2f, 0f, 0f), MathCExtended.ProjectPointOnLine(new Vector3(5f, 3f, 0f), Vector3.Zero, new Vector3(2f, 0f, 0f)));
+        Assert.Equal(3f, MathCExtended.DistanceBetweenPointAndLine(new Vector3(1f, 3f, 0f), Vector3.Zero, new Vector3(2f, 0f, 0f)), 4);
+        Assert.Equal(2f, MathCExtended.RoundToClosest(2.4f, new[] { 1f, 2f, 3f }, true));
+        Assert.Equal(2f, MathCExtended.RoundToClosest(2.5f, new[] { 3f, 2f }, true));
+        Assert.Equal(3f, MathCExtended.RoundToClosest(2.5f, new[] { 2f, 3f }, false));
+        Assert.Equal(5f, MathCExtended.Approach(4f, 5f, 3f));
+        var d = MathCExtended.DirectionFromAngle(90f, 0f);
+        Assert.Equal(1f, d.X, 4);
+        Assert.Equal(0f, d.Z, 4);
+    }
+
+    [Fact]
+    public void Chance_of_zero_wins_about_once_in_a_hundred_and_99_always()
+    {
+        var random = new RandomSource(11);
+        var wins = 0;
+        for (var i = 0; i < 10000; i++)
+        {
+            if (MathCExtended.Chance(random, 0))
+            {
+                wins++;
+            }
+        }
+
+        Assert.InRange(wins, 60, 140);
+        Assert.True(MathCExtended.Chance(random, 99));
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.InRange(MathCExtended.RollADice(random, 6), 1, 6);
+        }
+    }
+
+    [Fact]
+    public void A_spring_pulls_toward_its_target_and_settles()
+    {
+        var value = 0f;
+        var velocity = 0f;
+        for (var i = 0; i < 600; i++)
+        {
+            MathCExtended.Spring(ref value, 1f, ref velocity, 0.7f, 2f, 1f, 1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(1f, value, 2);
+        Assert.Equal(0f, velocity, 2);
+    }
+}
