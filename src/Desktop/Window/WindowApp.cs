@@ -92,6 +92,7 @@ internal sealed class WindowApp
 
         var frames = 0;
         var firstFrame = 0.0;
+        var stepMax = 0.0;
         var focused = true;
         var frameClock = Stopwatch.StartNew();
         var runClock = Stopwatch.StartNew();
@@ -131,6 +132,11 @@ internal sealed class WindowApp
                 _launcher.AfterStep(engine, stepMs, meter.LastAllocatedBytes);
                 audio?.Update();
                 stepStats.Add((float)stepMs);
+                if (frames > 0)
+                {
+                    stepMax = Math.Max(stepMax, stepMs);
+                }
+
                 part.Restart();
 
                 Raylib.BeginTextureMode(target);
@@ -198,6 +204,7 @@ internal sealed class WindowApp
                 audio = audio is not null,
                 paceRestarts = schedule.Restarts,
                 stepMsP50 = stepStats.Percentile(50),
+                stepMsMax = stepMax,
                 drawMsP50 = drawStats.Percentile(50),
                 drawCalls = scene.DrawCalls,
                 instances = scene.Instances,
