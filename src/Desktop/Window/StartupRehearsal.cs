@@ -11,7 +11,7 @@ namespace Stickshot.Desktop.Window;
 /// <summary>
 /// Plays the start of a game once, headless, on a private engine of its own and in a throw-away data folder,
 /// while the logo and the loading screen show: the managers' start-up, the first level's build and start, the
-/// pools' warm-up and a second of rolling. The runtime compiles on first use the generic code (lists,
+/// pools' warm-up, a second of rolling and a win. The runtime compiles on first use the generic code (lists,
 /// dictionaries and components of the game's own types) that compiling every method ahead cannot reach; after
 /// this the real game scene's first frames find it compiled. Nothing of it is shown, saved or reported: the
 /// engine has no window, no audio and no analytics key, its log is quiet, its folder is deleted afterwards.
@@ -24,6 +24,9 @@ internal static class StartupRehearsal
 
     /// <summary>Frames of rolling after the tap: the guns fire and the first stickmen run.</summary>
     private const int FramesRolling = 60;
+
+    /// <summary>Frames after the level is won: the win panel comes up.</summary>
+    private const int FramesAfterWin = 40;
 
     public static void Run(string? contentDir)
     {
@@ -50,6 +53,9 @@ internal static class StartupRehearsal
             host.StepFrames(FramesRolling);
             input.ReleaseTouch(0);
             host.Step();
+            // The win: its save, report and panel.
+            VexlinCore.Helpers.Singleton.Get<VexlinGame.InGame.Level>()?.FireLevelWinStartedCase();
+            host.StepFrames(FramesAfterWin);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
