@@ -28,7 +28,8 @@ internal static class StartupRehearsal
     /// <summary>Frames after the level is won: the win panel comes up.</summary>
     private const int FramesAfterWin = 40;
 
-    public static void Run(string? contentDir)
+    /// <summary>Plays the rehearsal; true when it played through to the win panel, false when something failed on the way.</summary>
+    public static bool Run(string? contentDir)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "stickshot-rehearsal-" + Guid.NewGuid().ToString("N"));
         try
@@ -56,10 +57,13 @@ internal static class StartupRehearsal
             // The win: its save, report and panel.
             VexlinCore.Helpers.Singleton.Get<VexlinGame.InGame.Level>()?.FireLevelWinStartedCase();
             host.StepFrames(FramesAfterWin);
+            return engine.ActiveScene.Name == GameSetup.GameScene
+                && VexlinCore.Helpers.Singleton.Get<VexlinCore.Managers.GameManager>()?.CoreSaveData?.LevelNumber == 1;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Best effort only: the real game builds the same things and reports its own errors.
+            return false;
         }
         finally
         {
