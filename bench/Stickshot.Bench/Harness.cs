@@ -5,7 +5,7 @@ namespace Stickshot.Bench;
 /// <summary>Runs benchmarks: warm-up, then timed iterations; reports mean, p50, p99 and allocated bytes per iteration.</summary>
 public static class Harness
 {
-    public static void Run(IBenchmark bench, int warmup = 300, int iterations = 2000)
+    public static BenchResult Run(IBenchmark bench, int warmup = 300, int iterations = 2000)
     {
         bench.Setup();
         for (var i = 0; i < warmup; i++)
@@ -33,5 +33,11 @@ public static class Harness
         Console.WriteLine(
             $"{bench.Name,-28} per {bench.Unit,-13} mean {mean,8:F4} ms  p50 {samples[iterations / 2],8:F4} ms  " +
             $"p99 {samples[(int)(iterations * 0.99)],8:F4} ms  alloc {(double)allocated / iterations,8:F1} B  gen0 {gcs}");
+        if (bench is IBenchmarkReport report)
+        {
+            Console.WriteLine($"{string.Empty,-28} {report.Report()}");
+        }
+
+        return new BenchResult(mean, samples[iterations / 2], samples[(int)(iterations * 0.99)], (double)allocated / iterations);
     }
 }

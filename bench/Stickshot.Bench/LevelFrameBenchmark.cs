@@ -9,23 +9,41 @@ using VexlinGame.InGame.StickmanSystem;
 namespace Stickshot.Bench;
 
 /// <summary>
-/// One level frame (update, physics, animation) with 1,000 live ally stickmen running up a road through 20
-/// upgrade doors, five rows of four. Stickmen taken by a door or by their range go back to the pool and are
-/// launched again behind the doors, as the guns would, so the count stays at 1,000 and the pools stay warm.
+/// One level frame (update, physics, animation) with a crowd of live ally stickmen (1,000 unless told) running up a
+/// road through 20 upgrade doors, five rows of four. Stickmen taken by a door or by their range go back to the pool
+/// and are launched again behind the doors, as the guns would, so the count stays put and the pools stay warm.
 /// </summary>
 public sealed class LevelFrameBenchmark : IBenchmark
 {
-    private const int Live = 1000;
+    /// <summary>The crowd sizes of the scaling table (<c>crowd-scaling</c>).</summary>
+    public static readonly int[] ScalingSizes = [100, 1000, 3000, 10000];
+
     private const int Doors = 20;
     private const float FrameTime = 1f / 60f;
 
-    private readonly Stickman[] _inPlay = new Stickman[Live];
-    private readonly int[] _free = new int[Live];
+    private readonly int _live;
+    private readonly Stickman[] _inPlay;
+    private readonly int[] _free;
     private Engine _engine = null!;
     private ObjectPool<Stickman> _pool = null!;
     private int _launches;
 
-    public string Name => "level-frame";
+    /// <summary>The benchmark at 1,000 live stickmen.</summary>
+    public LevelFrameBenchmark() : this(1000)
+    {
+    }
+
+    public LevelFrameBenchmark(int live)
+    {
+        _live = live;
+        _inPlay = new Stickman[live];
+        _free = new int[live];
+    }
+
+    /// <summary>Live stickmen held in every frame.</summary>
+    public int Live => _live;
+
+    public string Name => _live == 1000 ? "level-frame" : $"level-frame-{_live}";
 
     public string Unit => "frame";
 
@@ -37,7 +55,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
         var catalog = new StickmanLevelCatalog();
         catalog.stickmanLevelDataList.Add(new StickmanLevelData());
         _engine.CreateObject("Pool").AddComponent<PoolParent>();
-        _pool = new ObjectPool<Stickman>(new AllyTemplate(catalog), null, null, Live + 100, null, true);
+        _pool = new ObjectPool<Stickman>(new AllyTemplate(catalog), null, null, _live + 100, null, true);
         // Doors are built inside a level template, as level files build them: their fields are in place before they wake.
         var descriptions = new UpgradeDoorDescriptions();
         _engine.Instantiate(new DelegateTemplate("Level", level =>
@@ -51,7 +69,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
         }));
 
         _engine.Step(0f);
-        for (var i = 0; i < Live; i++)
+        for (var i = 0; i < _live; i++)
         {
             _inPlay[i] = Launch(i);
         }
@@ -65,7 +83,7 @@ public sealed class LevelFrameBenchmark : IBenchmark
 
         // Find every finished slot first: a relaunch may pull the very stickman another finished slot still names.
         var free = 0;
-        for (var i = 0; i < Live; i++)
+        for (var i = 0; i < _live; i++)
         {
             if (!_inPlay[i].IsInitialized)
             {

@@ -40,6 +40,18 @@ public sealed class RunReport
     public int drawCalls;
     public int instances;
     public int figureMeshes;
+
+    /// <summary>Triangles handed to the rasteriser in the last frame (window runs).</summary>
+    public long triangles;
+
+    /// <summary>
+    /// Window runs: frames of play only (a level past its warm-up, so not the logo, loading or a level's build),
+    /// their count, rate and frame-time percentiles.
+    /// </summary>
+    public int playFrames;
+    public double playFps;
+    public double playFrameMsP50;
+    public double playFrameMsP95;
     public int stickmen;
     public bool audio;
     public string exit = "ok";
@@ -51,6 +63,15 @@ public sealed class RunReport
         frameMsP95 = stats.Percentile(95);
         frameMsP99 = stats.Percentile(99);
         frameMsMax = stats.Percentile(100);
+    }
+
+    /// <summary>Fills the play fields from the frames of play and the wall seconds they took.</summary>
+    public void TakePlayFrameTimes(FrameStats play, double playSeconds)
+    {
+        playFrames = play.Count;
+        playFps = playSeconds > 0 ? play.Count / playSeconds : 0;
+        playFrameMsP50 = play.Percentile(50);
+        playFrameMsP95 = play.Percentile(95);
     }
 
     /// <summary>Exit code of a run that did not do all it was asked (a stalled level, fewer levels than asked, a replay that diverged).</summary>

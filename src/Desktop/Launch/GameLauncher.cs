@@ -183,6 +183,8 @@ public sealed class GameLauncher : IGameLauncher
     public void AfterStep(Engine engine, double stepMs, long allocatedBytes) =>
         _recorder.RecordFrame(stepMs, allocatedBytes, LiveStickmen.Count());
 
+    public bool InPlay => _recorder.PastWarmUp;
+
     public void AddToReport(JsonObject report)
     {
         var built = _recorder.BuildReport();

@@ -24,6 +24,9 @@ public interface IGameLauncher
     /// <summary>The real duration of each frame when the game dictates it (a replay); null to step on the host's clock.</summary>
     IFrameTimeSource? FrameTimes => null;
 
+    /// <summary>Whether the frame just stepped was one of play: a level under way past its warm-up (window statistics).</summary>
+    bool InPlay => false;
+
     /// <summary>True when the game feeds its own input (a replay): the window keeps the mouse and keys out.</summary>
     bool DrivesInput => false;
 

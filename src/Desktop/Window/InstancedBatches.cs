@@ -74,6 +74,9 @@ internal sealed unsafe class InstancedBatches : IDisposable
     /// <summary>Instances of the last frame.</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles of the last frame.</summary>
+    public long Triangles { get; private set; }
+
     public void SetLight(Vector3 direction, Vector3 sky)
     {
         var d = Vector3.Normalize(direction);
@@ -108,6 +111,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         DrawPass(translucent: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -134,6 +138,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
 
             DrawCalls++;
             Instances += b.Count;
+            Triangles += (long)b.Mesh.Triangles * b.Count;
         }
     }
 

@@ -18,12 +18,6 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Most stick-figure pose meshes kept; past this, new poses are drawn in the neutral pose.</summary>
     public const int MaxFigureMeshes = 1024;
 
-    /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
-    public const float FarFigureDistance = 13f;
-
-    /// <summary>Beyond this distance figures are a few pixels tall and drop their arms too.</summary>
-    public const float FarthestFigureDistance = 24f;
-
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
     private readonly InstancedBatches _batches = new();
@@ -34,6 +28,14 @@ internal sealed class SceneDrawer : IDisposable
     private readonly FontSet _fonts;
     private readonly Color _shadow = new(20, 30, 40, 60);
     private ViewVolume _view;
+
+    // The frame's visible figures, gathered before they are drawn nearest first (see CollectFigures).
+    private float[] _figureDistance = new float[256];
+    private int[] _figureOrder = new int[256];
+    private Renderer?[] _figureRenderer = new Renderer?[256];
+    private Matrix4x4[] _figureWorld = new Matrix4x4[256];
+    private Color[] _figureColor = new Color[256];
+    private int _figureCount;
 
     public SceneDrawer(FontSet fonts)
     {
@@ -52,6 +54,9 @@ internal sealed class SceneDrawer : IDisposable
     public int DrawCalls => _batches.DrawCalls;
 
     public int Instances => _batches.Instances;
+
+    /// <summary>Triangles of the last frame's instanced batches.</summary>
+    public long Triangles => _batches.Triangles;
 
     public int FigureMeshCount => _figures.Count;
 
@@ -104,9 +109,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
-        var farSq = FarFigureDistance * FarFigureDistance;
-        var farthestSq = FarthestFigureDistance * FarthestFigureDistance;
         Culled = 0;
+        _figureCount = 0;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -122,35 +126,77 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
 
-            Matrix4x4 m;
-            GpuMesh mesh;
-            var shadow = r.CastsBlobShadow;
+            var m = r.ShapeToWorld();
             if (r.Shape == ShapeKind.StickFigure)
             {
-                var distanceSq = Vector3.DistanceSquared(r.Transform.Position, eye);
-                var detail = distanceSq > farthestSq ? FigureDetail.Farthest : distanceSq > farSq ? FigureDetail.Far : FigureDetail.Near;
-                shadow &= detail == FigureDetail.Near;
-                mesh = FigureFor(r, detail);
-                var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
-                var spin = r.GetPoseChannel(FigureChannel.Spin);
-                var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
-                    * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
-                m = local * r.ShapeToWorld();
-            }
-            else
-            {
-                mesh = _shapes[(int)r.Shape];
-                m = r.ShapeToWorld();
+                // The pose's tumble and bob stay within this radius of the unposed figure.
+                if (!_view.Sees(m, 1.3f))
+                {
+                    Culled++;
+                    continue;
+                }
+
+                AddFigure(r, color, m, Vector3.DistanceSquared(r.Transform.Position, eye));
+                continue;
             }
 
-            if (!_view.Sees(m, r.Shape == ShapeKind.StickFigure ? 1.2f : 0.87f))
+            if (!_view.Sees(m, 0.87f))
             {
                 Culled++;
                 continue;
             }
 
-            _batches.Add(mesh, color, m);
-            if (shadow)
+            _batches.Add(_shapes[(int)r.Shape], color, m);
+            if (r.CastsBlobShadow)
+            {
+                AddShadow(r, m);
+            }
+        }
+
+        CollectFigures();
+    }
+
+    private void AddFigure(Renderer r, Color color, in Matrix4x4 world, float distanceSq)
+    {
+        if (_figureCount == _figureOrder.Length)
+        {
+            var size = _figureCount * 2;
+            Array.Resize(ref _figureDistance, size);
+            Array.Resize(ref _figureOrder, size);
+            Array.Resize(ref _figureRenderer, size);
+            Array.Resize(ref _figureWorld, size);
+            Array.Resize(ref _figureColor, size);
+        }
+
+        _figureDistance[_figureCount] = distanceSq;
+        _figureOrder[_figureCount] = _figureCount;
+        _figureRenderer[_figureCount] = r;
+        _figureWorld[_figureCount] = world;
+        _figureColor[_figureCount] = color;
+        _figureCount++;
+    }
+
+    /// <summary>
+    /// Adds the frame's figures nearest first: the detail budget goes to the nearest, and each batch draws its
+    /// near figures before the ones they hide, so the rasteriser's depth test turns most hidden pixels away early.
+    /// </summary>
+    private void CollectFigures()
+    {
+        Array.Sort(_figureDistance, _figureOrder, 0, _figureCount);
+        for (var k = 0; k < _figureCount; k++)
+        {
+            var index = _figureOrder[k];
+            var r = _figureRenderer[index]!;
+            _figureRenderer[index] = null;
+            var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
+            var mesh = FigureFor(r, detail);
+            var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
+            var spin = r.GetPoseChannel(FigureChannel.Spin);
+            var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
+                * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
+            var m = local * _figureWorld[index];
+            _batches.Add(mesh, _figureColor[index], m);
+            if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
                 AddShadow(r, m);
             }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
@@ -38,6 +39,8 @@ internal sealed class WindowApp
         _launcher = launcher;
     }
 
+    private ExceptionDispatchInfo? _launchFailure;
+
     public int Run(Stopwatch sinceStart)
     {
         // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
@@ -51,18 +54,6 @@ internal sealed class WindowApp
         // The native library's own log is for developers: without --verbose the game's one-line messages stand alone.
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("stickshot: the window could not be opened");
-            return 3;
-        }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The loop paces itself (see FrameSchedule): raylib's own limit waits a full period after every frame, so
-        // each slow frame lowers the rate, where a deadline grid lets the next frames catch up.
-        Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(270, 480);
 
         var engine = HeadlessRunner.CreateEngine(_options);
         engine.Time.TargetFrameRate = TargetFramesPerSecond;
@@ -71,6 +62,24 @@ internal sealed class WindowApp
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
         var input = InputState.Of(engine);
         UiSystem.Of(engine);
+
+        // The game sets itself up (settings, the content check, the logo scene) on a worker while this thread opens
+        // the window and loads the fonts and shaders: neither touches the other's part, and the first frame comes
+        // once both are done rather than one after the other.
+        var launch = StartLaunch(engine);
+        Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("stickshot: the window could not be opened");
+            launch.Join();
+            return 3;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself (see FrameSchedule): raylib's own limit waits a full period after every frame, so
+        // each slow frame lowers the rate, where a deadline grid lets the next frames catch up.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(270, 480);
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -83,12 +92,16 @@ internal sealed class WindowApp
         var stats = new FrameStats();
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
+        var playStats = new FrameStats();
+        var playSeconds = 0.0;
         var part = new Stopwatch();
         var meter = new FrameMeter();
         var limits = RunLimits.From(_options, headless: false);
         var schedule = new FrameSchedule(TargetFramesPerSecond, Stopwatch.Frequency);
 
-        _launcher.Launch(engine, _options);
+        launch.Join();
+        engine.MakeCurrent();
+        _launchFailure?.Throw();
 
         var frames = 0;
         var firstFrame = 0.0;
@@ -168,6 +181,12 @@ internal sealed class WindowApp
                 {
                     var frameMs = frameClock.Elapsed.TotalMilliseconds;
                     stats.Add((float)frameMs);
+                    if (_launcher.InPlay)
+                    {
+                        playStats.Add((float)frameMs);
+                        playSeconds += frameMs / 1000.0;
+                    }
+
                     _overlay.Record((float)frameMs, stepMs, drawMs);
                     if (frameMs > SlowFrameMs)
                     {
@@ -209,8 +228,10 @@ internal sealed class WindowApp
                 drawCalls = scene.DrawCalls,
                 instances = scene.Instances,
                 figureMeshes = scene.FigureMeshCount,
+                triangles = scene.Triangles,
             };
             report.TakeFrameTimes(stats);
+            report.TakePlayFrameTimes(playStats, playSeconds);
             var finished = report.Finish(_options, _launcher, engine);
             if (exit == 0)
             {
@@ -315,5 +336,28 @@ internal sealed class WindowApp
             Console.Error.WriteLine($"stickshot: cannot write the screenshot '{path}': {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Runs the launcher's set-up on its own thread; a failure is kept and thrown again on this one at the join.</summary>
+    private Thread StartLaunch(Engine engine)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                engine.MakeCurrent();
+                _launcher.Launch(engine, _options);
+            }
+            catch (Exception e)
+            {
+                _launchFailure = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        {
+            Name = "launch",
+            IsBackground = true,
+        };
+        thread.Start();
+        return thread;
     }
 }

@@ -52,6 +52,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<EmptyRoad> _gaps = new();
     private readonly List<UpgradeDoor> _doorScratch = new();
     private readonly List<DoorEntry> _doors = new();
+    private readonly FightTargets _fights = new();
     private readonly MachineTargets _machines = new();
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
@@ -251,6 +252,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         _machines.EnterLevel(level);
         _hazards.Enter(level);
+        _fights.Enter(level);
         _obstacles = _obstacleList.ToArray();
         // The planner meets obstacles nearest first.
         Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
@@ -341,6 +343,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         {
             count = AddDoorTargets(z);
             count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count);
+            count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
         var obstacles = inBonus ? _obstacles : _hazards.Merge(_obstacles, z, _planner.LookAhead);

@@ -56,6 +56,9 @@ public sealed class RunRecorder
     /// <summary>True between <see cref="BeginLevel"/> and <see cref="EndLevel"/>.</summary>
     public bool InLevel => _current is not null;
 
+    /// <summary>A level is under way and past its first <see cref="WarmUpFrames"/> frames.</summary>
+    public bool PastWarmUp => _current is not null && _levelFrames > WarmUpFrames;
+
     /// <summary>True once a level was recorded as stalled: the run cannot go on.</summary>
     public bool Stalled { get; private set; }
 

@@ -61,6 +61,15 @@ public sealed class Ally : Stickman
         IsAlly = true;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+
+        // The figure's own material and its two colours are made with the figure, not on its first launch.
+        Color = _color;
+        EmissionColor = _emission;
+    }
+
     protected override void AfterInit()
     {
         SetPose(StickmanPose.Circle);

@@ -30,11 +30,15 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Death effects ready when a level starts.</summary>
     public int levelDieParticleCount = 120;
 
+    /// <summary>Enemies ready when a level starts: a few groups' worth beyond those the level's groups took.</summary>
+    public int levelEnemyCount = 60;
+
     /// <summary>Instances each pool makes a frame while the level waits for its first tap (the rest come at the tap).</summary>
     public int warmPerFrame = 40;
 
     private bool _warming;
     private GameStateHandler? _stateHandler;
+    private int _enemyWarmCount;
 
     /// <summary>The death effects' pool of the current game.</summary>
     public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
@@ -63,20 +67,17 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Asks for the level counts in the ally and death-effect pools; called when a level's runner starts. The
-    /// instances are made <see cref="warmPerFrame"/> a pool and a frame while the level waits for its first tap,
-    /// and whatever is still missing all at once when the state leaves <see cref="GameState.Init"/>, so play
-    /// creates no stickmen and no frame carries the whole warm-up. Only the first level of a game scene makes
-    /// objects; later calls find the pools warm.
+    /// Asks for the level counts in the ally, death-effect and enemy pools; called when a level's runner starts.
+    /// The instances are made <see cref="warmPerFrame"/> a pool and a frame while the level waits for its first
+    /// tap, and whatever is still missing all at once when the state leaves <see cref="GameState.Init"/>, so play
+    /// creates no stickmen and no frame carries the whole warm-up. The allies and death effects are made for the
+    /// first level of a game scene only; the enemy pool is topped up at every level, whose groups took enemies
+    /// from it when it was built.
     /// </summary>
     public void WarmForLevel()
     {
-        var store = GameStore.Of(Engine);
-        if (store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount)
-        {
-            return;
-        }
-
+        // Each level's groups take their enemies when it is built, so the enemy pool is topped up at every start.
+        _enemyWarmCount = 0;
         if (!_warming)
         {
             _warming = true;
@@ -90,13 +91,13 @@ public sealed class PoolManager : ManagerBase
         WarmStep(warmPerFrame);
     }
 
-    /// <summary>True once the ally and death-effect pools hold their level counts.</summary>
+    /// <summary>True once the ally, death-effect and enemy pools hold their level counts.</summary>
     public bool IsWarm
     {
         get
         {
             var store = GameStore.Of(Engine);
-            return store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount;
+            return store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount && _enemyWarmCount >= levelEnemyCount;
         }
     }
 
@@ -125,6 +126,7 @@ public sealed class PoolManager : ManagerBase
         var store = GameStore.Of(Engine);
         store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount, most);
         store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount, most);
+        _enemyWarmCount = Warm(store.EnemyStickmanPool, levelEnemyCount, _enemyWarmCount, most);
         if (IsWarm)
         {
             StopWarming();

@@ -14,7 +14,7 @@ namespace VexlinGame.InGame.StickmanSystem;
 /// as a spinning ball, lands, runs along +z, may walk into a formation slot and push, and dies by
 /// <see cref="Kill"/>, after which it goes back to its pool. Moves in <c>Update</c> with the frame time.
 /// </summary>
-public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
+public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 {
     private const float SpinDegreesPerSecond = 1440f;
 
@@ -130,6 +130,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
         this.upgradeLevel = upgradeLevel;
         IsIdle = true;
+        ClearAttackTarget();
         IsKill = false;
         IsPushing = false;
         IsReturnPool = false;
@@ -372,6 +373,7 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         IsGoingGear = false;
         IsInit = false;
         IsAttacking = false;
+        ClearAttackTarget();
         IsKill = true;
         if (_destinationCoroutine is not null)
         {
@@ -402,7 +404,14 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnPoseTrigger?.Invoke(pose);
     }
 
-    protected override void Awake() => GameStore.Of(Engine).StickmenCreated++;
+    protected override void Awake()
+    {
+        GameStore.Of(Engine).StickmenCreated++;
+
+        // A pooled stickman is made long before its first life: its animator's trigger set is made now, so that
+        // first life (a door's copy in the middle of play, say) allocates nothing.
+        mAnimator?.SetTrigger(StickmanClips.TriggerId(StickmanPose.Circle));
+    }
 
     protected override void Update()
     {
@@ -422,7 +431,18 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
             }
         }
 
-        if (_isInitialized)
+        if (!_isInitialized)
+        {
+            return;
+        }
+
+        if (_movingToAttackTarget)
+        {
+            StepAttackRun(Time.DeltaTime);
+            return;
+        }
+
+        if (IsAlly)
         {
             Move(Time.DeltaTime);
         }
@@ -476,11 +496,27 @@ public class Stickman : Component, IVexlinObject, IPoolable<Stickman>
             return;
         }
 
+        if (IsGiant)
+        {
+            // A giant runs whenever it is moving, whatever its other flags say.
+            if (IsMoving)
+            {
+                StepForward(t, spinner, dt);
+            }
+
+            return;
+        }
+
         if (!IsMoving || IsGoingDestination || IsIdle || IsPushing || IsInit || IsGoingGear)
         {
             return;
         }
 
+        StepForward(t, spinner, dt);
+    }
+
+    private void StepForward(Transform t, Transform spinner, float dt)
+    {
         var q = t.Position;
         if (q.Y > 0f)
         {

@@ -5,7 +5,7 @@ namespace VexlinGame.InGame.StickmanSystem;
 
 /// <summary>
 /// The stickman figure's procedural animation: one animator controller with the states "Circle" (a tucked
-/// ball spinning forward), "Run", "Push", "PushIdle" and "Die", each entered from any state by the trigger of
+/// ball spinning forward), "Run", "Push", "PushIdle", "Die" and "Idle" (standing, for enemies and dormant giants), each entered from any state by the trigger of
 /// the same name. The controller is built once and shared by every figure; the clips write only the
 /// <see cref="FigureChannel"/> channels and allocate nothing.
 /// </summary>
@@ -25,6 +25,7 @@ public static class StickmanClips
         Animator.ParameterId(StickmanPose.Push),
         Animator.ParameterId(StickmanPose.PushIdle),
         Animator.ParameterId(StickmanPose.Die),
+        Animator.ParameterId(StickmanPose.Idle),
     };
 
     /// <summary>The shared controller; figures get it when their template is built.</summary>
@@ -38,6 +39,7 @@ public static class StickmanClips
         StickmanPose.Push => s_triggerIds[2],
         StickmanPose.PushIdle => s_triggerIds[3],
         StickmanPose.Die => s_triggerIds[4],
+        StickmanPose.Idle => s_triggerIds[5],
         _ => Animator.ParameterId(pose),
     };
 
@@ -94,6 +96,19 @@ public static class StickmanClips
         pose[FigureChannel.Sink] = t <= 0.5f ? 0f : (t - 0.5f) * 0.8f;
     }
 
+    /// <summary>Waiting: a wide stance, fists up, a slow sway and breath.</summary>
+    public static void SampleIdle(float t, ref Pose pose)
+    {
+        var s = MathF.Sin(t * Tau);
+        pose[FigureChannel.Lean] = 0.08f + 0.04f * s;
+        pose[FigureChannel.ArmsRaise] = 0.45f;
+        pose[FigureChannel.LeftArmSwing] = 0.3f;
+        pose[FigureChannel.RightArmSwing] = -0.3f;
+        pose[FigureChannel.LeftLegSwing] = 0.2f;
+        pose[FigureChannel.RightLegSwing] = -0.2f;
+        pose[FigureChannel.Bob] = 0.02f * (1f + s);
+    }
+
     private static AnimatorController Build()
     {
         var controller = new AnimatorController();
@@ -103,12 +118,14 @@ public static class StickmanClips
         layer.AddState(StickmanPose.Push, 0.6f, true, new DelegateClip(SamplePush));
         layer.AddState(StickmanPose.PushIdle, 1.2f, true, new DelegateClip(SamplePushIdle));
         layer.AddState(StickmanPose.Die, DieLength, false, new DelegateClip(SampleDie));
+        layer.AddState(StickmanPose.Idle, 1.4f, true, new DelegateClip(SampleIdle));
         layer.DefaultState = StickmanPose.Circle;
         layer.AddTransition(null, StickmanPose.Circle, StickmanPose.Circle);
         layer.AddTransition(null, StickmanPose.Run, StickmanPose.Run, 0.08f);
         layer.AddTransition(null, StickmanPose.Push, StickmanPose.Push, 0.1f);
         layer.AddTransition(null, StickmanPose.PushIdle, StickmanPose.PushIdle, 0.15f);
         layer.AddTransition(null, StickmanPose.Die, StickmanPose.Die, 0.05f);
+        layer.AddTransition(null, StickmanPose.Idle, StickmanPose.Idle, 0.1f);
         return controller;
     }
 }

@@ -8,4 +8,7 @@ public static class StickmanPose
     public const string Push = "Push";
     public const string PushIdle = "PushIdle";
     public const string Die = "Die";
+
+    /// <summary>Standing and waiting: enemies and dormant giants.</summary>
+    public const string Idle = "Idle";
 }

@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private AnimatorLayerState[] _layers = [];
     private Pose _pose;
+    private bool _poseDirty;
     private HashSet<string>? _warned;
 
     /// <summary>Raised with the state's name when a non-looping state reaches its end (once per playing of it).</summary>
@@ -44,11 +45,33 @@ public sealed class Animator : Component
     /// <summary>Advance on real time, unaffected by the time scale.</summary>
     public bool UseRealTime { get; set; }
 
-    /// <summary>The blended pose of the last update.</summary>
-    public Pose Pose => _pose;
+    /// <summary>The blended pose of the last update (sampled when first read after it, so unseen figures cost no sampling).</summary>
+    public Pose Pose
+    {
+        get
+        {
+            if (_poseDirty)
+            {
+                SamplePose();
+            }
+
+            return _pose;
+        }
+    }
 
     /// <summary>The number of layers of the controller.</summary>
     public int LayerCount => _layers.Length;
+
+    /// <summary>One channel of <see cref="Pose"/>, without copying the whole pose (a renderer reads several per figure).</summary>
+    internal float PoseChannel(int channel)
+    {
+        if (_poseDirty)
+        {
+            SamplePose();
+        }
+
+        return _pose[channel];
+    }
 
     /// <summary>Name of the base layer's current state, or null.</summary>
     public string? CurrentStateName => GetCurrentStateName(0);
@@ -235,7 +258,7 @@ public sealed class Animator : Component
             }
         }
 
-        SamplePose();
+        _poseDirty = true;
     }
 
     // ---------------------------------------------------------------- internals
@@ -286,6 +309,12 @@ public sealed class Animator : Component
 
     private void Enter(int layer, int index, float duration, float normalizedTime)
     {
+        if (_poseDirty)
+        {
+            // A fade starts from what was on show: the pose of the last update, sampled now if nobody read it.
+            SamplePose();
+        }
+
         var run = _layers[layer];
         var state = _controller!.Layers[layer].States[index];
         if (duration > 0f && run.Current >= 0)
@@ -321,6 +350,12 @@ public sealed class Animator : Component
 
     private void TryTransitions(int li, AnimatorLayer def, AnimatorLayerState run)
     {
+        // A transition fires on a set trigger or on its from-state's end: with neither, none can.
+        if (_triggers.Count == 0 && !run.EndRaised)
+        {
+            return;
+        }
+
         var transitions = def.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -418,6 +453,7 @@ public sealed class Animator : Component
         }
 
         _pose = result;
+        _poseDirty = false;
     }
 
     private Pose SampleState(AnimatorState state, float time)

@@ -25,6 +25,11 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
 
+    // The object's transform and the engine's clock never change for a component: kept at hand, a frame of
+    // thousands of updates reads them without a walk through the scene object.
+    private Transform? _transform;
+    private Timing.GameTime? _time;
+
     /// <summary>A component, not yet on an object (see <see cref="SceneObject.AddComponent{T}()"/>).</summary>
     protected Component() : base(string.Empty)
     {
@@ -34,13 +39,13 @@ public abstract class Component : EngineObject
     public SceneObject SceneObject => Owner!;
 
     /// <summary>The transform of the object this component is on.</summary>
-    public Transform Transform => Owner!.Transform;
+    public Transform Transform => _transform ??= Owner!.Transform;
 
     /// <summary>The engine of the object this component is on.</summary>
     public Engine Engine => Owner!.Engine;
 
     /// <summary>The engine's time.</summary>
-    public Timing.GameTime Time => Owner!.Engine.Time;
+    public Timing.GameTime Time => _time ??= Owner!.Engine.Time;
 
     /// <inheritdoc/>
     public override string Name

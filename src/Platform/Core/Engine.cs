@@ -51,6 +51,7 @@ public sealed class Engine : IDisposable
     private int _buildDepth;
     private int _pendingSceneIndex = -1;
     private bool _listsDirty;
+    private int _holes;
     private Scene _activeScene;
     private Scene? _persistentScene;
     private bool _shutDown;
@@ -725,14 +726,7 @@ public sealed class Engine : IDisposable
         for (var s = 0; s < steps; s++)
         {
             Time.EnterFixedStep();
-            for (var i = 0; i < _fixed.Count; i++)
-            {
-                var c = _fixed[i];
-                if (c is not null)
-                {
-                    Guard(c, static x => x.CallFixedUpdate());
-                }
-            }
+            Dispatch<FixedUpdateCall>(_fixed);
 
             for (var i = 0; i < _fixedSystems.Count; i++)
             {
@@ -742,14 +736,7 @@ public sealed class Engine : IDisposable
             Time.ExitFixedStep();
         }
 
-        for (var i = 0; i < _update.Count; i++)
-        {
-            var c = _update[i];
-            if (c is not null)
-            {
-                Guard(c, static x => x.CallUpdate());
-            }
-        }
+        Dispatch<UpdateCall>(_update);
 
         Routines.ResumeFrame();
         Scheduler.RunDue();
@@ -759,14 +746,7 @@ public sealed class Engine : IDisposable
             _afterUpdateSystems[i].Step(this, Time.DeltaTime);
         }
 
-        for (var i = 0; i < _late.Count; i++)
-        {
-            var c = _late[i];
-            if (c is not null)
-            {
-                Guard(c, static x => x.CallLateUpdate());
-            }
-        }
+        Dispatch<LateUpdateCall>(_late);
 
         for (var i = 0; i < _afterLateSystems.Count; i++)
         {
@@ -774,7 +754,9 @@ public sealed class Engine : IDisposable
         }
 
         Routines.ResumeEndOfFrame();
-        if (_listsDirty)
+        // Holes left by components that left the lists are skipped by the loops; squeezing them out touches every
+        // component after the first, so it waits until they are a good share of the lists (order is kept either way).
+        if (_listsDirty && _holes >= CompactMinHoles && _holes * 4 >= _update.Count + _fixed.Count + _late.Count + _notified.Count)
         {
             Compact();
         }
@@ -1005,6 +987,7 @@ public sealed class Engine : IDisposable
             _update[c.UpdateSlot] = null;
             c.UpdateSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         if (c.FixedSlot >= 0)
@@ -1012,6 +995,7 @@ public sealed class Engine : IDisposable
             _fixed[c.FixedSlot] = null;
             c.FixedSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         if (c.LateSlot >= 0)
@@ -1019,6 +1003,7 @@ public sealed class Engine : IDisposable
             _late[c.LateSlot] = null;
             c.LateSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
     }
 
@@ -1030,10 +1015,13 @@ public sealed class Engine : IDisposable
             _notified[c.AllSlot] = null;
             c.AllSlot = -1;
             _listsDirty = true;
+            _holes++;
         }
 
         _pendingAwake.Remove(c);
     }
+
+    private const int CompactMinHoles = 64;
 
     private void Compact()
     {
@@ -1042,6 +1030,7 @@ public sealed class Engine : IDisposable
         CompactList(_late, static (c, i) => c.LateSlot = i);
         CompactList(_notified, static (c, i) => c.AllSlot = i);
         _listsDirty = false;
+        _holes = 0;
     }
 
     private static void CompactList(List<Component?> list, Action<Component, int> setSlot)
@@ -1061,6 +1050,57 @@ public sealed class Engine : IDisposable
         }
 
         list.RemoveRange(w, list.Count - w);
+    }
+
+    /// <summary>
+    /// Calls one kind of per-frame update on every component of an update list. The guard sits outside the loop,
+    /// so a frame of thousands of components makes direct calls; a component that throws is logged and the loop
+    /// goes on with the next one, as a guard around each call would.
+    /// </summary>
+    private void Dispatch<TCall>(List<Component?> list) where TCall : struct, IUpdateCall
+    {
+        var i = 0;
+        while (true)
+        {
+            try
+            {
+                for (; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c is not null)
+                    {
+                        default(TCall).Call(c);
+                    }
+                }
+
+                return;
+            }
+            catch (Exception ex) when (ExceptionPolicy != EngineExceptionPolicy.Rethrow)
+            {
+                LogComponentFault(list[i]!, ex);
+                i++;
+            }
+        }
+    }
+
+    private interface IUpdateCall
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct UpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallFixedUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IUpdateCall
+    {
+        public void Call(Component c) => c.CallLateUpdate();
     }
 
     /// <summary>

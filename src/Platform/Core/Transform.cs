@@ -20,6 +20,8 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    private bool _identityWorld;
+    private bool _anyChildClean;
 
     internal Transform(SceneObject owner)
     {
@@ -97,10 +99,16 @@ public sealed class Transform
     {
         get
         {
+            // Under no parent, or one placed at the world's origin unturned and unscaled, the world position is the local one.
+            if (_parent is null || _parent.HasIdentityWorld())
+            {
+                return _localPosition;
+            }
+
             Refresh();
             return _world.Translation;
         }
-        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set => LocalPosition = _parent is null || _parent.HasIdentityWorld() ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -371,10 +379,24 @@ public sealed class Transform
 
         _dirty = true;
         _inverseDirty = true;
+
+        // Children that were never read since they were last marked are dirty already: leave them untouched.
+        if (!_anyChildClean)
+        {
+            return;
+        }
+
+        _anyChildClean = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
         }
+    }
+
+    private bool HasIdentityWorld()
+    {
+        Refresh();
+        return _identityWorld;
     }
 
     private void Refresh()
@@ -384,20 +406,43 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale × rotation × translation, composed in place: the rotation's rows scaled, the translation as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var sc = _localScale;
+        if (sc != Vector3.One)
+        {
+            local.M11 *= sc.X;
+            local.M12 *= sc.X;
+            local.M13 *= sc.X;
+            local.M21 *= sc.Y;
+            local.M22 *= sc.Y;
+            local.M23 *= sc.Y;
+            local.M31 *= sc.Z;
+            local.M32 *= sc.Z;
+            local.M33 *= sc.Z;
+        }
+
+        local.Translation = _localPosition;
         if (_parent is null)
         {
             _world = local;
             _worldRotation = _localRotation;
         }
+        else if (_parent.HasIdentityWorld())
+        {
+            // The same figures the product with an identity parent gives, without the product.
+            _world = local;
+            _worldRotation = Quaternion.Normalize(_localRotation);
+            _parent._anyChildClean = true;
+        }
         else
         {
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent._anyChildClean = true;
         }
 
+        _identityWorld = _world.IsIdentity && _worldRotation == Quaternion.Identity;
         _dirty = false;
         _inverseDirty = true;
     }

@@ -80,7 +80,7 @@ public sealed class Renderer : Component
 
         if (_animator is not null && _animator.Exists)
         {
-            return _animator.Pose[channel];
+            return _animator.PoseChannel(channel);
         }
 
         return PoseSource?.GetChannel(channel) ?? 0f;

@@ -27,8 +27,44 @@ internal static class WindowRunner
         return true;
     }
 
-    /// <summary>Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code and everything it printed.</summary>
+    // Window runs take turns: several xvfb-run -a started at once can pick the same display number, and
+    // several software-rendered windows at once starve each other on a busy machine.
+    private static readonly SemaphoreSlim OneWindowAtATime = new(1, 1);
+
+    /// <summary>
+    /// Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code
+    /// and everything it printed. A window run that dies of a signal before it could report (the native graphics stack of a
+    /// virtual display, not the game) is run once more, and both outputs are returned if it dies again.
+    /// </summary>
     public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay = true)
+    {
+        if (!needsDisplay)
+        {
+            return RunOnce(arguments, timeout, needsDisplay);
+        }
+
+        OneWindowAtATime.Wait();
+        try
+        {
+            var first = RunOnce(arguments, timeout, needsDisplay);
+            if (!DiedOfASignal(first.ExitCode))
+            {
+                return first;
+            }
+
+            var second = RunOnce(arguments, timeout, needsDisplay);
+            return DiedOfASignal(second.ExitCode) ? (second.ExitCode, first.Output + "\n--- run again ---\n" + second.Output) : second;
+        }
+        finally
+        {
+            OneWindowAtATime.Release();
+        }
+    }
+
+    /// <summary>Exit codes of a process killed by a signal (128 + signal), as the shell and xvfb-run report them.</summary>
+    private static bool DiedOfASignal(int exitCode) => exitCode > 128 && exitCode < 160;
+
+    private static (int ExitCode, string Output) RunOnce(string arguments, TimeSpan timeout, bool needsDisplay)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -209,7 +209,8 @@ public sealed class PlayedLevelTests
             var before = Stickman.CreatedCount;
             s.Host.Step();
             frames++;
-            Assert.InRange(Stickman.CreatedCount - before, 0, pools.warmPerFrame);
+            // Allies and enemies are both stickmen: at most one frame's share of each.
+            Assert.InRange(Stickman.CreatedCount - before, 0, 2 * pools.warmPerFrame);
             Assert.True(frames < 60, "the pools were not warm a second after the level started");
         }
 

@@ -146,4 +146,42 @@ public sealed class TransformTests
         Assert.True(child.ActiveSelf);
         Assert.Throws<InvalidOperationException>(() => inactive.Transform.SetParent(child.Transform));
     }
+
+    [Fact]
+    public void DescendantsFollowEveryMoveOfTheirAncestorsWhetherOrNotTheyWereReadBetween()
+    {
+        var engine = new HeadlessHost().Engine;
+        var root = engine.CreateObject("root").Transform;
+        var child = engine.CreateObject("child", root).Transform;
+        var grandchild = engine.CreateObject("grandchild", child).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        grandchild.LocalPosition = new Vector3(0, 2, 0);
+
+        // Under a parent at the origin (the pools' case) the world placement is the local one.
+        Near(new Vector3(1, 2, 0), grandchild.Position);
+
+        // Moved twice with no read between: the second move must still reach the grandchild.
+        root.Position = new Vector3(5, 0, 0);
+        root.Position = new Vector3(10, 0, 0);
+        Near(new Vector3(11, 2, 0), grandchild.Position);
+
+        // Turned and scaled, then back to the origin unturned: both placements show through.
+        root.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        root.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(10, 4, -2), grandchild.Position);
+        Near(new Vector3(10, 0, -2), child.Position);
+        root.Position = Vector3.Zero;
+        root.Rotation = Quaternion.Identity;
+        root.LocalScale = Vector3.One;
+        Near(new Vector3(1, 2, 0), grandchild.Position);
+
+        // Writing a world position under an origin parent and under a moved one.
+        child.Position = new Vector3(3, 3, 3);
+        Near(new Vector3(3, 3, 3), child.LocalPosition);
+        root.Position = new Vector3(1, 1, 1);
+        child.Position = new Vector3(3, 3, 3);
+        Near(new Vector3(2, 2, 2), child.LocalPosition);
+        Near(new Vector3(3, 5, 3), grandchild.Position);
+    }
+
 }

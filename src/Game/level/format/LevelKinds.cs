@@ -16,5 +16,7 @@ public static class LevelKinds
         GunsSetup.RegisterDoorKinds(doorDescriptions);
         MachinesSetup.RegisterMachineKinds(doorDescriptions);
         HazardSetup.RegisterKinds();
+        FightsSetup.RegisterKinds();
+        LevelObjectFactories.Register(new StickmanSystem.CrowdObjectFactory());
     }
 }

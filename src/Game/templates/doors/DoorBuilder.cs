@@ -40,14 +40,7 @@ public static class DoorBuilder
         plane.Transform.LocalPosition = new Vector3(0f, Height / 2f, 0f);
         var planeRenderer = Shape(plane, ShapeKind.Box, new Vector3(width, Height, 0.05f));
         var value = Text(plane, "Value", new Vector3(0f, 0.25f, -0.06f), 1.25f);
-        var poles = new Renderer[2];
-        for (var i = 0; i < 2; i++)
-        {
-            var side = i == 0 ? -1f : 1f;
-            var pole = engine.CreateObject(side < 0f ? "LeftPole" : "RightPole", root.Transform);
-            pole.Transform.LocalPosition = new Vector3(side * width / 2f, (Height + 0.6f) / 2f, 0f);
-            poles[i] = Shape(pole, ShapeKind.Cylinder, new Vector3(0.14f, Height + 0.6f, 0.14f));
-        }
+        var poles = Poles(root, width, Height + 0.6f, ShapeKind.Cylinder, 0.14f);
 
         var notch = engine.CreateObject("MultiplierNotch", root.Transform);
         notch.Transform.LocalPosition = new Vector3(0f, 0.45f, -0.05f);
@@ -120,7 +113,22 @@ public static class DoorBuilder
         return dual;
     }
 
-    private static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size)
+    /// <summary>The two poles of a door <paramref name="width"/> wide, standing on the road, left one first.</summary>
+    internal static Renderer[] Poles(SceneObject root, float width, float height, ShapeKind shape, float thickness)
+    {
+        var poles = new Renderer[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var side = i == 0 ? -1f : 1f;
+            var pole = root.Engine.CreateObject(side < 0f ? "LeftPole" : "RightPole", root.Transform);
+            pole.Transform.LocalPosition = new Vector3(side * width / 2f, height / 2f, 0f);
+            poles[i] = Shape(pole, shape, new Vector3(thickness, height, thickness));
+        }
+
+        return poles;
+    }
+
+    internal static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size)
     {
         var renderer = obj.AddComponent<Renderer>();
         renderer.Shape = shape;
@@ -128,7 +136,7 @@ public static class DoorBuilder
         return renderer;
     }
 
-    private static TextRenderer Text(SceneObject parent, string name, Vector3 position, float size)
+    internal static TextRenderer Text(SceneObject parent, string name, Vector3 position, float size)
     {
         var obj = parent.Engine.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = position;

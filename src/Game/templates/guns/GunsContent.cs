@@ -33,7 +33,11 @@ public sealed class GunsContent
         Shop = Load<UpgradeShop>(engine, "UpgradeShop");
         DoorDescriptions = Load<UpgradeDoorDescriptions>(engine, "UpgradeDoorDescriptions");
         Ally = new AllyTemplate(StickmanLevels);
-        DieParticle = new DieParticleTemplate(StickmanLevels);
+        DieParticleColors = DieParticleColorCatalog.FromLevels(StickmanLevels);
+        DieParticle = new DieParticleTemplate(DieParticleColors);
+        Enemy = new EnemyTemplate();
+        Giant = new GiantTemplate();
+        StarGroups = DoorStarGroupTemplate.Catalogue();
         Guns = new GunTemplates(engine, StickmanLevels, Ally);
         Costume = new CostumeTemplate(Guns, GunCatalog);
     }
@@ -49,6 +53,18 @@ public sealed class GunsContent
     public Template Ally { get; }
 
     public Template DieParticle { get; }
+
+    /// <summary>Death-burst colours: the stickman levels' own, and the enemy and giant colours.</summary>
+    public DieParticleColorCatalog DieParticleColors { get; }
+
+    /// <summary>The template of the enemy pool.</summary>
+    public Template Enemy { get; }
+
+    /// <summary>The giant that giant doors charge and increment doors copy.</summary>
+    public Template Giant { get; }
+
+    /// <summary>The star rows of star doors, one to five stars.</summary>
+    public DoorStarGroupCatalogue StarGroups { get; }
 
     public GunTemplates Guns { get; }
 

@@ -38,6 +38,7 @@ public static class GunsSetup
         {
             allyStickmanBlueprint = content.Ally,
             dieParticleBlueprint = content.DieParticle,
+            enemyStickmanBlueprint = content.Enemy,
         })));
         container.initializeSecondaryManagers.Add(new DelegateTemplate("UpgradeButtons", o => o.AddComponent<UpgradeButtonBar>()));
         container.initializeSecondaryManagers.Add(new DelegateTemplate("ExperienceBar", o => o.AddComponent<StickmanXPBarView>()));

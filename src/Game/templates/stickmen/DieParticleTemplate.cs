@@ -3,14 +3,18 @@ using VexlinGame.InGame.StickmanSystem;
 
 namespace Stickshot.Game.Templates;
 
-/// <summary>The pooled death burst of a stickman.</summary>
+/// <summary>The pooled death burst of a stickman: eight small cubes thrown out in the colour of its level.</summary>
 public sealed class DieParticleTemplate : Template
 {
-    private readonly StickmanLevelCatalog? _catalog;
+    private readonly DieParticleColorCatalog? _colors;
 
-    public DieParticleTemplate(StickmanLevelCatalog? catalog) => _catalog = catalog;
+    public DieParticleTemplate(DieParticleColorCatalog? colors) => _colors = colors;
 
     public override string Name => "DieParticle";
 
-    public override void Build(SceneObject root) => root.AddComponent<DieParticle>().stickmanLevelCatalog = _catalog;
+    public override void Build(SceneObject root)
+    {
+        var burst = root.AddComponent<DieParticle>();
+        burst.particleColorCatalog = _colors;
+    }
 }
