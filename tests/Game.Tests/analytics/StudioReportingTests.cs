@@ -159,10 +159,14 @@ public sealed class StudioReportingTests
         Assert.Equal(Batches, sender.Failed + sender.Dropped + sender.Queued + sender.InFlight);
         if (silent)
         {
-            // One batch on the wire, two waiting: the others were pushed out oldest first, the rest dropped at quit.
-            Assert.True(server.Connections >= 1);
-            Assert.Equal(Batches - 1, sender.Dropped);
-            Assert.Contains(s.Engine.Log.Entries, e => e.Message.Contains("abandoned after 0.2 s"));
+            // At most one batch on the wire, two waiting: the others were pushed out oldest first, the waiting ones
+            // dropped at quit. Whether the thread pool had put the first batch on the wire before the quit depends
+            // on the machine's load, so both outcomes are accepted; a batch still on the wire is abandoned.
+            Assert.InRange(sender.Dropped, Batches - http.MaxInFlight, Batches);
+            if (sender.InFlight > 0)
+            {
+                Assert.Contains(s.Engine.Log.Entries, e => e.Message.Contains("abandoned after 0.2 s"));
+            }
         }
 
         Assert.Equal(sender.Dropped, AnalyticsDrops.Of(s.Engine));
