@@ -27,6 +27,12 @@ public sealed class RunReport
     /// <summary>Median milliseconds of the engine step (window runs).</summary>
     public double stepMsP50;
 
+    /// <summary>
+    /// Longest engine step after the first frame (window runs): a <see cref="frameMsMax"/> far above it was the machine
+    /// or the drawing, not the game's own work.
+    /// </summary>
+    public double stepMsMax;
+
     /// <summary>Median milliseconds of issuing the frame's drawing (window runs; the rasteriser may finish later).</summary>
     public double drawMsP50;
 

@@ -10,15 +10,20 @@ namespace Stickshot.Desktop.Window;
 /// First-use costs paid on background threads while the logo and the loading screen show, so the frame that
 /// builds the game scene and its first level does not pay them: the JSON description of every plain record
 /// the game reads or writes (saves, preferences, settings assets), then the machine code of the game's
-/// methods. Neither runs any game code: records are described, not created, and methods compiled, not called.
+/// methods (described and compiled here, not run); the generic code that only running reaches is compiled by
+/// the <see cref="StartupRehearsal"/> beside it.
 /// </summary>
 internal static class StartupWarmup
 {
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts the work on the thread pool; the task ends when everything is prepared.</summary>
-    public static Task Start(params Assembly[] assemblies) => Task.Run(() => Run(assemblies));
+    /// <summary>
+    /// Starts the work on the thread pool, beside a <see cref="StartupRehearsal"/> of the game's start on the
+    /// content of <paramref name="contentDir"/> (null: the bundled content); the task ends when both are done.
+    /// </summary>
+    public static Task Start(string? contentDir, params Assembly[] assemblies) =>
+        Task.WhenAll(Task.Run(() => Run(assemblies)), Task.Run(() => StartupRehearsal.Run(contentDir)));
 
     private static void Run(Assembly[] assemblies)
     {
@@ -42,6 +47,14 @@ internal static class StartupWarmup
         foreach (var type in types)
         {
             AddMethods(type, methods);
+        }
+
+        // Collections keyed by or holding the game's own structs (draw batches, grid cells, sort entries) have code
+        // of their own that no method above compiles: compile the methods of every such collection a field holds.
+        var seen = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            AddStructCollections(type, seen, methods);
         }
 
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
@@ -99,6 +112,25 @@ internal static class StartupWarmup
             if (!ctor.IsStatic && ctor.GetMethodBody() is not null)
             {
                 methods.Add(ctor.MethodHandle);
+            }
+        }
+    }
+
+    private static void AddStructCollections(Type type, HashSet<Type> seen, List<RuntimeMethodHandle> methods)
+    {
+        if (type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        foreach (var field in type.GetFields(Declared))
+        {
+            var held = field.FieldType;
+            if (held.IsConstructedGenericType && !held.ContainsGenericParameters && !held.IsValueType
+                && Array.Exists(held.GetGenericArguments(), static a => a.IsValueType && !a.IsPrimitive && !a.IsEnum)
+                && seen.Add(held))
+            {
+                AddMethods(held, methods);
             }
         }
     }

@@ -26,6 +26,9 @@ internal sealed class WindowApp
 {
     private const int TargetFramesPerSecond = 60;
 
+    /// <summary>Longest the loading screen waits for the start-up warm-up before the game scene is built anyway.</summary>
+    private const double MaxWarmupHoldSeconds = 1.5;
+
     /// <summary>A frame longer than this (four periods) is named in the log, with where its time went.</summary>
     private const double SlowFrameMs = 4000.0 / TargetFramesPerSecond;
 
@@ -43,8 +46,8 @@ internal sealed class WindowApp
 
     public int Run(Stopwatch sinceStart)
     {
-        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in under 1 s.
-        StartupWarmup.Start(typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
+        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in 1–2 s.
+        var warmup = StartupWarmup.Start(_options.ContentDir, typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
@@ -105,6 +108,8 @@ internal sealed class WindowApp
 
         var frames = 0;
         var firstFrame = 0.0;
+        var stepMax = 0.0;
+        Stopwatch? heldFor = null;
         var focused = true;
         var frameClock = Stopwatch.StartNew();
         var runClock = Stopwatch.StartNew();
@@ -113,9 +118,19 @@ internal sealed class WindowApp
         {
             while (!Raylib.WindowShouldClose())
             {
+                // The game scene waits on the loading screen for the warm-up (a little, at most): its first frames then
+                // find their code compiled. The engine does not step meanwhile, so the game's frames are as always.
+                var holding = !warmup.IsCompleted && engine.PendingSceneName == Stickshot.Game.GameSetup.GameScene
+                    && (heldFor ??= Stopwatch.StartNew()).Elapsed.TotalSeconds < MaxWarmupHoldSeconds;
+                if (!holding && heldFor is { IsRunning: true })
+                {
+                    heldFor.Stop();
+                    engine.Log.Info($"the loading screen waited {heldFor.Elapsed.TotalSeconds:0.00} s for the warm-up");
+                }
+
                 // A replay steps on the frame times it recorded (and is paced at real speed, so it can be watched).
                 var realDt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
-                var dt = _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
+                var dt = holding ? 0f : _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var nowFocused = Raylib.IsWindowFocused();
@@ -133,17 +148,27 @@ internal sealed class WindowApp
                     }
                 }
 
-                if (!_launcher.DrivesInput)
+                if (!_launcher.DrivesInput && !holding)
                 {
                     feeder.Feed(input, box, dt);
                 }
 
                 HandleKeys(engine, target);
-                meter.Step(engine, dt);
-                var stepMs = meter.LastStepMs;
-                _launcher.AfterStep(engine, stepMs, meter.LastAllocatedBytes);
+                var stepMs = 0.0;
+                if (!holding)
+                {
+                    meter.Step(engine, dt);
+                    stepMs = meter.LastStepMs;
+                    _launcher.AfterStep(engine, stepMs, meter.LastAllocatedBytes);
+                    stepStats.Add((float)stepMs);
+                    if (frames > 0)
+                    {
+                        stepMax = Math.Max(stepMax, stepMs);
+                    }
+                }
+
                 audio?.Update();
-                stepStats.Add((float)stepMs);
+
                 part.Restart();
 
                 Raylib.BeginTextureMode(target);
@@ -217,6 +242,7 @@ internal sealed class WindowApp
                 audio = audio is not null,
                 paceRestarts = schedule.Restarts,
                 stepMsP50 = stepStats.Percentile(50),
+                stepMsMax = stepMax,
                 drawMsP50 = drawStats.Percentile(50),
                 drawCalls = scene.DrawCalls,
                 instances = scene.Instances,

@@ -2,6 +2,7 @@ using Stickshot.Game;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.InGame;
@@ -32,6 +33,13 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Enemies ready when a level starts: a few groups' worth beyond those the level's groups took.</summary>
     public int levelEnemyCount = 60;
 
+    /// <summary>Instances each pool makes a frame while the level waits for its first tap (the rest come at the tap).</summary>
+    public int warmPerFrame = 40;
+
+    private bool _warming;
+    private GameStateHandler? _stateHandler;
+    private int _enemyWarmCount;
+
     /// <summary>The death effects' pool of the current game.</summary>
     public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
 
@@ -59,17 +67,80 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Makes sure the ally, death-effect and enemy pools hold at least the level counts; called when a level's runner
-    /// starts. Only the first call per game scene creates objects; later calls find the pools warm.
+    /// Asks for the level counts in the ally, death-effect and enemy pools; called when a level's runner starts.
+    /// The instances are made <see cref="warmPerFrame"/> a pool and a frame while the level waits for its first
+    /// tap, and whatever is still missing all at once when the state leaves <see cref="GameState.Init"/>, so play
+    /// creates no stickmen and no frame carries the whole warm-up. The allies and death effects are made for the
+    /// first level of a game scene only; the enemy pool is topped up at every level, whose groups took enemies
+    /// from it when it was built.
     /// </summary>
     public void WarmForLevel()
     {
-        var store = GameStore.Of(Engine);
-        store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount);
-        store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount);
-
         // Each level's groups take their enemies when it is built, so the enemy pool is topped up at every start.
-        Warm(store.EnemyStickmanPool, levelEnemyCount, 0);
+        _enemyWarmCount = 0;
+        if (!_warming)
+        {
+            _warming = true;
+            _stateHandler = GameStateHandler.Instance;
+            if (_stateHandler is not null)
+            {
+                _stateHandler.OnGameStateChanged += OnStateChanged;
+            }
+        }
+
+        WarmStep(warmPerFrame);
+    }
+
+    /// <summary>True once the ally, death-effect and enemy pools hold their level counts.</summary>
+    public bool IsWarm
+    {
+        get
+        {
+            var store = GameStore.Of(Engine);
+            return store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount && _enemyWarmCount >= levelEnemyCount;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_warming)
+        {
+            var state = _stateHandler?.CurrentState ?? GameState.Init;
+            WarmStep(state is GameState.Init or GameState.GameStarted ? warmPerFrame : int.MaxValue);
+        }
+    }
+
+    protected override void OnDisable() => StopWarming();
+
+    private void OnStateChanged(GameState state)
+    {
+        if (_warming && state is not (GameState.Init or GameState.GameStarted))
+        {
+            // Play starts: the rest of the warm-up now, before any gun fires.
+            WarmStep(int.MaxValue);
+        }
+    }
+
+    private void WarmStep(int most)
+    {
+        var store = GameStore.Of(Engine);
+        store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount, most);
+        store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount, most);
+        _enemyWarmCount = Warm(store.EnemyStickmanPool, levelEnemyCount, _enemyWarmCount, most);
+        if (IsWarm)
+        {
+            StopWarming();
+        }
+    }
+
+    private void StopWarming()
+    {
+        _warming = false;
+        if (_stateHandler is not null)
+        {
+            _stateHandler.OnGameStateChanged -= OnStateChanged;
+            _stateHandler = null;
+        }
     }
 
     /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>
@@ -87,33 +158,22 @@ public sealed class PoolManager : ManagerBase
         store.DieWarmCount = 0;
     }
 
-    private static int Warm<T>(ObjectPool<T>? pool, int count, int warmed) where T : Component, IPoolable<T>
+    private static int Warm<T>(ObjectPool<T>? pool, int count, int warmed, int most) where T : Component, IPoolable<T>
     {
         if (pool is null || warmed >= count)
         {
-            return warmed;
+            return pool is null ? count : warmed;
         }
 
-        // Pulling takes the idle instances first and makes new ones once they run out; pushing them all back
-        // leaves every one idle. Instances in play at the time are not counted, so ask for the total.
+        // Idle instances count; instances in play at the time do not, so the pool ends with the whole count idle.
         var missing = count - pool.PooledCount;
         if (missing <= 0)
         {
             return count;
         }
 
-        var total = pool.PooledCount + missing;
-        var taken = new List<T>(total);
-        for (var i = 0; i < total; i++)
-        {
-            taken.Add(pool.Pull());
-        }
-
-        for (var i = 0; i < taken.Count; i++)
-        {
-            pool.Push(taken[i]);
-        }
-
-        return count;
+        var making = Math.Min(missing, most);
+        pool.AddIdle(making);
+        return making == missing ? count : warmed;
     }
 }

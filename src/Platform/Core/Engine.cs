@@ -244,6 +244,9 @@ public sealed class Engine : IDisposable
         return -1;
     }
 
+    /// <summary>The name of the scene that the next <see cref="Step"/> loads, or null when none is asked for.</summary>
+    public string? PendingSceneName => _pendingSceneIndex >= 0 && _pendingSceneIndex < _sceneList.Count ? _sceneList[_pendingSceneIndex].Name : null;
+
     /// <summary>Requests a scene load by name; it happens at the start of the next frame.</summary>
     public void LoadScene(string name)
     {

@@ -55,25 +55,41 @@ public sealed class Preferences
     /// <summary>The text stored under the key, or <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string defaultValue = "") => _data.strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    /// <summary>Stores an integer (replacing a value of another type under the key) and writes the file.</summary>
+    /// <summary>Stores an integer (replacing a value of another type under the key) and writes the file; the same value again writes nothing.</summary>
     public void SetInt(string key, int value)
     {
+        if (_data.ints.TryGetValue(key, out var held) && held == value)
+        {
+            // The file already holds it: nothing to write.
+            return;
+        }
+
         RemoveEverywhere(key);
         _data.ints[key] = value;
         Save();
     }
 
-    /// <summary>Stores a number under the key (written to disk at once).</summary>
+    /// <summary>Stores a number under the key (written to disk at once; the same value again writes nothing).</summary>
     public void SetFloat(string key, float value)
     {
+        if (_data.floats.TryGetValue(key, out var held) && held.Equals(value))
+        {
+            return;
+        }
+
         RemoveEverywhere(key);
         _data.floats[key] = value;
         Save();
     }
 
-    /// <summary>Stores a text under the key (written to disk at once).</summary>
+    /// <summary>Stores a text under the key (written to disk at once; the same text again writes nothing).</summary>
     public void SetString(string key, string value)
     {
+        if (_data.strings.TryGetValue(key, out var held) && held == (value ?? string.Empty))
+        {
+            return;
+        }
+
         RemoveEverywhere(key);
         _data.strings[key] = value ?? string.Empty;
         Save();

@@ -19,7 +19,7 @@ public sealed class InGameEventTests
         VexlinInGameEventManager.EventFinished("never-started");
 
         var record = Assert.Single(VexlinInGameEventManager.QueueSpanningEvents);
-        Assert.Equal("boss#!!#first#!!#2026-12-23T10:15:00.0166667Z#!!#won#!!#2026-12-23T10:15:00.1166667Z#!!##!!#fast", record.ToString());
+        Assert.Equal("boss#!!#first#!!#2026-12-23T10:15:00.0333333Z#!!#won#!!#2026-12-23T10:15:00.1333333Z#!!##!!#fast", record.ToString());
     }
 
     [Fact]

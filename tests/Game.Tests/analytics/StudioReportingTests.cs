@@ -7,10 +7,12 @@ namespace Stickshot.Game.Tests.Analytics;
 /// <summary>The studio's event batches and play-time reports as a server on the loopback interface receives them.</summary>
 public sealed class StudioReportingTests
 {
-    // GameSession's clock shows 10:15:00 UTC when the game starts; every frame adds 1/60 s of host time.
-    private const string AtStart = "2026-12-23T10:15:00.0000000Z";
-    private const string AfterOneFrame = "2026-12-23T10:15:00.0166667Z";
-    private const string DayBeforeOneFrame = "2026-12-22T10:15:00.0166667Z";
+    // GameSession's clock shows 10:15:00 UTC when the game starts; every frame adds 1/60 s of host time. The saved
+    // level is built on the first frame (the managers start up before it), and the session is handed over after
+    // the second, once the level has started.
+    private const string LevelBuilt = "2026-12-23T10:15:00.0166667Z";
+    private const string SessionReady = "2026-12-23T10:15:00.0333333Z";
+    private const string DayBeforeSessionReady = "2026-12-22T10:15:00.0333333Z";
 
     private static List<string> Strings(JsonElement body, string name) =>
         body.GetProperty(name).EnumerateArray().Select(e => e.GetString()!).ToList();
@@ -32,7 +34,7 @@ public sealed class StudioReportingTests
         Assert.Equal("*/*", batch.Headers["Accept"]);
         Assert.Equal(
             "{\"AppId\":\"test-app\",\"UserId\":\"" + s.PlayerId + "\",\"Level\":1,\"OsType\":\"android\",\"OneTimeEvents\":["
-            + "\"level_started#!!##!!#" + AtStart + "#!!#\",\"level_completed#!!##!!#" + AfterOneFrame + "#!!#\"],\"SpanningEvents\":[]}",
+            + "\"level_started#!!##!!#" + LevelBuilt + "#!!#\",\"level_completed#!!##!!#" + SessionReady + "#!!#\"],\"SpanningEvents\":[]}",
             batch.Body);
     }
 
@@ -52,10 +54,10 @@ public sealed class StudioReportingTests
         using var json = JsonDocument.Parse(batch.Body);
         Assert.Equal(new[]
         {
-            "boss_fight#!!#wave 1#!!#" + AfterOneFrame + "#!!#OnApplicationQuit#!!#" + DayBeforeOneFrame + "#!!##!!#From ComManager",
-            "shop#!!##!!#" + AfterOneFrame + "#!!#OnApplicationQuit#!!#" + DayBeforeOneFrame + "#!!#from menu#!!#From ComManager",
+            "boss_fight#!!#wave 1#!!#" + SessionReady + "#!!#OnApplicationQuit#!!#" + DayBeforeSessionReady + "#!!##!!#From ComManager",
+            "shop#!!##!!#" + SessionReady + "#!!#OnApplicationQuit#!!#" + DayBeforeSessionReady + "#!!#from menu#!!#From ComManager",
         }, Strings(json.RootElement, "SpanningEvents").OrderBy(x => x));
-        Assert.Equal(new[] { "level_started#!!##!!#" + AtStart + "#!!#" }, Strings(json.RootElement, "OneTimeEvents"));
+        Assert.Equal(new[] { "level_started#!!##!!#" + LevelBuilt + "#!!#" }, Strings(json.RootElement, "OneTimeEvents"));
         Assert.Empty(VexlinInGameEventManager.DictSpanningEventStartParameters);
     }
 
@@ -74,7 +76,7 @@ public sealed class StudioReportingTests
         var batch = Assert.Single(server.Received, r => r.Body.Contains("tutorial"));
         using var json = JsonDocument.Parse(batch.Body);
         Assert.Equal(
-            new[] { "tutorial#!!#step 1#!!#" + AfterOneFrame + "#!!##!!#" + DayBeforeOneFrame + "#!!#first run#!!#Timeout after 30" },
+            new[] { "tutorial#!!#step 1#!!#" + SessionReady + "#!!##!!#" + DayBeforeSessionReady + "#!!#first run#!!#Timeout after 30" },
             Strings(json.RootElement, "SpanningEvents"));
         Assert.Empty(VexlinInGameEventManager.DictSpanningEventExpirations);
     }
@@ -99,7 +101,8 @@ public sealed class StudioReportingTests
     {
         using var server = new LoopbackCollector();
         using var s = new StudioSession(server.BaseAddress);
-        s.Host.StepFrames(89);
+        // The session hands over after two frames: 90 frames of play time in all.
+        s.Host.StepFrames(88);
         s.Host.SetFocus(false);
         s.Drain();
         s.Host.StepFrames(20);

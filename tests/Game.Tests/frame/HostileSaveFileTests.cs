@@ -99,8 +99,10 @@ public sealed class HostileSaveFileTests
 
         if (entry == Entry.WritesFail)
         {
-            // Start-up wrote every file; this one could not be replaced, so it is exactly as it was.
+            // This file cannot be replaced: a save with something new in it fails and leaves it exactly as it was.
             s.Settings.SoundButtonClicked();
+            s.Core.Score += 5;
+            s.Game.SaveAllData();
             Assert.Equal(text, s.FileText(file));
             Assert.Contains(s.Host.Engine.Log.Entries, e => e.Level == Stickshot.Platform.Logging.LogLevel.Error && e.Message.Contains(warned, StringComparison.Ordinal));
             return;

@@ -170,14 +170,19 @@ public sealed class PlayedLevelTests
     }
 
     [Fact]
-    public void After_the_first_frame_a_level_of_play_creates_no_stickmen()
+    public void Once_the_level_starts_rolling_play_creates_no_stickmen()
     {
         using var s = new GunSession(GunSession.Road(300f,
             "[ { \"kind\": \"door\", \"z\": 30, \"value\": 0, \"step\": 1, \"upgradeType\": \"Spread\" }," +
             "  { \"kind\": \"door\", \"z\": 60, \"value\": 0, \"step\": 1, \"upgradeType\": \"GunCount\" } ]"));
-        var created = Stickman.CreatedCount;
         var pool = PoolManager.AllyStickmanPool!;
+        var pools = VexlinCore.Helpers.Singleton.Get<PoolManager>()!;
+        // Before the first tap the pools fill a few dozen a frame; the tap finishes whatever is left.
+        Assert.False(pools.IsWarm);
         s.Tap();
+        Assert.True(pools.IsWarm);
+        Assert.True(pool.PooledCount >= pools.levelAllyCount, $"{pool.PooledCount} allies idle at the tap");
+        var created = Stickman.CreatedCount;
         // The count is this game's own: a stickman is in play whenever fewer are idle than this game ever made.
         var mostInPlay = 0;
         for (var frame = 0; frame < 9 * 60; frame++)
@@ -188,6 +193,35 @@ public sealed class PlayedLevelTests
         }
 
         Assert.True(mostInPlay > 0, "no stickman was ever in play");
+        Assert.Equal(created, Stickman.CreatedCount);
+    }
+
+    [Fact]
+    public void Before_the_first_tap_the_pools_fill_a_few_dozen_a_frame_and_reach_the_level_counts()
+    {
+        using var s = new GunSession(GunSession.Road(200f, "[]"));
+        var pools = VexlinCore.Helpers.Singleton.Get<PoolManager>()!;
+        var allies = PoolManager.AllyStickmanPool!;
+        var deaths = PoolManager.DieParticlePool!;
+        var frames = 0;
+        while (!pools.IsWarm)
+        {
+            var before = Stickman.CreatedCount;
+            s.Host.Step();
+            frames++;
+            // Allies and enemies are both stickmen: at most one frame's share of each.
+            Assert.InRange(Stickman.CreatedCount - before, 0, 2 * pools.warmPerFrame);
+            Assert.True(frames < 60, "the pools were not warm a second after the level started");
+        }
+
+        Assert.True(frames > 1, "the whole warm-up happened in one frame");
+        Assert.Equal(VexlinCore.Utility.GameState.Init, VexlinCore.Utility.GameStateHandler.Instance!.CurrentState);
+        Assert.True(allies.PooledCount >= pools.levelAllyCount, $"{allies.PooledCount} allies idle");
+        Assert.True(deaths.PooledCount >= pools.levelDieParticleCount, $"{deaths.PooledCount} death effects idle");
+
+        // Warm pools stay as they are.
+        var created = Stickman.CreatedCount;
+        s.Host.StepFrames(5);
         Assert.Equal(created, Stickman.CreatedCount);
     }
 }

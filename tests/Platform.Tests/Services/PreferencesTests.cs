@@ -42,4 +42,24 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(text, File.ReadAllText(Path.Combine(_dir, Preferences.FileName + ".corrupt-20260102T030405Z")));
         Assert.Contains(log.Entries, e => e.Message.Contains(Preferences.FileName));
     }
+
+    [Fact]
+    public void SettingTheValueAKeyAlreadyHoldsWritesNothingAndANewValueIsWritten()
+    {
+        var log = new DevLog { Capture = true };
+        var prefs = Preferences.Open(DataDirectory.Open(_dir), _clock, log);
+        prefs.SetInt("sound", 1);
+        prefs.SetFloat("volume", 0.5f);
+        prefs.SetString("ID", "x-y");
+        // From here on every write fails: its temporary file cannot be made.
+        Directory.CreateDirectory(Path.Combine(_dir, Preferences.FileName + ".tmp"));
+        prefs.SetInt("sound", 1);
+        prefs.SetFloat("volume", 0.5f);
+        prefs.SetString("ID", "x-y");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+
+        // The same value under another type is a change.
+        prefs.SetFloat("sound", 1f);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Preferences.FileName, StringComparison.Ordinal));
+    }
 }

@@ -28,6 +28,9 @@ public sealed class LocalDiskSaveManager
     private bool _writeBlocked;
     private bool _writeFailed;
 
+    // The text this store last read from or wrote to the file, while the file is known to hold exactly that.
+    private string? _onDisk;
+
     /// <summary>A store for <paramref name="path"/> (a name beginning with "/") in the engine's data directory.</summary>
     public LocalDiskSaveManager(string path)
         : this(path, GameServices.DataDirectory, GameServices.Clock, Log.Current)
@@ -81,6 +84,7 @@ public sealed class LocalDiskSaveManager
             return null;
         }
 
+        _onDisk = text;
         var repaired = false;
         record.Repair((field, problem) =>
         {
@@ -96,7 +100,10 @@ public sealed class LocalDiskSaveManager
         return record;
     }
 
-    /// <summary>Writes the record (compact JSON, keys in field order), then reads it back once as a check.</summary>
+    /// <summary>
+    /// Writes the record (compact JSON, keys in field order), then reads it back once as a check. A record whose text
+    /// is what this store last read from or wrote to the file, while the file is still there, is not written again.
+    /// </summary>
     public void Save<T>(T data) where T : BaseSaveData
     {
         if (_writeBlocked)
@@ -106,11 +113,19 @@ public sealed class LocalDiskSaveManager
 
         var full = GetInGameSaveDataPath();
         var text = JsonRecords.Serialize(data);
+        if (text == _onDisk && FileProbe.KindOf(full) == FileKind.Regular)
+        {
+            // The file already holds these bytes (this store read or wrote them): writing them again changes nothing.
+            return;
+        }
+
+        _onDisk = null;
         try
         {
             SafeFile.WriteAllText(full, text);
             JsonRecords.Deserialize<T>(SafeFile.ReadAllText(full, MaxFileBytes));
             _writeFailed = false;
+            _onDisk = text;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -126,6 +141,7 @@ public sealed class LocalDiskSaveManager
 
     private void KeepAside(string full, string why, string outcome)
     {
+        _onDisk = null;
         try
         {
             var aside = SafeFile.MoveAside(full, _clock);

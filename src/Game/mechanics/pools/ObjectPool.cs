@@ -49,6 +49,9 @@ public sealed class ObjectPool<T> where T : Component, IPoolable<T>
     /// <summary>Number of idle instances on the stack.</summary>
     public int PooledCount => _pooledObjects.Count;
 
+    /// <summary>Makes <paramref name="count"/> more idle instances, as the constructor pre-makes them (no callbacks raised).</summary>
+    public void AddIdle(int count) => Spawn(count);
+
     /// <summary>Hands out an idle instance (or a new one), active and initialised with its return callback.</summary>
     public T Pull()
     {

@@ -167,4 +167,23 @@ public sealed class LevelFlowTests
         Assert.True(Singleton.Get<AudioManager>()!.DisableAudio);
         Assert.False(Singleton.Get<SettingsManager>()!.MusicDisabled);
     }
+
+    [Fact]
+    public void The_saved_level_is_built_on_the_frame_after_the_start_up_and_started_on_the_next()
+    {
+        using var s = new GameSession(prepare: dir => File.WriteAllText(Path.Combine(dir, "CoreSaveFile.vexlin"), "{\"LevelIndex\":1,\"Score\":7}"),
+            framesAfterStart: 0);
+        // The managers' start-up ran with the scene: the money is restored, no level is there yet.
+        Assert.Equal(7f, s.Game.gameScore.value);
+        Assert.Null(s.Levels.CurrentLevel);
+
+        s.Host.Step();
+        Assert.NotNull(s.Levels.CurrentLevel);
+        Assert.Equal(1, s.Levels.CurrentLevelIndex);
+        Assert.Equal(GameState.Init, s.State.CurrentState);
+
+        s.Host.Step();
+        CurrentLevel().HandlePrimaryPress(false);
+        Assert.Equal(GameState.InGame, s.State.CurrentState);
+    }
 }

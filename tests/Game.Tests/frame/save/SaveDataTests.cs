@@ -71,4 +71,35 @@ public sealed class SaveDataTests
         using var s = new GameSession(prepare: dir => File.WriteAllText(Path.Combine(dir, "CoreSaveFile.vexlin.tmp"), "{\"Lev"));
         Assert.False(File.Exists(Path.Combine(s.DataDir, "CoreSaveFile.vexlin.tmp")));
     }
+
+    [Fact]
+    public void AStartWithFilesThatHoldTheirRecordsExactlyWritesNoneAndAChangeIsStillWritten()
+    {
+        using var first = new GameSession();
+        var dir = first.DataDir;
+        // Every write from here on fails (its temporary file cannot be made), so a write shows as a logged error.
+        using var again = new GameSession(prepare: d =>
+        {
+            foreach (var file in Directory.GetFiles(dir))
+            {
+                File.Copy(file, Path.Combine(d, Path.GetFileName(file)));
+            }
+
+            Directory.CreateDirectory(Path.Combine(d, "CoreSaveFile.vexlin.tmp"));
+        });
+        Assert.DoesNotContain(again.Host.Engine.Log.Entries, e => e.Level == Stickshot.Platform.Logging.LogLevel.Error);
+        Assert.Equal(FreshCore, again.FileText(SavePathHelper.CorePath));
+
+        again.Core.Score = 3;
+        again.Game.SaveCore();
+        Assert.Contains(again.Host.Engine.Log.Entries, e => e.Level == Stickshot.Platform.Logging.LogLevel.Error && e.Message.Contains("CoreSaveFile", StringComparison.Ordinal));
+
+        // A file deleted behind the game's back is written again even when the record did not change.
+        Directory.Delete(Path.Combine(again.DataDir, "CoreSaveFile.vexlin.tmp"));
+        again.Core.Score = 0;
+        again.Game.SaveCore();
+        File.Delete(Path.Combine(again.DataDir, "CoreSaveFile.vexlin"));
+        again.Game.SaveCore();
+        Assert.Equal(FreshCore, again.FileText(SavePathHelper.CorePath));
+    }
 }

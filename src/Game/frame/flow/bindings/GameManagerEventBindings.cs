@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -51,7 +52,18 @@ public sealed class GameManagerEventBindings : BaseEventBindings
 
         ui.SwitchHapticColor();
         var levels = Bound.Get<LevelManager>();
-        levels?.LoadLevel(levels.PlaySpecificLevel ? levels.LevelToPlay : core.LevelIndex);
+        if (levels is not null)
+        {
+            // The saved level is built on the next frame: the managers' start-up and the level's build are each
+            // a frame's work, instead of one long frame as the loading screen gives way.
+            levels.StartRoutine(LoadLevelNextFrame(levels, levels.PlaySpecificLevel ? levels.LevelToPlay : core.LevelIndex));
+        }
+    }
+
+    private static IEnumerator LoadLevelNextFrame(LevelManager levels, int index)
+    {
+        yield return null;
+        levels.LoadLevel(index);
     }
 
     private static void LevelWinStarted()
