@@ -15,4 +15,22 @@ public sealed class AspectRatioValues
 
     /// <summary>A new list of the four entries in order; called when the camera is fitted to the screen.</summary>
     public List<AspectRatioData> GetAllAspectData() => new() { aspect1, aspect2, aspect3, aspect4 };
+
+    /// <summary>The entry whose ratio is nearest <paramref name="aspect"/>; the earlier entry on a tie.</summary>
+    public AspectRatioData Nearest(float aspect)
+    {
+        var best = aspect1;
+        Closer(aspect2, aspect, ref best);
+        Closer(aspect3, aspect, ref best);
+        Closer(aspect4, aspect, ref best);
+        return best;
+    }
+
+    private static void Closer(AspectRatioData candidate, float aspect, ref AspectRatioData best)
+    {
+        if (MathF.Abs(candidate.Ratio - aspect) < MathF.Abs(best.Ratio - aspect))
+        {
+            best = candidate;
+        }
+    }
 }

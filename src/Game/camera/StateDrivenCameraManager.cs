@@ -212,16 +212,7 @@ public sealed class StateDrivenCameraManager : CameraManagerBase
             return;
         }
 
-        var aspect = MainCamera?.Aspect ?? Stickshot.Platform.Rendering.Screen.Aspect;
-        var all = values.GetAllAspectData();
-        var best = all[0];
-        for (var i = 1; i < all.Count; i++)
-        {
-            if (MathF.Abs(all[i].Ratio - aspect) < MathF.Abs(best.Ratio - aspect))
-            {
-                best = all[i];
-            }
-        }
+        var best = values.Nearest(MainCamera?.Aspect ?? Stickshot.Platform.Rendering.Screen.Aspect);
 
         if (GetCameraByState() is { } camera)
         {

@@ -379,18 +379,7 @@ public abstract class PushDoorBase : BaseInteractable
             return;
         }
 
-        foreach (var pair in _pushingStickmanDict)
-        {
-            var s = pair.Value;
-            if (!s.Exists || !s.IsPushing)
-            {
-                _garbageStickmanInstanceIdList.Add(pair.Key);
-            }
-            else
-            {
-                _currentPushPower += s.CurrentPower;
-            }
-        }
+        _currentPushPower += PusherBookkeeping.SumPower(_pushingStickmanDict, _garbageStickmanInstanceIdList);
 
         var n = _pushingStickmanDict.Count;
         var hardness = MathF.Max(Hardness(), 0.001f);
@@ -400,12 +389,7 @@ public abstract class PushDoorBase : BaseInteractable
         var turn = delta * rotateForce;
         leftWheel?.Rotate(new Vector3(turn, 0f, 0f), Stickshot.Platform.Core.Space.Self);
         rightWheel?.Rotate(new Vector3(turn, 0f, 0f), Stickshot.Platform.Core.Space.Self);
-        for (var i = 0; i < _garbageStickmanInstanceIdList.Count; i++)
-        {
-            _pushingStickmanDict.Remove(_garbageStickmanInstanceIdList[i]);
-        }
-
-        _garbageStickmanInstanceIdList.Clear();
+        PusherBookkeeping.DropStopped(_pushingStickmanDict, _garbageStickmanInstanceIdList);
         if (_pushingStickmanDict.Count == 0 && _giantPower <= 0f)
         {
             StopPushing();

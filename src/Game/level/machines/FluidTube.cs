@@ -210,26 +210,10 @@ public sealed class FluidTube : Component
             return;
         }
 
-        foreach (var pair in _pushingStickmanDict)
-        {
-            var s = pair.Value;
-            if (!s.Exists || !s.IsPushing)
-            {
-                _garbageStickmanInstanceIdList.Add(pair.Key);
-            }
-            else
-            {
-                _currentPushPower += s.CurrentPower;
-            }
-        }
+        _currentPushPower += PusherBookkeeping.SumPower(_pushingStickmanDict, _garbageStickmanInstanceIdList);
 
         Push(_currentPushPower);
-        for (var i = 0; i < _garbageStickmanInstanceIdList.Count; i++)
-        {
-            _pushingStickmanDict.Remove(_garbageStickmanInstanceIdList[i]);
-        }
-
-        _garbageStickmanInstanceIdList.Clear();
+        PusherBookkeeping.DropStopped(_pushingStickmanDict, _garbageStickmanInstanceIdList);
         if (_pushingStickmanDict.Count == 0)
         {
             _pushStarted = false;
