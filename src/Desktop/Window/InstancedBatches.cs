@@ -47,6 +47,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
         """;
 
     private readonly Dictionary<(GpuMesh Mesh, uint Color), Batch> _batches = new();
+    private readonly Dictionary<GpuMesh, Material> _ownMaterials = new();
     private readonly List<Batch> _order = new();
     private Shader _shader;
     private Material _material;
@@ -84,6 +85,12 @@ internal sealed unsafe class InstancedBatches : IDisposable
         Raylib.SetShaderValue(_shader, _skyLoc, &sky, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>
+    /// Draws every batch of <paramref name="mesh"/> with its own <paramref name="material"/> (a cut-out picture on a
+    /// flat quad: both its sides are drawn), in the opaque pass, in place of the lit shader.
+    /// </summary>
+    public void UseMaterial(GpuMesh mesh, Material material) => _ownMaterials[mesh] = material;
+
     public void Begin()
     {
         for (var i = 0; i < _order.Count; i++)
@@ -98,7 +105,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
         var key = (mesh, Colors.Pack(color));
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, color);
+            batch = new Batch(mesh, color, _ownMaterials.TryGetValue(mesh, out var own) ? own : null);
             _batches[key] = batch;
             _order.Add(batch);
         }
@@ -130,10 +137,21 @@ internal sealed unsafe class InstancedBatches : IDisposable
                 continue;
             }
 
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
+            var material = b.OwnMaterial ?? _material;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
+            if (b.OwnMaterial is not null)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
             fixed (Matrix4x4* m = b.Matrices)
             {
-                Raylib.DrawMeshInstanced(b.Mesh.Mesh, _material, m, b.Count);
+                Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, m, b.Count);
+            }
+
+            if (b.OwnMaterial is not null)
+            {
+                Rlgl.EnableBackfaceCulling();
             }
 
             DrawCalls++;
@@ -149,11 +167,14 @@ internal sealed unsafe class InstancedBatches : IDisposable
 
     private sealed class Batch
     {
-        public Batch(GpuMesh mesh, Color color)
+        public Batch(GpuMesh mesh, Color color, Material? ownMaterial)
         {
             Mesh = mesh;
             Color = color;
+            OwnMaterial = ownMaterial;
         }
+
+        public Material? OwnMaterial { get; }
 
         public GpuMesh Mesh { get; }
 

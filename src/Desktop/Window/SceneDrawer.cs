@@ -23,6 +23,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstancedBatches _batches = new();
     private readonly GpuMesh[] _shapes;
     private readonly GpuMesh _disc;
+    private readonly GpuMesh _piece;
+    private readonly ParticleBudget _particleBudget = new();
+    private readonly FigureImpostors? _impostors;
     private readonly Dictionary<long, GpuMesh> _figures = new();
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
@@ -48,7 +51,18 @@ internal sealed class SceneDrawer : IDisposable
         _shapes[(int)ShapeKind.Plane] = new GpuMesh(MeshBuilder.Plane());
         _shapes[(int)ShapeKind.Cone] = new GpuMesh(MeshBuilder.Cone(12));
         _disc = new GpuMesh(MeshBuilder.Disc(8));
+        _piece = new GpuMesh(MeshBuilder.Tetrahedron());
         _neutralFigure = FigureMesh(default, FigureDetail.Near);
+        var impostors = new FigureImpostors(PictureMesh);
+        if (impostors.IsValid && _batches.IsValid)
+        {
+            _impostors = impostors;
+            _batches.UseMaterial(impostors.Quad, impostors.Material);
+        }
+        else
+        {
+            impostors.Dispose();
+        }
     }
 
     public int DrawCalls => _batches.DrawCalls;
@@ -59,6 +73,12 @@ internal sealed class SceneDrawer : IDisposable
     public long Triangles => _batches.Triangles;
 
     public int FigureMeshCount => _figures.Count;
+
+    /// <summary>Figures of the last frame drawn as pictures.</summary>
+    public int Pictures { get; private set; }
+
+    /// <summary>Burst pieces of the last frame drawn.</summary>
+    public int Pieces => _particleBudget.Drawn;
 
     /// <summary>Renderers of the last frame left out because they lay wholly outside the view.</summary>
     public int Culled { get; private set; }
@@ -89,9 +109,16 @@ internal sealed class SceneDrawer : IDisposable
         };
 
         _batches.Begin();
+        _impostors?.Begin();
         _view = new ViewVolume(eye, rot, camera.FieldOfView, Screen.Width / Screen.Height);
         CollectRenderers(world, eye);
-        CollectParticles(engine);
+        CollectParticles(engine, eye, Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+
+        if (_impostors is not null)
+        {
+            _impostors.Bake();
+            _impostors.SetView(Vector3.Transform(Vector3.UnitX, rot), up, LightDirection, new Vector3(sky.X, sky.Y, sky.Z));
+        }
 
         Raylib.BeginMode3D(view);
         Rlgl.Scalef(-1f, 1f, 1f);
@@ -153,7 +180,7 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
 
-        CollectFigures();
+        CollectFigures(eye);
     }
 
     private void AddFigure(Renderer r, Color color, in Matrix4x4 world, float distanceSq)
@@ -180,21 +207,36 @@ internal sealed class SceneDrawer : IDisposable
     /// Adds the frame's figures nearest first: the detail budget goes to the nearest, and each batch draws its
     /// near figures before the ones they hide, so the rasteriser's depth test turns most hidden pixels away early.
     /// </summary>
-    private void CollectFigures()
+    private void CollectFigures(Vector3 eye)
     {
         Array.Sort(_figureDistance, _figureOrder, 0, _figureCount);
+        Pictures = 0;
         for (var k = 0; k < _figureCount; k++)
         {
             var index = _figureOrder[k];
             var r = _figureRenderer[index]!;
             _figureRenderer[index] = null;
             var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
-            var mesh = FigureFor(r, detail);
             var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
             var spin = r.GetPoseChannel(FigureChannel.Spin);
             var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
                 * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
             var m = local * _figureWorld[index];
+            if (detail == FigureDetail.Picture)
+            {
+                // A tumbling figure, or one whose picture must wait a frame, is drawn as the smallest mesh.
+                if (_impostors is not null && ImpostorView.IsUpright(m)
+                    && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, out var instance))
+                {
+                    _batches.Add(_impostors.Quad, _figureColor[index], instance);
+                    Pictures++;
+                    continue;
+                }
+
+                detail = FigureDetail.Farthest;
+            }
+
+            var mesh = FigureFor(r, detail);
             _batches.Add(mesh, _figureColor[index], m);
             if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
@@ -226,18 +268,23 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Add(_disc, _shadow, shadow);
     }
 
+    private static FigurePoseKey PoseKey(Renderer r) => FigurePoseKey.From(
+        r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
+        r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
+        r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
+        r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+
     private GpuMesh FigureFor(Renderer r, FigureDetail detail)
     {
-        var key = FigurePoseKey.From(
-            r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
-            r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
-            r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
-            r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
-        if (detail != FigureDetail.Near)
-        {
-            key = key.Coarse();
-        }
+        var key = PoseKey(r);
+        return MeshFor(detail == FigureDetail.Near ? key : key.Coarse(), detail);
+    }
 
+    /// <summary>The full figure in a far figure's (coarse) pose, drawn into its pictures.</summary>
+    private GpuMesh PictureMesh(FigurePoseKey coarseKey) => MeshFor(coarseKey, FigureDetail.Picture);
+
+    private GpuMesh MeshFor(FigurePoseKey key, FigureDetail detail)
+    {
         if (_figures.TryGetValue(MeshId(key, detail), out var mesh))
         {
             return mesh;
@@ -256,8 +303,13 @@ internal sealed class SceneDrawer : IDisposable
         return mesh;
     }
 
-    private void CollectParticles(Engine engine)
+    /// <summary>
+    /// Adds the burst pieces that show: in view, at least a pixel across, and within the frame's budget (see
+    /// <see cref="ParticleBudget"/>).
+    /// </summary>
+    private void CollectParticles(Engine engine, Vector3 eye, float pixelsPerUnitAtOne)
     {
+        _particleBudget.Begin();
         var sim = engine.GetService<ParticleSimulation>();
         if (sim is null)
         {
@@ -265,16 +317,30 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         var particles = sim.Particles;
-        var box = _shapes[(int)ShapeKind.Box];
+        var visible = 0;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var age = p.NormalizedAge;
             var size = p.Size * (1f - age * age);
+            if (!_view.SeesSphere(p.Position, size) || ParticleBudget.TooSmall(size, Vector3.Distance(p.Position, eye), pixelsPerUnitAtOne))
+            {
+                continue;
+            }
+
+            visible++;
+            if (!_particleBudget.Keeps(p))
+            {
+                continue;
+            }
+
+            _particleBudget.CountDrawn();
             var spin = Matrix4x4.CreateRotationY(p.Age * 7f + i) * Matrix4x4.CreateRotationX(p.Age * 5f);
             var m = Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-            _batches.Add(box, Colors.ToColor(p.Color), m);
+            _batches.Add(_piece, Colors.ToColor(p.Color), m);
         }
+
+        _particleBudget.Update(visible);
     }
 
     private static void DrawTrails(RenderWorld world, Vector3 eye)
@@ -406,5 +472,9 @@ internal sealed class SceneDrawer : IDisposable
     private int[] _textOrder = new int[64];
     private float[] _textDistance = new float[64];
 
-    public void Dispose() => _batches.Dispose();
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _impostors?.Dispose();
+    }
 }

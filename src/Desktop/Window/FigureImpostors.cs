@@ -1,0 +1,343 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickshot.Desktop.Geometry;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>
+/// Far stick figures drawn as pictures: each pose (rounded as for far figures) seen from each rounded direction
+/// (<see cref="ImpostorView"/>) is drawn once, as the full figure, into a cell of an atlas texture, and every
+/// figure showing that pose from that direction is then one camera-facing quad (2 triangles where the figure has
+/// 64) cut out of the atlas. The cells hold the figure's surface normals rather than its colours, so the quad is
+/// lit like the meshes (the same light, the same ambient fill) and takes any colour, and a figure turned in the
+/// world is lit the way it faces. Cells are drawn the first frame a pose and direction are needed, at most
+/// <see cref="MaxBakesPerFrame"/> a frame; a figure whose cell must wait is drawn as a mesh for that frame.
+/// </summary>
+internal sealed unsafe class FigureImpostors : IDisposable
+{
+    /// <summary>Pixels along a cell's side.</summary>
+    public const int CellPixels = 64;
+
+    /// <summary>Cells along the atlas's side.</summary>
+    public const int CellsPerSide = 32;
+
+    /// <summary>Side of the square a cell shows, in the figure's own units (it is 1 tall): it holds every pose.</summary>
+    public const float QuadSize = 1.34f;
+
+    /// <summary>Height in the figure's frame of the middle of its picture.</summary>
+    public const float QuadMiddle = 0.5f;
+
+    /// <summary>Most cells drawn in one frame.</summary>
+    public const int MaxBakesPerFrame = 48;
+
+    private const int AtlasPixels = CellPixels * CellsPerSide;
+
+    private const string BakeVertexShader =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        out vec3 normal;
+        void main()
+        {
+            normal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string BakeFragmentShader =
+        """
+        #version 330
+        in vec3 normal;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(normalize(normal) * 0.5 + 0.5, 1.0);
+        }
+        """;
+
+    // The quad stands at the figure's middle, spanned by the camera's right and up; its picture's normals are
+    // turned into the world by the figure's own axes and lit per pixel like the meshes are per vertex.
+    private const string VertexShader =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        uniform vec3 quad;
+        out vec2 uv;
+        flat out vec3 axisX;
+        flat out vec3 axisY;
+        flat out vec3 axisZ;
+        void main()
+        {
+            mat3 axes = mat3(instanceTransform);
+            float size = length(axes[1]);
+            vec3 middle = instanceTransform[3].xyz + axes[1] * quad.y;
+            // The cell's index and the part of its square the figure covers ride in the matrix's projective row.
+            float cell = instanceTransform[0].w;
+            vec2 corner = vec2(mod(cell, quad.z), floor(cell / quad.z));
+            vec2 offset = vec2(vertexPosition.x * instanceTransform[1].w,
+                mix(instanceTransform[2].w, instanceTransform[3].w, vertexPosition.y + 0.5) * 0.5);
+            vec3 p = middle + (viewRight * offset.x + viewUp * offset.y) * (quad.x * size);
+            uv = (corner + offset + 0.5) / quad.z;
+            axisX = normalize(axes[0]);
+            axisY = normalize(axes[1]);
+            axisZ = normalize(axes[2]);
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    private const string FragmentShader =
+        """
+        #version 330
+        in vec2 uv;
+        flat in vec3 axisX;
+        flat in vec3 axisY;
+        flat in vec3 axisZ;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, uv);
+            if (t.a < 0.5) discard;
+            vec3 local = t.rgb * 2.0 - 1.0;
+            vec3 n = normalize(axisX * local.x + axisY * local.y + axisZ * local.z + vec3(0.0, 1e-4, 0.0));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemi = 0.5 + 0.5 * n.y;
+            vec3 ambient = mix(vec3(0.36, 0.34, 0.38), skyColor * 0.62, hemi);
+            vec3 lit = colDiffuse.rgb * (ambient + vec3(0.58) * diffuse);
+            finalColor = vec4(min(lit, vec3(1.0)), 1.0);
+        }
+        """;
+
+    private readonly Func<FigurePoseKey, GpuMesh> _meshFor;
+    private readonly Dictionary<long, int> _cells = new();
+
+    // Per cell: the share of the square's width the figure covers, and its bottom and top (-1..1 of the half side).
+    private readonly Vector3[] _extents = new Vector3[CellsPerSide * CellsPerSide];
+    private readonly List<(FigurePoseKey Key, int Bucket, int Cell)> _pending = new();
+    private readonly RenderTexture2D _atlas;
+    private readonly Shader _bakeShader;
+    private readonly Shader _shader;
+    private readonly int _rightLoc;
+    private readonly int _upLoc;
+    private readonly int _lightLoc;
+    private readonly int _skyLoc;
+    private Material _bakeMaterial;
+    private Material _material;
+    private int _nextCell;
+
+    /// <param name="meshFor">The full figure mesh of a pose, drawn into its cells.</param>
+    public FigureImpostors(Func<FigurePoseKey, GpuMesh> meshFor)
+    {
+        _meshFor = meshFor;
+        _atlas = Raylib.LoadRenderTexture(AtlasPixels, AtlasPixels);
+        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_atlas.Texture, TextureWrap.Clamp);
+        _bakeShader = Raylib.LoadShaderFromMemory(BakeVertexShader, BakeFragmentShader);
+        _bakeShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_bakeShader, "mvp");
+        _bakeMaterial = Raylib.LoadMaterialDefault();
+        _bakeMaterial.Shader = _bakeShader;
+
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_shader, "texture0");
+        _rightLoc = Raylib.GetShaderLocation(_shader, "viewRight");
+        _upLoc = Raylib.GetShaderLocation(_shader, "viewUp");
+        _lightLoc = Raylib.GetShaderLocation(_shader, "lightDir");
+        _skyLoc = Raylib.GetShaderLocation(_shader, "skyColor");
+        var quad = new Vector3(QuadSize, QuadMiddle, CellsPerSide);
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "quad"), &quad, ShaderUniformDataType.Vec3);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _atlas.Texture;
+
+        var quadMesh = new MeshData();
+        quadMesh.FlatTriangle(new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), Vector3.UnitZ);
+        quadMesh.FlatTriangle(new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f), Vector3.UnitZ);
+        Quad = new GpuMesh(quadMesh);
+        IsValid = Raylib.IsShaderValid(_shader) && Raylib.IsShaderValid(_bakeShader) && Raylib.IsRenderTextureValid(_atlas);
+    }
+
+    /// <summary>False when a shader or the atlas could not be made; far figures are then drawn as meshes.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The quad every picture is drawn on (its batches use <see cref="Material"/>).</summary>
+    public GpuMesh Quad { get; }
+
+    /// <summary>The material that cuts pictures out of the atlas and lights them.</summary>
+    public Material Material => _material;
+
+    /// <summary>Cells drawn so far (all of them, since the atlas last filled up).</summary>
+    public int Cells => _nextCell;
+
+    /// <summary>Cells drawn in the last frame.</summary>
+    public int BakedLastFrame { get; private set; }
+
+    /// <summary>Sets the frame's camera axes and light (world, the models' handedness).</summary>
+    public void SetView(Vector3 right, Vector3 up, Vector3 lightDirection, Vector3 sky)
+    {
+        var d = Vector3.Normalize(lightDirection);
+        Raylib.SetShaderValue(_shader, _rightLoc, &right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _upLoc, &up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lightLoc, &d, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _skyLoc, &sky, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Starts a frame; a full atlas is emptied, to be drawn again with the poses now in use.</summary>
+    public void Begin()
+    {
+        if (_nextCell == CellsPerSide * CellsPerSide)
+        {
+            _cells.Clear();
+            _nextCell = 0;
+        }
+    }
+
+    /// <summary>
+    /// The instance matrix of the picture of a figure in pose <paramref name="key"/> placed by
+    /// <paramref name="figureToWorld"/>, seen from <paramref name="eye"/>; false when its cell cannot be drawn this
+    /// frame (the figure is then drawn as a mesh).
+    /// </summary>
+    public bool TryPlace(FigurePoseKey key, in Matrix4x4 figureToWorld, Vector3 eye, out Matrix4x4 instance)
+    {
+        instance = figureToWorld;
+        var bucket = ImpostorView.Bucket(ImpostorView.ToEye(figureToWorld, eye, QuadMiddle));
+        var id = key.Value | (long)bucket << 40;
+        if (!_cells.TryGetValue(id, out var cell))
+        {
+            if (_pending.Count >= MaxBakesPerFrame || _nextCell == CellsPerSide * CellsPerSide)
+            {
+                return false;
+            }
+
+            cell = _nextCell++;
+            _cells[id] = cell;
+            _pending.Add((key, bucket, cell));
+            _extents[cell] = Extent(_meshFor(key).Mesh, ImpostorView.Direction(bucket));
+        }
+
+        // The cell and the part of it to draw ride in the matrix's projective column, which a placement leaves
+        // unused (the shader reads them back); the quad then covers the figure rather than the whole square.
+        var e = _extents[cell];
+        instance.M14 = cell;
+        instance.M24 = e.X;
+        instance.M34 = e.Y;
+        instance.M44 = e.Z;
+        return true;
+    }
+
+    /// <summary>
+    /// The part of the cell's square that <paramref name="mesh"/> covers seen from <paramref name="toEye"/>: the
+    /// share of its width (kept symmetric) and its bottom and top as parts of the half side, a texel wider all round.
+    /// </summary>
+    public static Vector3 Extent(Mesh mesh, Vector3 toEye)
+    {
+        var forward = -Vector3.Normalize(toEye);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        var middle = new Vector3(0f, QuadMiddle, 0f);
+        var vertices = mesh.VerticesAs<float>();
+        float side = 0f, bottom = float.MaxValue, top = float.MinValue;
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var v = new Vector3(vertices[i], vertices[i + 1], vertices[i + 2]) - middle;
+            side = MathF.Max(side, MathF.Abs(Vector3.Dot(v, right)));
+            var h = Vector3.Dot(v, up);
+            bottom = MathF.Min(bottom, h);
+            top = MathF.Max(top, h);
+        }
+
+        const float half = QuadSize * 0.5f;
+        const float texel = QuadSize / CellPixels;
+        if (bottom > top)
+        {
+            return new Vector3(1f, -1f, 1f);
+        }
+
+        return new Vector3(
+            MathF.Min(1f, (side + texel) / half),
+            MathF.Max(-1f, (bottom - texel) / half),
+            MathF.Min(1f, (top + texel) / half));
+    }
+
+    /// <summary>
+    /// Draws the cells asked for this frame into the atlas; called after the frame's figures are placed and before
+    /// they are drawn, outside the 3D pass. The target, viewport and matrices in use are put back.
+    /// </summary>
+    public void Bake()
+    {
+        BakedLastFrame = _pending.Count;
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var previous = Rlgl.GetActiveFramebuffer();
+        var width = Rlgl.GetFramebufferWidth();
+        var height = Rlgl.GetFramebufferHeight();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+
+        Rlgl.EnableFramebuffer(_atlas.Id);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableScissorTest();
+        const float half = QuadSize * 0.5f;
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-half, half, -half, half, 0.05, 10.0));
+        var middle = new Vector3(0f, QuadMiddle, 0f);
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var (key, bucket, cell) = _pending[i];
+            var x = cell % CellsPerSide * CellPixels;
+            var y = cell / CellsPerSide * CellPixels;
+            Rlgl.Viewport(x, y, CellPixels, CellPixels);
+            Rlgl.Scissor(x, y, CellPixels, CellPixels);
+            // Empty texels hold the zero normal, so filtering at the outline shortens normals rather than bending them.
+            Rlgl.ClearColor(128, 128, 128, 0);
+            Rlgl.ClearScreenBuffers();
+
+            // The same mirrored view as the scene's, so the picture shows the figure as the scene would.
+            var eye = middle + ImpostorView.Direction(bucket) * 4f;
+            var view = Raymath.MatrixMultiply(Raymath.MatrixScale(-1f, 1f, 1f),
+                Raymath.MatrixLookAt(Mirror(eye), Mirror(middle), Vector3.UnitY));
+            Rlgl.SetMatrixModelView(view);
+            Raylib.DrawMesh(_meshFor(key).Mesh, _bakeMaterial, Matrix4x4.Identity);
+        }
+
+        _pending.Clear();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        if (previous == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(previous);
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_bakeShader);
+        Raylib.UnloadRenderTexture(_atlas);
+    }
+}
