@@ -222,7 +222,7 @@ internal sealed unsafe class FigureImpostors : IDisposable
             cell = _nextCell++;
             _cells[id] = cell;
             _pending.Add((key, bucket, cell));
-            _extents[cell] = Extent(_meshFor(key).Mesh, ImpostorView.Direction(bucket));
+            _extents[cell] = Extent(_meshFor(key).Mesh.VerticesAs<float>(), ImpostorView.Direction(bucket));
         }
 
         // The cell and the part of it to draw ride in the matrix's projective column, which a placement leaves
@@ -236,16 +236,14 @@ internal sealed unsafe class FigureImpostors : IDisposable
     }
 
     /// <summary>
-    /// The part of the cell's square that <paramref name="mesh"/> covers seen from <paramref name="toEye"/>: the
-    /// share of its width (kept symmetric) and its bottom and top as parts of the half side, a texel wider all round.
+    /// The part of the cell's square that a figure (its corners as x, y, z triples in <paramref name="vertices"/>)
+    /// covers seen from <paramref name="toEye"/>: the share of its width (kept symmetric) and its bottom and top as
+    /// parts of the half side, a texel wider all round.
     /// </summary>
-    public static Vector3 Extent(Mesh mesh, Vector3 toEye)
+    public static Vector3 Extent(ReadOnlySpan<float> vertices, Vector3 toEye)
     {
-        var forward = -Vector3.Normalize(toEye);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
+        var (right, up) = PictureAxes(toEye);
         var middle = new Vector3(0f, QuadMiddle, 0f);
-        var vertices = mesh.VerticesAs<float>();
         float side = 0f, bottom = float.MaxValue, top = float.MinValue;
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -330,6 +328,14 @@ internal sealed unsafe class FigureImpostors : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>The picture's right and up (figure frame) seen from <paramref name="toEye"/>, as the scene's view has them.</summary>
+    public static (Vector3 Right, Vector3 Up) PictureAxes(Vector3 toEye)
+    {
+        var forward = -Vector3.Normalize(toEye);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        return (right, Vector3.Cross(forward, right));
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -248,6 +248,8 @@ internal sealed class WindowApp
                 instances = scene.Instances,
                 figureMeshes = scene.FigureMeshCount,
                 triangles = scene.Triangles,
+                pictures = scene.Pictures,
+                pieces = scene.Pieces,
             };
             report.TakeFrameTimes(stats);
             report.TakePlayFrameTimes(playStats, playSeconds);
