@@ -119,7 +119,11 @@ internal sealed unsafe class InstancedBatches : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
+        // Opaque shapes replace what lies beneath: without blending the rasteriser does not read it back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawPass(translucent: false);
+        Rlgl.EnableColorBlend();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawPass(translucent: true);

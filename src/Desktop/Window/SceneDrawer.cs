@@ -89,15 +89,16 @@ internal sealed class SceneDrawer : IDisposable
         var camera = PlatformCamera.MainOf(engine);
         var sky = camera?.BackgroundColor ?? new Vector4(0.62f, 0.84f, 0.98f, 1f);
         var skyBottom = Vector4.Lerp(sky, new Vector4(0.86f, 0.97f, 1f, 1f), 0.75f);
-        Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, (int)Screen.Height, Colors.ToColor(sky), Colors.ToColor(skyBottom));
         if (camera is null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, (int)Screen.Height, Colors.ToColor(sky), Colors.ToColor(skyBottom));
             return;
         }
 
         var eye = camera.ViewPosition;
         var rot = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        DrawSky(sky, skyBottom, SkyLine.Bottom(forward, camera.FieldOfView, Screen.Height));
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var view = new Camera3D
         {
@@ -133,6 +134,29 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>
+    /// The sky's gradient from the top of the picture down to <paramref name="bottom"/> (the ground hides the rest;
+    /// see <see cref="SkyLine"/>), the picture below it cleared to the gradient's colour there, so a strip of sky the
+    /// ground leaves open still matches. Drawn without blending: it is opaque, and the rasteriser then skips
+    /// reading back what lies beneath.
+    /// </summary>
+    private static void DrawSky(Vector4 top, Vector4 fullBottom, float bottom)
+    {
+        var edge = Colors.ToColor(Vector4.Lerp(top, fullBottom, bottom / Screen.Height));
+        Raylib.ClearBackground(edge);
+        var rows = (int)MathF.Ceiling(bottom);
+        if (rows <= 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, rows, Colors.ToColor(top), edge);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
