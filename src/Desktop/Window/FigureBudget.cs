@@ -19,10 +19,10 @@ internal static class FigureBudget
     public const float PictureDistance = 9.5f;
 
     /// <summary>Nearest figures drawn in full (with a shadow).</summary>
-    public const int NearCount = 300;
+    public const int NearCount = 200;
 
     /// <summary>Figures after the nearest drawn as the thinner mesh.</summary>
-    public const int FarCount = 300;
+    public const int FarCount = 100;
 
     /// <summary>The detail of the figure ranked <paramref name="rank"/> by distance (0 nearest) at <paramref name="distanceSq"/>.</summary>
     public static FigureDetail DetailFor(int rank, float distanceSq)

@@ -16,10 +16,10 @@ namespace Stickshot.Desktop.Window;
 internal sealed unsafe class FigureImpostors : IDisposable
 {
     /// <summary>Pixels along a cell's side.</summary>
-    public const int CellPixels = 64;
+    public const int CellPixels = 96;
 
     /// <summary>Cells along the atlas's side.</summary>
-    public const int CellsPerSide = 32;
+    public const int CellsPerSide = 21;
 
     /// <summary>Side of the square a cell shows, in the figure's own units (it is 1 tall): it holds every pose.</summary>
     public const float QuadSize = 1.34f;
@@ -57,37 +57,27 @@ internal sealed unsafe class FigureImpostors : IDisposable
         }
         """;
 
-    // The quad stands at the figure's middle, spanned by the camera's right and up; its picture's normals are
-    // turned into the world by the figure's own axes and lit per pixel like the meshes are per vertex.
+    // Every picture of the frame is one quad of a single mesh built on the CPU (placed facing the camera, its cell's
+    // texture coordinates, its colour and its turn about the up axis per corner), so the whole crowd is one draw
+    // without the rasteriser's cost per instance. The cell's normals are turned into the world by the figure's
+    // turn and lit per pixel like the meshes are per vertex.
     private const string VertexShader =
         """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 viewRight;
-        uniform vec3 viewUp;
-        uniform vec3 quad;
         out vec2 uv;
-        flat out vec3 axisX;
-        flat out vec3 axisY;
-        flat out vec3 axisZ;
+        flat out vec4 tint;
+        flat out vec2 turn;
         void main()
         {
-            mat3 axes = mat3(instanceTransform);
-            float size = length(axes[1]);
-            vec3 middle = instanceTransform[3].xyz + axes[1] * quad.y;
-            // The cell's index and the part of its square the figure covers ride in the matrix's projective row.
-            float cell = instanceTransform[0].w;
-            vec2 corner = vec2(mod(cell, quad.z), floor(cell / quad.z));
-            vec2 offset = vec2(vertexPosition.x * instanceTransform[1].w,
-                mix(instanceTransform[2].w, instanceTransform[3].w, vertexPosition.y + 0.5) * 0.5);
-            vec3 p = middle + (viewRight * offset.x + viewUp * offset.y) * (quad.x * size);
-            uv = (corner + offset + 0.5) / quad.z;
-            axisX = normalize(axes[0]);
-            axisY = normalize(axes[1]);
-            axisZ = normalize(axes[2]);
-            gl_Position = mvp * vec4(p, 1.0);
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            turn = vertexNormal.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -95,11 +85,9 @@ internal sealed unsafe class FigureImpostors : IDisposable
         """
         #version 330
         in vec2 uv;
-        flat in vec3 axisX;
-        flat in vec3 axisY;
-        flat in vec3 axisZ;
+        flat in vec4 tint;
+        flat in vec2 turn;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 skyColor;
         out vec4 finalColor;
@@ -107,12 +95,12 @@ internal sealed unsafe class FigureImpostors : IDisposable
         {
             vec4 t = texture(texture0, uv);
             if (t.a < 0.5) discard;
-            vec3 local = t.rgb * 2.0 - 1.0;
-            vec3 n = normalize(axisX * local.x + axisY * local.y + axisZ * local.z + vec3(0.0, 1e-4, 0.0));
+            vec3 l = t.rgb * 2.0 - 1.0;
+            vec3 n = normalize(vec3(l.x * turn.x - l.z * turn.y, l.y, l.x * turn.y + l.z * turn.x) + vec3(0.0, 1e-4, 0.0));
             float diffuse = max(dot(n, -lightDir), 0.0);
             float hemi = 0.5 + 0.5 * n.y;
             vec3 ambient = mix(vec3(0.36, 0.34, 0.38), skyColor * 0.62, hemi);
-            vec3 lit = colDiffuse.rgb * (ambient + vec3(0.58) * diffuse);
+            vec3 lit = tint.rgb * (ambient + vec3(0.58) * diffuse);
             finalColor = vec4(min(lit, vec3(1.0)), 1.0);
         }
         """;
@@ -126,13 +114,21 @@ internal sealed unsafe class FigureImpostors : IDisposable
     private readonly RenderTexture2D _atlas;
     private readonly Shader _bakeShader;
     private readonly Shader _shader;
-    private readonly int _rightLoc;
-    private readonly int _upLoc;
     private readonly int _lightLoc;
     private readonly int _skyLoc;
     private Material _bakeMaterial;
     private Material _material;
     private int _nextCell;
+
+    // The frame's pictures: four corners each, nearest first.
+    private readonly float[] _positions = new float[MaxPictures * 12];
+    private readonly float[] _texCoords = new float[MaxPictures * 8];
+    private readonly float[] _turns = new float[MaxPictures * 12];
+    private readonly byte[] _colors = new byte[MaxPictures * 16];
+    private Mesh _mesh;
+    private int _count;
+    private Vector3 _right = Vector3.UnitX;
+    private Vector3 _up = Vector3.UnitY;
 
     /// <param name="meshFor">The full figure mesh of a pose, drawn into its cells.</param>
     public FigureImpostors(Func<FigurePoseKey, GpuMesh> meshFor)
@@ -148,33 +144,46 @@ internal sealed unsafe class FigureImpostors : IDisposable
 
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_shader, "texture0");
-        _rightLoc = Raylib.GetShaderLocation(_shader, "viewRight");
-        _upLoc = Raylib.GetShaderLocation(_shader, "viewUp");
         _lightLoc = Raylib.GetShaderLocation(_shader, "lightDir");
         _skyLoc = Raylib.GetShaderLocation(_shader, "skyColor");
-        var quad = new Vector3(QuadSize, QuadMiddle, CellsPerSide);
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "quad"), &quad, ShaderUniformDataType.Vec3);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _atlas.Texture;
 
-        var quadMesh = new MeshData();
-        quadMesh.FlatTriangle(new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), Vector3.UnitZ);
-        quadMesh.FlatTriangle(new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f), Vector3.UnitZ);
-        Quad = new GpuMesh(quadMesh);
+        _mesh = new Mesh(MaxPictures * 4, MaxPictures * 2);
+        _mesh.AllocVertices();
+        _mesh.AllocTexCoords();
+        _mesh.AllocNormals();
+        _mesh.AllocColors();
+        _mesh.AllocIndices();
+        var indices = _mesh.IndicesAs<ushort>();
+        for (var q = 0; q < MaxPictures; q++)
+        {
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+
+        Raylib.UploadMesh(ref _mesh, true);
         IsValid = Raylib.IsShaderValid(_shader) && Raylib.IsShaderValid(_bakeShader) && Raylib.IsRenderTextureValid(_atlas);
     }
 
     /// <summary>False when a shader or the atlas could not be made; far figures are then drawn as meshes.</summary>
     public bool IsValid { get; }
 
-    /// <summary>The quad every picture is drawn on (its batches use <see cref="Material"/>).</summary>
-    public GpuMesh Quad { get; }
+    /// <summary>Most pictures in one frame (the quads share one mesh with 16-bit indices).</summary>
+    public const int MaxPictures = 16000;
 
-    /// <summary>The material that cuts pictures out of the atlas and lights them.</summary>
-    public Material Material => _material;
+    /// <summary>Pictures placed this frame.</summary>
+    public int Count => _count;
+
+    /// <summary>Triangles drawn by the last <see cref="Draw"/>.</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>Cells drawn so far (all of them, since the atlas last filled up).</summary>
     public int Cells => _nextCell;
@@ -182,12 +191,12 @@ internal sealed unsafe class FigureImpostors : IDisposable
     /// <summary>Cells drawn in the last frame.</summary>
     public int BakedLastFrame { get; private set; }
 
-    /// <summary>Sets the frame's camera axes and light (world, the models' handedness).</summary>
+    /// <summary>Sets the frame's camera axes (the pictures face them) and light (world, the models' handedness).</summary>
     public void SetView(Vector3 right, Vector3 up, Vector3 lightDirection, Vector3 sky)
     {
+        _right = right;
+        _up = up;
         var d = Vector3.Normalize(lightDirection);
-        Raylib.SetShaderValue(_shader, _rightLoc, &right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _upLoc, &up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _lightLoc, &d, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _skyLoc, &sky, ShaderUniformDataType.Vec3);
     }
@@ -195,6 +204,7 @@ internal sealed unsafe class FigureImpostors : IDisposable
     /// <summary>Starts a frame; a full atlas is emptied, to be drawn again with the poses now in use.</summary>
     public void Begin()
     {
+        _count = 0;
         if (_nextCell == CellsPerSide * CellsPerSide)
         {
             _cells.Clear();
@@ -203,13 +213,17 @@ internal sealed unsafe class FigureImpostors : IDisposable
     }
 
     /// <summary>
-    /// The instance matrix of the picture of a figure in pose <paramref name="key"/> placed by
-    /// <paramref name="figureToWorld"/>, seen from <paramref name="eye"/>; false when its cell cannot be drawn this
-    /// frame (the figure is then drawn as a mesh).
+    /// Adds the picture of a figure in pose <paramref name="key"/> placed by <paramref name="figureToWorld"/>, seen
+    /// from <paramref name="eye"/>, in <paramref name="color"/>; false when its cell cannot be drawn this frame or
+    /// the frame is full (the figure is then drawn as a mesh). Call nearest first.
     /// </summary>
-    public bool TryPlace(FigurePoseKey key, in Matrix4x4 figureToWorld, Vector3 eye, out Matrix4x4 instance)
+    public bool TryPlace(FigurePoseKey key, in Matrix4x4 figureToWorld, Vector3 eye, Color color)
     {
-        instance = figureToWorld;
+        if (_count == MaxPictures)
+        {
+            return false;
+        }
+
         var bucket = ImpostorView.Bucket(ImpostorView.ToEye(figureToWorld, eye, QuadMiddle));
         var id = key.Value | (long)bucket << 40;
         if (!_cells.TryGetValue(id, out var cell))
@@ -225,14 +239,71 @@ internal sealed unsafe class FigureImpostors : IDisposable
             _extents[cell] = Extent(_meshFor(key).Mesh.VerticesAs<float>(), ImpostorView.Direction(bucket));
         }
 
-        // The cell and the part of it to draw ride in the matrix's projective column, which a placement leaves
-        // unused (the shader reads them back); the quad then covers the figure rather than the whole square.
+        // The quad covers the part of the cell the figure fills, at the figure's middle, facing the camera.
         var e = _extents[cell];
-        instance.M14 = cell;
-        instance.M24 = e.X;
-        instance.M34 = e.Y;
-        instance.M44 = e.Z;
+        var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
+        var scale = yAxis.Length() * QuadSize;
+        var middle = figureToWorld.Translation + yAxis * QuadMiddle;
+        var xAxis = Vector3.Normalize(new Vector3(figureToWorld.M11, figureToWorld.M12, figureToWorld.M13));
+        var cellX = cell % CellsPerSide;
+        var cellY = cell / CellsPerSide;
+        var halfWidth = e.X * 0.5f;
+        for (var c = 0; c < 4; c++)
+        {
+            var ox = c is 0 or 3 ? -halfWidth : halfWidth;
+            var oy = (c < 2 ? e.Y : e.Z) * 0.5f;
+            var p = middle + (_right * ox + _up * oy) * scale;
+            var v = _count * 4 + c;
+            _positions[v * 3] = p.X;
+            _positions[v * 3 + 1] = p.Y;
+            _positions[v * 3 + 2] = p.Z;
+            _texCoords[v * 2] = (cellX + ox + 0.5f) / CellsPerSide;
+            _texCoords[v * 2 + 1] = (cellY + oy + 0.5f) / CellsPerSide;
+            _turns[v * 3] = xAxis.X;
+            _turns[v * 3 + 1] = xAxis.Z;
+            _turns[v * 3 + 2] = 0f;
+            _colors[v * 4] = color.R;
+            _colors[v * 4 + 1] = color.G;
+            _colors[v * 4 + 2] = color.B;
+            _colors[v * 4 + 3] = 255;
+        }
+
+        _count++;
         return true;
+    }
+
+    /// <summary>
+    /// Draws the frame's pictures in one call, in the 3D pass after the opaque shapes and before the see-through
+    /// ones (they are opaque: drawn without blending, writing depth).
+    /// </summary>
+    public void Draw()
+    {
+        Triangles = _count * 2;
+        if (_count == 0)
+        {
+            return;
+        }
+
+        fixed (float* positions = _positions)
+        fixed (float* texCoords = _texCoords)
+        fixed (float* turns = _turns)
+        fixed (byte* colors = _colors)
+        {
+            // The mesh's buffers in order: positions, texture coordinates, normals, colours.
+            Raylib.UpdateMeshBuffer(_mesh, 0, positions, _count * 12 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 1, texCoords, _count * 8 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 2, turns, _count * 12 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, colors, _count * 16, 0);
+        }
+
+        var used = _mesh;
+        used.TriangleCount = _count * 2;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(used, _material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -344,6 +415,7 @@ internal sealed unsafe class FigureImpostors : IDisposable
     {
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_bakeShader);
+        Raylib.UnloadMesh(_mesh);
         Raylib.UnloadRenderTexture(_atlas);
     }
 }

@@ -47,7 +47,6 @@ internal sealed unsafe class InstancedBatches : IDisposable
         """;
 
     private readonly Dictionary<(GpuMesh Mesh, uint Color), Batch> _batches = new();
-    private readonly Dictionary<GpuMesh, Material> _ownMaterials = new();
     private readonly List<Batch> _order = new();
     private Shader _shader;
     private Material _material;
@@ -85,12 +84,6 @@ internal sealed unsafe class InstancedBatches : IDisposable
         Raylib.SetShaderValue(_shader, _skyLoc, &sky, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>
-    /// Draws every batch of <paramref name="mesh"/> with its own <paramref name="material"/> (a cut-out picture on a
-    /// flat quad: both its sides are drawn), in the opaque pass, in place of the lit shader.
-    /// </summary>
-    public void UseMaterial(GpuMesh mesh, Material material) => _ownMaterials[mesh] = material;
-
     public void Begin()
     {
         for (var i = 0; i < _order.Count; i++)
@@ -105,7 +98,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
         var key = (mesh, Colors.Pack(color));
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, color, _ownMaterials.TryGetValue(mesh, out var own) ? own : null);
+            batch = new Batch(mesh, color);
             _batches[key] = batch;
             _order.Add(batch);
         }
@@ -113,18 +106,25 @@ internal sealed unsafe class InstancedBatches : IDisposable
         batch.Add(Matrix4x4.Transpose(world));
     }
 
-    /// <summary>Draws the opaque batches, then the see-through ones without writing depth.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the opaque batches. They replace what lies beneath, so they are drawn without blending: the rasteriser
+    /// then does not read back the pixels under them.
+    /// </summary>
+    public void DrawOpaque()
     {
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
-        // Opaque shapes replace what lies beneath: without blending the rasteriser does not read it back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawPass(translucent: false);
         Rlgl.EnableColorBlend();
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws the see-through batches, after everything opaque, without writing depth.</summary>
+    public void DrawTranslucent()
+    {
         Rlgl.DisableDepthMask();
         DrawPass(translucent: true);
         Rlgl.DrawRenderBatchActive();
@@ -141,21 +141,10 @@ internal sealed unsafe class InstancedBatches : IDisposable
                 continue;
             }
 
-            var material = b.OwnMaterial ?? _material;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
-            if (b.OwnMaterial is not null)
-            {
-                Rlgl.DisableBackfaceCulling();
-            }
-
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = b.Color;
             fixed (Matrix4x4* m = b.Matrices)
             {
-                Raylib.DrawMeshInstanced(b.Mesh.Mesh, material, m, b.Count);
-            }
-
-            if (b.OwnMaterial is not null)
-            {
-                Rlgl.EnableBackfaceCulling();
+                Raylib.DrawMeshInstanced(b.Mesh.Mesh, _material, m, b.Count);
             }
 
             DrawCalls++;
@@ -171,14 +160,11 @@ internal sealed unsafe class InstancedBatches : IDisposable
 
     private sealed class Batch
     {
-        public Batch(GpuMesh mesh, Color color, Material? ownMaterial)
+        public Batch(GpuMesh mesh, Color color)
         {
             Mesh = mesh;
             Color = color;
-            OwnMaterial = ownMaterial;
         }
-
-        public Material? OwnMaterial { get; }
 
         public GpuMesh Mesh { get; }
 

@@ -57,7 +57,6 @@ internal sealed class SceneDrawer : IDisposable
         if (impostors.IsValid && _batches.IsValid)
         {
             _impostors = impostors;
-            _batches.UseMaterial(impostors.Quad, impostors.Material);
         }
         else
         {
@@ -69,8 +68,8 @@ internal sealed class SceneDrawer : IDisposable
 
     public int Instances => _batches.Instances;
 
-    /// <summary>Triangles of the last frame's instanced batches.</summary>
-    public long Triangles => _batches.Triangles;
+    /// <summary>Triangles of the last frame: the instanced batches and the pictures.</summary>
+    public long Triangles => _batches.Triangles + (_impostors?.Triangles ?? 0);
 
     public int FigureMeshCount => _figures.Count;
 
@@ -109,23 +108,23 @@ internal sealed class SceneDrawer : IDisposable
             Projection = CameraProjection.Perspective,
         };
 
+        var skyLight = new Vector3(sky.X, sky.Y, sky.Z);
         _batches.Begin();
         _impostors?.Begin();
+        _impostors?.SetView(Vector3.Transform(Vector3.UnitX, rot), up, LightDirection, skyLight);
         _view = new ViewVolume(eye, rot, camera.FieldOfView, Screen.Width / Screen.Height);
         CollectRenderers(world, eye);
         CollectParticles(engine, eye, Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
 
-        if (_impostors is not null)
-        {
-            _impostors.Bake();
-            _impostors.SetView(Vector3.Transform(Vector3.UnitX, rot), up, LightDirection, new Vector3(sky.X, sky.Y, sky.Z));
-        }
+        _impostors?.Bake();
 
         Raylib.BeginMode3D(view);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(0);
-        _batches.SetLight(LightDirection, new Vector3(sky.X, sky.Y, sky.Z));
-        _batches.Draw();
+        _batches.SetLight(LightDirection, skyLight);
+        _batches.DrawOpaque();
+        _impostors?.Draw();
+        _batches.DrawTranslucent();
         DrawTrails(world, eye);
         Rlgl.DrawRenderBatchActive();
         DrawWorldTexts(world, eye, rot);
@@ -249,10 +248,8 @@ internal sealed class SceneDrawer : IDisposable
             if (detail == FigureDetail.Picture)
             {
                 // A tumbling figure, or one whose picture must wait a frame, is drawn as the smallest mesh.
-                if (_impostors is not null && ImpostorView.IsUpright(m)
-                    && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, out var instance))
+                if (_impostors is not null && ImpostorView.IsUpright(m) && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
                 {
-                    _batches.Add(_impostors.Quad, _figureColor[index], instance);
                     Pictures++;
                     continue;
                 }
