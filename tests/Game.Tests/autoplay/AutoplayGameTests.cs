@@ -49,6 +49,9 @@ public sealed class AutoplayGameTests
         Assert.Equal(1, session.Game.Levels.CurrentLevelIndex);
         Assert.False(session.WinPanelShowing);
         Assert.Equal(money, VexlinCore.Helpers.Singleton.Get<ScoreManager>()!.GameScore.Value);
+        // The player remembers what the first level earned (all of its money), for the shop before the second.
+        Assert.True(money > 0f);
+        Assert.Equal(money, session.Player.Shop.IncomeEstimate);
         Assert.Equal(2, session.Game.Core.LevelNumber + 1);
         // Next was asked for by a tap over the panel's button, not around it.
         Assert.InRange(session.Player.ButtonPresses, 1, 2);
