@@ -255,6 +255,12 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     private void EnterLevel(SceneObject? level)
     {
+        if (_section?.bonusEnd is { } finish)
+        {
+            // The bonus section of the level before: walls that stopped the runner short of the finish ask for power.
+            Shop.RecordWalls(held: !finish.ReachedEnd);
+        }
+
         _level = level;
         _section = null;
         _answered = false;
@@ -382,7 +388,7 @@ public sealed class AutoplayPlayer : IEngineSystem
                     continue;
                 }
 
-                var payback = ShopPolicy.PaybackOf(data.UpgradeName, data.Cost, income);
+                var payback = Shop.PaybackOf(data.UpgradeName, data.Cost, income);
                 if (best is null || payback < bestPayback)
                 {
                     best = b;

@@ -66,6 +66,22 @@ public sealed class ShopPolicy
         _ => 0.01f,
     };
 
+    /// <summary>How much more power (experience) is worth while the bonus walls stop the squad before the finish.</summary>
+    public float PowerWhenWallsHold = 2f;
+
+    /// <summary>True when the last level's bonus walls stopped the runner before the finish (the squad lacked power).</summary>
+    public bool WallsHeld { get; private set; }
+
+    /// <summary>Remembers how the last level's bonus section ended: on a standing column (<paramref name="held"/>) or at the finish.</summary>
+    public void RecordWalls(bool held) => WallsHeld = held;
+
+    /// <summary>
+    /// What one more level of the upgrade adds to a level's money, as the player reckons it now: <see cref="IncomeShare"/>,
+    /// with power worth <see cref="PowerWhenWallsHold"/> times more while the walls hold the squad back.
+    /// </summary>
+    public float ShareOf(string upgradeName) =>
+        IncomeShare(upgradeName) * (WallsHeld && upgradeName == "Experience" ? PowerWhenWallsHold : 1f);
+
     /// <summary>The reserve kept out of <paramref name="moneyAtOpening"/>, the money on hand when the shop opened.</summary>
     public float ReserveOf(float moneyAtOpening) => MathF.Max(0f, moneyAtOpening) * ReserveShare;
 
@@ -75,15 +91,15 @@ public sealed class ShopPolicy
     /// <see cref="PaybackLevels"/> levels that earn <paramref name="income"/> each.
     /// </summary>
     public bool Pays(string upgradeName, float cost, float money, float reserve, float income) =>
-        cost >= 0f && cost <= money - reserve && cost <= PaybackLevels * IncomeShare(upgradeName) * MathF.Max(0f, income);
+        cost >= 0f && cost <= money - reserve && cost <= PaybackLevels * ShareOf(upgradeName) * MathF.Max(0f, income);
 
     /// <summary>
     /// Levels a purchase of <paramref name="cost"/> takes to earn its price back at <paramref name="income"/> a level
     /// (infinity when it earns nothing); the lower, the better the buy.
     /// </summary>
-    public static float PaybackOf(string upgradeName, float cost, float income)
+    public float PaybackOf(string upgradeName, float cost, float income)
     {
-        var perLevel = IncomeShare(upgradeName) * income;
+        var perLevel = ShareOf(upgradeName) * income;
         return perLevel > 0f ? cost / perLevel : float.PositiveInfinity;
     }
 }

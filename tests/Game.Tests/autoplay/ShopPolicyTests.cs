@@ -27,11 +27,23 @@ public sealed class ShopPolicyTests
     }
 
     [Fact]
-    public void The_income_upgrade_pays_back_sooner_than_power_at_the_same_price()
+    public void Income_pays_back_sooner_than_power_until_the_walls_hold_the_squad_back()
     {
-        Assert.True(ShopPolicy.PaybackOf("FireRate", 100f, 500f) < ShopPolicy.PaybackOf("Experience", 100f, 500f));
-        Assert.True(ShopPolicy.PaybackOf("Experience", 100f, 500f) < ShopPolicy.PaybackOf("Range", 100f, 500f));
-        Assert.Equal(float.PositiveInfinity, ShopPolicy.PaybackOf("FireRate", 100f, 0f));
+        var shop = new ShopPolicy();
+        Assert.True(shop.PaybackOf("FireRate", 100f, 500f) < shop.PaybackOf("Experience", 100f, 500f));
+        Assert.True(shop.PaybackOf("Experience", 100f, 500f) < shop.PaybackOf("Range", 100f, 500f));
+        Assert.Equal(float.PositiveInfinity, shop.PaybackOf("FireRate", 100f, 0f));
+        Assert.False(shop.Pays("Experience", 100f, 1000f, 0f, 500f));
+
+        // The last bonus section ended on a standing column: power is worth as much as income now.
+        shop.RecordWalls(held: true);
+        Assert.True(shop.Pays("Experience", 100f, 1000f, 0f, 500f));
+        Assert.Equal(shop.PaybackOf("FireRate", 100f, 500f), shop.PaybackOf("Experience", 100f, 500f), 1e-4f);
+        Assert.False(shop.Pays("Range", 100f, 1000f, 0f, 500f));
+
+        // The squad reached the finish: back to the plain worth.
+        shop.RecordWalls(held: false);
+        Assert.False(shop.Pays("Experience", 100f, 1000f, 0f, 500f));
     }
 
     [Fact]
