@@ -55,8 +55,9 @@ public sealed class ShopPolicy
     /// <summary>
     /// What one more level of the upgrade named <paramref name="upgradeName"/> adds to a level's money, as a share of
     /// it. Fire rate is the income upgrade (more stickmen on every door, machine and wall: twenty levels double the
-    /// money); experience is power (stronger stickmen, measured about half of that over its thirty levels); range
-    /// mostly lets stickmen reach further and adds little money. An upgrade the player does not know is worth the least.
+    /// money); experience is power (stronger stickmen that break more of the bonus walls, worth more while the walls
+    /// hold, <see cref="ShareOf"/>); range mostly lets stickmen reach further and adds little money. An upgrade the
+    /// player does not know is worth the least.
     /// </summary>
     public static float IncomeShare(string upgradeName) => upgradeName switch
     {
