@@ -107,7 +107,6 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>The rules the player shops by when <see cref="BuysUpgrades"/> is set.</summary>
     public ShopPolicy Shop { get; } = new();
 
-
     private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
         _engine = engine;
