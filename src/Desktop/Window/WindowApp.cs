@@ -86,6 +86,7 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var blitFilter = TextureFilter.Bilinear;
         var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
         var fonts = new FontSet(contentRoot, engine.Log);
         var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
@@ -132,6 +133,13 @@ internal sealed class WindowApp
                 var realDt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
                 var dt = holding ? 0f : _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // One for one the picture is copied unfiltered (a fast path of the software rasteriser); scaled, filtered.
+                var filter = box.IsPixelExact ? TextureFilter.Point : TextureFilter.Bilinear;
+                if (filter != blitFilter)
+                {
+                    Raylib.SetTextureFilter(target.Texture, filter);
+                    blitFilter = filter;
+                }
 
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
