@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using _VexlinCore.AudioSystem;
 using Raylib_cs;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
@@ -43,11 +44,10 @@ internal sealed class WindowApp
     }
 
     private ExceptionDispatchInfo? _launchFailure;
+    private SynthClips? _clips;
 
     public int Run(Stopwatch sinceStart)
     {
-        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in 1–2 s.
-        var warmup = StartupWarmup.Start(_options.ContentDir, typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
@@ -105,6 +105,12 @@ internal sealed class WindowApp
         launch.Join();
         engine.MakeCurrent();
         _launchFailure?.Throw();
+
+        // Runs beside the logo and the loading screen (about 2.4 s), not before the first frame, whose set-up it would
+        // slow down: the code the game scene's first frames need, and the music, rendered here rather than when it
+        // first plays.
+        var warmup = StartupWarmup.Start(_options.ContentDir, _clips!, renderMusic: audio is not null,
+            typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
 
         var frames = 0;
         var firstFrame = 0.0;
@@ -365,6 +371,9 @@ internal sealed class WindowApp
             try
             {
                 engine.MakeCurrent();
+                // One set of sounds for the game and its rehearsal (read-only samples, the long loop made once).
+                _clips = new SynthClips();
+                engine.SetService(_clips);
                 _launcher.Launch(engine, _options);
             }
             catch (Exception e)
