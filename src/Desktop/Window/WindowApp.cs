@@ -48,6 +48,11 @@ internal sealed class WindowApp
 
     public int Run(Stopwatch sinceStart)
     {
+        // The fonts' glyphs are rasterised, packed and mipmapped on the thread pool while the window opens; only their
+        // textures are made on this thread.
+        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
+        var interfaceAtlas = Task.Run(() => FontAtlas.Rasterise(contentRoot, FontSet.InterfacePixels));
+        var worldAtlas = Task.Run(() => FontAtlas.Rasterise(contentRoot, FontSet.WorldPixels));
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
@@ -86,9 +91,8 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
-        var fonts = new FontSet(contentRoot, engine.Log);
-        var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
+        var fonts = new FontSet(interfaceAtlas.Result, engine.Log, FontSet.InterfacePixels);
+        var worldFonts = new FontSet(worldAtlas.Result, engine.Log, FontSet.WorldPixels);
         var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
