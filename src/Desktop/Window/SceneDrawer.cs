@@ -25,7 +25,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuMesh _disc;
     private readonly GpuMesh _piece;
     private readonly ParticleBudget _particleBudget = new();
-    private readonly FigureImpostors? _impostors;
+    private FigureImpostors? _impostors;
+    private bool _picturesWanted;
+    private bool _picturesFailed;
     private readonly Dictionary<long, GpuMesh> _figures = new();
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
@@ -53,7 +55,31 @@ internal sealed class SceneDrawer : IDisposable
         _disc = new GpuMesh(MeshBuilder.Disc(8));
         _piece = new GpuMesh(MeshBuilder.Tetrahedron());
         _neutralFigure = FigureMesh(default, FigureDetail.Near);
+    }
+
+    /// <summary>
+    /// Makes the pictures' atlas, shaders and mesh the first frame a figure asks to be a picture, so a start-up
+    /// without a crowd does not pay for them; that frame draws its far figures as meshes. Called before anything
+    /// is drawn, inside the caller's target, which is bound again afterwards.
+    /// </summary>
+    private void PreparePictures()
+    {
+        if (!_picturesWanted || _impostors is not null || _picturesFailed)
+        {
+            return;
+        }
+
+        var previous = Rlgl.GetActiveFramebuffer();
         var impostors = new FigureImpostors(PictureMesh);
+        if (previous == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(previous);
+        }
+
         if (impostors.IsValid && _batches.IsValid)
         {
             _impostors = impostors;
@@ -61,6 +87,7 @@ internal sealed class SceneDrawer : IDisposable
         else
         {
             impostors.Dispose();
+            _picturesFailed = true;
         }
     }
 
@@ -109,6 +136,7 @@ internal sealed class SceneDrawer : IDisposable
         };
 
         var skyLight = new Vector3(sky.X, sky.Y, sky.Z);
+        PreparePictures();
         _batches.Begin();
         _impostors?.Begin();
         _impostors?.SetView(Vector3.Transform(Vector3.UnitX, rot), up, LightDirection, skyLight);
@@ -247,6 +275,7 @@ internal sealed class SceneDrawer : IDisposable
             var m = local * _figureWorld[index];
             if (detail == FigureDetail.Picture)
             {
+                _picturesWanted = true;
                 // A tumbling figure, or one whose picture must wait a frame, is drawn as the smallest mesh.
                 if (_impostors is not null && ImpostorView.IsUpright(m) && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
                 {
