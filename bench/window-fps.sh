@@ -26,7 +26,8 @@ import json, sys
 r = json.load(open(sys.argv[1]))
 print(f"{r['maxLiveStickmen']:>5} live stickmen: in play {r['playFps']:5.1f} fps, frame p50 {r['playFrameMsP50']:5.2f} ms, "
       f"p95 {r['playFrameMsP95']:5.2f} ms ({r['playFrames']} frames); step {r['stepMsP50']:4.2f} ms, draw {r['drawMsP50']:4.2f} ms, "
-      f"{r['triangles']:,} triangles, {r['instances']} instances in {r['drawCalls']} calls; first frame {r['firstFrameSeconds']:.2f} s")
+      f"{r['triangles']:,} triangles, {r['instances']} instances in {r['drawCalls']} calls ({r.get('pictures', 0)} figures as pictures, "
+      f"{r.get('pieces', 0)} burst pieces); first frame {r['firstFrameSeconds']:.2f} s")
 PY
     done
 done

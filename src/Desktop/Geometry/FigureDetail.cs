@@ -11,4 +11,10 @@ public enum FigureDetail
 
     /// <summary>Head, body and legs only (24 triangles), for figures a few pixels tall whose arms would not show.</summary>
     Farthest = 2,
+
+    /// <summary>
+    /// No mesh of its own: a camera-facing picture of the full figure in its pose (2 triangles), for the mass of a
+    /// crowd beyond the nearest; a mesh asked for at this detail is the full figure.
+    /// </summary>
+    Picture = 3,
 }

@@ -29,6 +29,30 @@ public static class MeshBuilder
         return m;
     }
 
+    /// <summary>
+    /// A flat-shaded tetrahedron on four corners of the unit box (4 triangles where the box has 12): the piece a
+    /// burst throws, tumbling too fast and too small for its shape to show, only its light and dark faces.
+    /// </summary>
+    public static MeshData Tetrahedron()
+    {
+        var m = new MeshData();
+        var a = new Vector3(0.5f, 0.5f, 0.5f);
+        var b = new Vector3(-0.5f, -0.5f, 0.5f);
+        var c = new Vector3(-0.5f, 0.5f, -0.5f);
+        var d = new Vector3(0.5f, -0.5f, -0.5f);
+        Face(m, a, b, c, d);
+        Face(m, a, b, d, c);
+        Face(m, a, c, d, b);
+        Face(m, b, c, d, a);
+        return m;
+
+        static void Face(MeshData m, Vector3 p, Vector3 q, Vector3 r, Vector3 opposite)
+        {
+            var n = Vector3.Normalize((p + q + r) / 3f - opposite);
+            m.FlatTriangle(p, q, r, n);
+        }
+    }
+
     public static MeshData Plane()
     {
         var m = new MeshData();

@@ -44,6 +44,10 @@ public sealed class RunReport
     /// <summary>Triangles handed to the rasteriser in the last frame (window runs).</summary>
     public long triangles;
 
+    /// <summary>Stick figures drawn as pictures and burst pieces drawn in the last frame (window runs).</summary>
+    public int pictures;
+    public int pieces;
+
     /// <summary>
     /// Window runs: frames of play only (a level past its warm-up, so not the logo, loading or a level's build),
     /// their count, rate and frame-time percentiles.

@@ -3,34 +3,35 @@ using Stickshot.Desktop.Geometry;
 namespace Stickshot.Desktop.Window;
 
 /// <summary>
-/// Chooses each visible stick figure's detail from its distance and from how many figures stand nearer: a figure
-/// past <see cref="FarDistance"/> or <see cref="FarthestDistance"/> is drawn coarser whatever the crowd, and in a
-/// big crowd only the <see cref="NearCount"/> nearest keep the full figure and its shadow and only the
-/// <see cref="FarCount"/> after them keep their arms. The software rasteriser's frame follows the triangles drawn,
-/// so this keeps a crowd of thousands to a few hundred full figures; the ones cut down are the small ones behind.
+/// Chooses each visible stick figure's detail from its distance and from how many figures stand nearer: past
+/// <see cref="PictureDistance"/> a figure is a picture (<see cref="FigureImpostors"/>) whatever the crowd; nearer,
+/// the <see cref="NearCount"/> nearest are the full figure with its shadow, the <see cref="FarCount"/> after them
+/// the thinner mesh, and the rest of a big crowd pictures too. The software rasteriser's frame follows the
+/// triangles and vertices drawn, so this keeps a crowd of thousands to a few hundred meshes; a picture is drawn
+/// from the full figure in the same pose, lit the same way, so the change does not show.
 /// </summary>
 internal static class FigureBudget
 {
-    /// <summary>Beyond this distance from the eye figures use their cheaper mesh and drop their shadow.</summary>
-    public const float FarDistance = 13f;
-
-    /// <summary>Beyond this distance figures are a few pixels tall and drop their arms too.</summary>
-    public const float FarthestDistance = 24f;
+    /// <summary>
+    /// Beyond this distance from the eye figures are pictures: about where a picture's cell has as many pixels as
+    /// the figure covers on screen.
+    /// </summary>
+    public const float PictureDistance = 9.5f;
 
     /// <summary>Nearest figures drawn in full (with a shadow).</summary>
-    public const int NearCount = 400;
+    public const int NearCount = 200;
 
-    /// <summary>Figures after the nearest drawn with arms but thinner parts.</summary>
-    public const int FarCount = 1200;
+    /// <summary>Figures after the nearest drawn as the thinner mesh.</summary>
+    public const int FarCount = 100;
 
     /// <summary>The detail of the figure ranked <paramref name="rank"/> by distance (0 nearest) at <paramref name="distanceSq"/>.</summary>
     public static FigureDetail DetailFor(int rank, float distanceSq)
     {
-        if (rank >= NearCount + FarCount || distanceSq > FarthestDistance * FarthestDistance)
+        if (rank >= NearCount + FarCount || distanceSq > PictureDistance * PictureDistance)
         {
-            return FigureDetail.Farthest;
+            return FigureDetail.Picture;
         }
 
-        return rank >= NearCount || distanceSq > FarDistance * FarDistance ? FigureDetail.Far : FigureDetail.Near;
+        return rank >= NearCount ? FigureDetail.Far : FigureDetail.Near;
     }
 }

@@ -106,14 +106,25 @@ internal sealed unsafe class InstancedBatches : IDisposable
         batch.Add(Matrix4x4.Transpose(world));
     }
 
-    /// <summary>Draws the opaque batches, then the see-through ones without writing depth.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the opaque batches. They replace what lies beneath, so they are drawn without blending: the rasteriser
+    /// then does not read back the pixels under them.
+    /// </summary>
+    public void DrawOpaque()
     {
         DrawCalls = 0;
         Instances = 0;
         Triangles = 0;
-        DrawPass(translucent: false);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawPass(translucent: false);
+        Rlgl.EnableColorBlend();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws the see-through batches, after everything opaque, without writing depth.</summary>
+    public void DrawTranslucent()
+    {
         Rlgl.DisableDepthMask();
         DrawPass(translucent: true);
         Rlgl.DrawRenderBatchActive();

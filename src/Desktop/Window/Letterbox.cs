@@ -19,6 +19,12 @@ public readonly record struct Letterbox(float X, float Y, float Scale)
 
     public float Width => Screen.Width * Scale;
 
+    /// <summary>
+    /// True when the picture lands on the window's pixels one for one (unscaled, on whole pixels): it can then be
+    /// copied without filtering, which the software rasteriser does far faster than a filtered draw.
+    /// </summary>
+    public bool IsPixelExact => Scale == 1f && X == MathF.Floor(X) && Y == MathF.Floor(Y);
+
     public float Height => Screen.Height * Scale;
 
     /// <summary>A window pixel as a point of the logical screen.</summary>

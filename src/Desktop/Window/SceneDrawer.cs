@@ -23,6 +23,11 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstancedBatches _batches = new();
     private readonly GpuMesh[] _shapes;
     private readonly GpuMesh _disc;
+    private readonly GpuMesh _piece;
+    private readonly ParticleBudget _particleBudget = new();
+    private FigureImpostors? _impostors;
+    private bool _picturesWanted;
+    private bool _picturesFailed;
     private readonly Dictionary<long, GpuMesh> _figures = new();
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
@@ -48,17 +53,58 @@ internal sealed class SceneDrawer : IDisposable
         _shapes[(int)ShapeKind.Plane] = new GpuMesh(MeshBuilder.Plane());
         _shapes[(int)ShapeKind.Cone] = new GpuMesh(MeshBuilder.Cone(12));
         _disc = new GpuMesh(MeshBuilder.Disc(8));
+        _piece = new GpuMesh(MeshBuilder.Tetrahedron());
         _neutralFigure = FigureMesh(default, FigureDetail.Near);
+    }
+
+    /// <summary>
+    /// Makes the pictures' atlas, shaders and mesh the first frame a figure asks to be a picture, so a start-up
+    /// without a crowd does not pay for them; that frame draws its far figures as meshes. Called before anything
+    /// is drawn, inside the caller's target, which is bound again afterwards.
+    /// </summary>
+    private void PreparePictures()
+    {
+        if (!_picturesWanted || _impostors is not null || _picturesFailed)
+        {
+            return;
+        }
+
+        var previous = Rlgl.GetActiveFramebuffer();
+        var impostors = new FigureImpostors(PictureMesh);
+        if (previous == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(previous);
+        }
+
+        if (impostors.IsValid && _batches.IsValid)
+        {
+            _impostors = impostors;
+        }
+        else
+        {
+            impostors.Dispose();
+            _picturesFailed = true;
+        }
     }
 
     public int DrawCalls => _batches.DrawCalls;
 
     public int Instances => _batches.Instances;
 
-    /// <summary>Triangles of the last frame's instanced batches.</summary>
-    public long Triangles => _batches.Triangles;
+    /// <summary>Triangles of the last frame: the instanced batches and the pictures.</summary>
+    public long Triangles => _batches.Triangles + (_impostors?.Triangles ?? 0);
 
     public int FigureMeshCount => _figures.Count;
+
+    /// <summary>Figures of the last frame drawn as pictures.</summary>
+    public int Pictures { get; private set; }
+
+    /// <summary>Burst pieces of the last frame drawn.</summary>
+    public int Pieces => _particleBudget.Drawn;
 
     /// <summary>Renderers of the last frame left out because they lay wholly outside the view.</summary>
     public int Culled { get; private set; }
@@ -69,15 +115,16 @@ internal sealed class SceneDrawer : IDisposable
         var camera = PlatformCamera.MainOf(engine);
         var sky = camera?.BackgroundColor ?? new Vector4(0.62f, 0.84f, 0.98f, 1f);
         var skyBottom = Vector4.Lerp(sky, new Vector4(0.86f, 0.97f, 1f, 1f), 0.75f);
-        Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, (int)Screen.Height, Colors.ToColor(sky), Colors.ToColor(skyBottom));
         if (camera is null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, (int)Screen.Height, Colors.ToColor(sky), Colors.ToColor(skyBottom));
             return;
         }
 
         var eye = camera.ViewPosition;
         var rot = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        DrawSky(sky, skyBottom, SkyLine.Bottom(forward, camera.FieldOfView, Screen.Height));
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var view = new Camera3D
         {
@@ -88,16 +135,24 @@ internal sealed class SceneDrawer : IDisposable
             Projection = CameraProjection.Perspective,
         };
 
+        var skyLight = new Vector3(sky.X, sky.Y, sky.Z);
+        PreparePictures();
         _batches.Begin();
+        _impostors?.Begin();
+        _impostors?.SetView(Vector3.Transform(Vector3.UnitX, rot), up, LightDirection, skyLight);
         _view = new ViewVolume(eye, rot, camera.FieldOfView, Screen.Width / Screen.Height);
         CollectRenderers(world, eye);
-        CollectParticles(engine);
+        CollectParticles(engine, eye, Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+
+        _impostors?.Bake();
 
         Raylib.BeginMode3D(view);
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(0);
-        _batches.SetLight(LightDirection, new Vector3(sky.X, sky.Y, sky.Z));
-        _batches.Draw();
+        _batches.SetLight(LightDirection, skyLight);
+        _batches.DrawOpaque();
+        _impostors?.Draw();
+        _batches.DrawTranslucent();
         DrawTrails(world, eye);
         Rlgl.DrawRenderBatchActive();
         DrawWorldTexts(world, eye, rot);
@@ -106,6 +161,29 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>
+    /// The sky's gradient from the top of the picture down to <paramref name="bottom"/> (the ground hides the rest;
+    /// see <see cref="SkyLine"/>), the picture below it cleared to the gradient's colour there, so a strip of sky the
+    /// ground leaves open still matches. Drawn without blending: it is opaque, and the rasteriser then skips
+    /// reading back what lies beneath.
+    /// </summary>
+    private static void DrawSky(Vector4 top, Vector4 fullBottom, float bottom)
+    {
+        var edge = Colors.ToColor(Vector4.Lerp(top, fullBottom, bottom / Screen.Height));
+        Raylib.ClearBackground(edge);
+        var rows = (int)MathF.Ceiling(bottom);
+        if (rows <= 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, (int)Screen.Width, rows, Colors.ToColor(top), edge);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
@@ -153,7 +231,7 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
 
-        CollectFigures();
+        CollectFigures(eye);
     }
 
     private void AddFigure(Renderer r, Color color, in Matrix4x4 world, float distanceSq)
@@ -180,21 +258,35 @@ internal sealed class SceneDrawer : IDisposable
     /// Adds the frame's figures nearest first: the detail budget goes to the nearest, and each batch draws its
     /// near figures before the ones they hide, so the rasteriser's depth test turns most hidden pixels away early.
     /// </summary>
-    private void CollectFigures()
+    private void CollectFigures(Vector3 eye)
     {
         Array.Sort(_figureDistance, _figureOrder, 0, _figureCount);
+        Pictures = 0;
         for (var k = 0; k < _figureCount; k++)
         {
             var index = _figureOrder[k];
             var r = _figureRenderer[index]!;
             _figureRenderer[index] = null;
             var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
-            var mesh = FigureFor(r, detail);
             var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
             var spin = r.GetPoseChannel(FigureChannel.Spin);
             var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
                 * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
             var m = local * _figureWorld[index];
+            if (detail == FigureDetail.Picture)
+            {
+                _picturesWanted = true;
+                // A tumbling figure, or one whose picture must wait a frame, is drawn as the smallest mesh.
+                if (_impostors is not null && ImpostorView.IsUpright(m) && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
+                {
+                    Pictures++;
+                    continue;
+                }
+
+                detail = FigureDetail.Farthest;
+            }
+
+            var mesh = FigureFor(r, detail);
             _batches.Add(mesh, _figureColor[index], m);
             if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
@@ -226,18 +318,23 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Add(_disc, _shadow, shadow);
     }
 
+    private static FigurePoseKey PoseKey(Renderer r) => FigurePoseKey.From(
+        r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
+        r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
+        r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
+        r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+
     private GpuMesh FigureFor(Renderer r, FigureDetail detail)
     {
-        var key = FigurePoseKey.From(
-            r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
-            r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
-            r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
-            r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
-        if (detail != FigureDetail.Near)
-        {
-            key = key.Coarse();
-        }
+        var key = PoseKey(r);
+        return MeshFor(detail == FigureDetail.Near ? key : key.Coarse(), detail);
+    }
 
+    /// <summary>The full figure in a far figure's (coarse) pose, drawn into its pictures.</summary>
+    private GpuMesh PictureMesh(FigurePoseKey coarseKey) => MeshFor(coarseKey, FigureDetail.Picture);
+
+    private GpuMesh MeshFor(FigurePoseKey key, FigureDetail detail)
+    {
         if (_figures.TryGetValue(MeshId(key, detail), out var mesh))
         {
             return mesh;
@@ -256,8 +353,13 @@ internal sealed class SceneDrawer : IDisposable
         return mesh;
     }
 
-    private void CollectParticles(Engine engine)
+    /// <summary>
+    /// Adds the burst pieces that show: in view, at least a pixel across, and within the frame's budget (see
+    /// <see cref="ParticleBudget"/>).
+    /// </summary>
+    private void CollectParticles(Engine engine, Vector3 eye, float pixelsPerUnitAtOne)
     {
+        _particleBudget.Begin();
         var sim = engine.GetService<ParticleSimulation>();
         if (sim is null)
         {
@@ -265,16 +367,30 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         var particles = sim.Particles;
-        var box = _shapes[(int)ShapeKind.Box];
+        var visible = 0;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var age = p.NormalizedAge;
             var size = p.Size * (1f - age * age);
+            if (!_view.SeesSphere(p.Position, size) || ParticleBudget.TooSmall(size, Vector3.Distance(p.Position, eye), pixelsPerUnitAtOne))
+            {
+                continue;
+            }
+
+            visible++;
+            if (!_particleBudget.Keeps(p))
+            {
+                continue;
+            }
+
+            _particleBudget.CountDrawn();
             var spin = Matrix4x4.CreateRotationY(p.Age * 7f + i) * Matrix4x4.CreateRotationX(p.Age * 5f);
             var m = Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-            _batches.Add(box, Colors.ToColor(p.Color), m);
+            _batches.Add(_piece, Colors.ToColor(p.Color), m);
         }
+
+        _particleBudget.Update(visible);
     }
 
     private static void DrawTrails(RenderWorld world, Vector3 eye)
@@ -406,5 +522,9 @@ internal sealed class SceneDrawer : IDisposable
     private int[] _textOrder = new int[64];
     private float[] _textDistance = new float[64];
 
-    public void Dispose() => _batches.Dispose();
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _impostors?.Dispose();
+    }
 }

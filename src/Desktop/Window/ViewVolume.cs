@@ -37,8 +37,14 @@ internal readonly struct ViewVolume
         var sx = new Vector3(shapeToWorld.M11, shapeToWorld.M12, shapeToWorld.M13).LengthSquared();
         var sy = new Vector3(shapeToWorld.M21, shapeToWorld.M22, shapeToWorld.M23).LengthSquared();
         var sz = new Vector3(shapeToWorld.M31, shapeToWorld.M32, shapeToWorld.M33).LengthSquared();
-        var r = radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        var p = Vector3.Transform(shapeToWorld.Translation - _eye, _toView);
+        return SeesSphere(shapeToWorld.Translation, radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))));
+    }
+
+    /// <summary>True when a sphere of <paramref name="radius"/> round <paramref name="centre"/> (world) may be in view.</summary>
+    public bool SeesSphere(Vector3 centre, float radius)
+    {
+        var r = radius;
+        var p = Vector3.Transform(centre - _eye, _toView);
         if (p.Z < -r)
         {
             return false;

@@ -91,6 +91,7 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var blitFilter = TextureFilter.Bilinear;
         var fonts = new FontSet(interfaceAtlas.Result, engine.Log, FontSet.InterfacePixels);
         var worldFonts = new FontSet(worldAtlas.Result, engine.Log, FontSet.WorldPixels);
         var scene = new SceneDrawer(worldFonts);
@@ -142,6 +143,13 @@ internal sealed class WindowApp
                 var realDt = frames == 0 ? 1f / TargetFramesPerSecond : Raylib.GetFrameTime();
                 var dt = holding ? 0f : _launcher.FrameTimes?.NextFrameTime(realDt) ?? realDt;
                 var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // One for one the picture is copied unfiltered (a fast path of the software rasteriser); scaled, filtered.
+                var filter = box.IsPixelExact ? TextureFilter.Point : TextureFilter.Bilinear;
+                if (filter != blitFilter)
+                {
+                    Raylib.SetTextureFilter(target.Texture, filter);
+                    blitFilter = filter;
+                }
 
                 var nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused)
@@ -258,6 +266,8 @@ internal sealed class WindowApp
                 instances = scene.Instances,
                 figureMeshes = scene.FigureMeshCount,
                 triangles = scene.Triangles,
+                pictures = scene.Pictures,
+                pieces = scene.Pieces,
             };
             report.TakeFrameTimes(stats);
             report.TakePlayFrameTimes(playStats, playSeconds);

@@ -12,6 +12,7 @@ public class MeshBuilderTests
         { "cylinder", MeshBuilder.Cylinder(), new Vector3(-0.5f), new Vector3(0.5f) },
         { "capsule", MeshBuilder.Capsule(), new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
         { "cone", MeshBuilder.Cone(), new Vector3(-0.5f), new Vector3(0.5f) },
+        { "tetrahedron", MeshBuilder.Tetrahedron(), new Vector3(-0.5f), new Vector3(0.5f) },
         { "plane", MeshBuilder.Plane(), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
     };
 

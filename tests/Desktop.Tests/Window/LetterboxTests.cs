@@ -19,6 +19,16 @@ public class LetterboxTests
         Assert.Equal(scale, box.Scale, 4);
     }
 
+    [Theory]
+    // Unscaled on whole pixels: copied one for one. Scaled, or centred on half a pixel: filtered.
+    [InlineData(540f, 960f, true)]
+    [InlineData(1280f, 960f, true)]
+    [InlineData(541f, 960f, false)]
+    [InlineData(1080f, 1920f, false)]
+    [InlineData(270f, 960f, false)]
+    public void OnlyAnUnscaledPictureOnWholePixelsIsCopiedOneForOne(float w, float h, bool exact) =>
+        Assert.Equal(exact, Letterbox.For(w, h).IsPixelExact);
+
     [Fact]
     public void WindowPointsMapBackToTheLogicalScreen()
     {
