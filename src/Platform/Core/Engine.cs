@@ -33,10 +33,10 @@ public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
-    private readonly List<Component?> _update = new();
-    private readonly List<Component?> _fixed = new();
-    private readonly List<Component?> _late = new();
-    private readonly List<Component?> _notified = new();
+    private readonly UpdateList _update = new();
+    private readonly UpdateList _fixed = new();
+    private readonly UpdateList _late = new();
+    private readonly UpdateList _notified = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _pendingAwake = new();
@@ -50,8 +50,6 @@ public sealed class Engine : IDisposable
     private readonly Dictionary<Type, object> _services = new();
     private int _buildDepth;
     private int _pendingSceneIndex = -1;
-    private bool _listsDirty;
-    private int _holes;
     private Scene _activeScene;
     private Scene? _persistentScene;
     private bool _shutDown;
@@ -757,12 +755,7 @@ public sealed class Engine : IDisposable
         }
 
         Routines.ResumeEndOfFrame();
-        // Holes left by components that left the lists are skipped by the loops; squeezing them out touches every
-        // component after the first, so it waits until they are a good share of the lists (order is kept either way).
-        if (_listsDirty && _holes >= CompactMinHoles && _holes * 4 >= _update.Count + _fixed.Count + _late.Count + _notified.Count)
-        {
-            Compact();
-        }
+        CompactLists();
     }
 
     private void RunDelayedDestroys()
@@ -821,8 +814,7 @@ public sealed class Engine : IDisposable
         c.TypeInfo = ComponentTypeInfo.For(c.GetType());
         if (c.TypeInfo.HasNotifications)
         {
-            c.AllSlot = _notified.Count;
-            _notified.Add(c);
+            c.AllSlot = _notified.Join(c, -1);
         }
 
         if (_buildDepth > 0)
@@ -964,95 +956,93 @@ public sealed class Engine : IDisposable
     private void JoinLists(Component c)
     {
         var info = c.TypeInfo!;
-        if (info.HasUpdate && c.UpdateSlot < 0)
+        if (info.HasUpdate && !_update.IsJoined(c, c.UpdateSlot))
         {
-            c.UpdateSlot = _update.Count;
-            _update.Add(c);
+            c.UpdateSlot = _update.Join(c, c.UpdateSlot);
         }
 
-        if (info.HasFixedUpdate && c.FixedSlot < 0)
+        if (info.HasFixedUpdate && !_fixed.IsJoined(c, c.FixedSlot))
         {
-            c.FixedSlot = _fixed.Count;
-            _fixed.Add(c);
+            c.FixedSlot = _fixed.Join(c, c.FixedSlot);
         }
 
-        if (info.HasLateUpdate && c.LateSlot < 0)
+        if (info.HasLateUpdate && !_late.IsJoined(c, c.LateSlot))
         {
-            c.LateSlot = _late.Count;
-            _late.Add(c);
+            c.LateSlot = _late.Join(c, c.LateSlot);
         }
     }
 
+    // A component leaving the lists keeps its slots, so it comes back to the same place in the calls.
     private void LeaveLists(Component c)
     {
         if (c.UpdateSlot >= 0)
         {
-            _update[c.UpdateSlot] = null;
-            c.UpdateSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _update.Leave(c.UpdateSlot);
         }
 
         if (c.FixedSlot >= 0)
         {
-            _fixed[c.FixedSlot] = null;
-            c.FixedSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _fixed.Leave(c.FixedSlot);
         }
 
         if (c.LateSlot >= 0)
         {
-            _late[c.LateSlot] = null;
-            c.LateSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _late.Leave(c.LateSlot);
         }
     }
 
     private void RemoveFromAll(Component c)
     {
-        LeaveLists(c);
+        if (c.UpdateSlot >= 0)
+        {
+            _update.Release(c.UpdateSlot);
+            c.UpdateSlot = -1;
+        }
+
+        if (c.FixedSlot >= 0)
+        {
+            _fixed.Release(c.FixedSlot);
+            c.FixedSlot = -1;
+        }
+
+        if (c.LateSlot >= 0)
+        {
+            _late.Release(c.LateSlot);
+            c.LateSlot = -1;
+        }
+
         if (c.AllSlot >= 0)
         {
-            _notified[c.AllSlot] = null;
+            _notified.Release(c.AllSlot);
             c.AllSlot = -1;
-            _listsDirty = true;
-            _holes++;
         }
 
         _pendingAwake.Remove(c);
     }
 
-    private const int CompactMinHoles = 64;
-
-    private void Compact()
+    // Slots of destroyed components are skipped by the loops; squeezing them out touches every component after the
+    // first, so it waits until they are a good share of a list.
+    private void CompactLists()
     {
-        CompactList(_update, static (c, i) => c.UpdateSlot = i);
-        CompactList(_fixed, static (c, i) => c.FixedSlot = i);
-        CompactList(_late, static (c, i) => c.LateSlot = i);
-        CompactList(_notified, static (c, i) => c.AllSlot = i);
-        _listsDirty = false;
-        _holes = 0;
-    }
-
-    private static void CompactList(List<Component?> list, Action<Component, int> setSlot)
-    {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        if (_update.WantsCompact)
         {
-            var c = list[r];
-            if (c is null)
-            {
-                continue;
-            }
-
-            list[w] = c;
-            setSlot(c, w);
-            w++;
+            _update.Compact(static (c, i) => c.UpdateSlot = i);
         }
 
-        list.RemoveRange(w, list.Count - w);
+        if (_fixed.WantsCompact)
+        {
+            _fixed.Compact(static (c, i) => c.FixedSlot = i);
+        }
+
+        if (_late.WantsCompact)
+        {
+            _late.Compact(static (c, i) => c.LateSlot = i);
+        }
+
+        if (_notified.WantsCompact)
+        {
+            _notified.Compact(static (c, i) => c.AllSlot = i);
+        }
     }
 
     /// <summary>
@@ -1060,7 +1050,7 @@ public sealed class Engine : IDisposable
     /// so a frame of thousands of components makes direct calls; a component that throws is logged and the loop
     /// goes on with the next one, as a guard around each call would.
     /// </summary>
-    private void Dispatch<TCall>(List<Component?> list) where TCall : struct, IUpdateCall
+    private void Dispatch<TCall>(UpdateList list) where TCall : struct, IUpdateCall
     {
         var i = 0;
         while (true)
