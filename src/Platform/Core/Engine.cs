@@ -1124,7 +1124,7 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> call)
+    internal void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> call)
     {
         if (ExceptionPolicy == EngineExceptionPolicy.Rethrow)
         {
