@@ -27,14 +27,15 @@ public static class DemoScene
     public static void Build(Engine engine, int stickmen)
     {
         var clips = new SynthClips();
+        var shapes = new DemoShapes(engine);
 
         var world = engine.CreateObject("World");
-        var road = Shape(engine, "Road", ShapeKind.Box, DemoPalette.Road, world.Transform);
+        var road = shapes.Shape("Road", ShapeKind.Box, DemoPalette.Road, world.Transform);
         road.Transform.LocalScale = new Vector3(HalfWidth * 2f, 0.6f, 400f);
         road.Transform.Position = new Vector3(0f, -0.3f, 180f);
         for (var side = -1; side <= 1; side += 2)
         {
-            var rail = Shape(engine, "Rail", ShapeKind.Box, DemoPalette.Rail, world.Transform);
+            var rail = shapes.Shape("Rail", ShapeKind.Box, DemoPalette.Rail, world.Transform);
             rail.Transform.LocalScale = new Vector3(0.25f, 0.35f, 400f);
             rail.Transform.Position = new Vector3(side * (HalfWidth + 0.1f), 0.15f, 180f);
         }
@@ -43,23 +44,16 @@ public static class DemoScene
         {
             for (var lane = -1; lane <= 1; lane += 2)
             {
-                var stripe = Shape(engine, "Stripe", ShapeKind.Plane, DemoPalette.Stripe, world.Transform);
+                var stripe = shapes.Shape("Stripe", ShapeKind.Plane, DemoPalette.Stripe, world.Transform);
                 stripe.Transform.LocalScale = new Vector3(0.08f, 1f, 1.6f);
                 stripe.Transform.Position = new Vector3(lane * HalfWidth / 3f, 0.005f, i * 3f - 20f);
             }
         }
 
-        var ground = Shape(engine, "Ground", ShapeKind.Plane, DemoPalette.Ground, world.Transform);
-        ground.Transform.LocalScale = new Vector3(400f, 1f, 700f);
-        ground.Transform.Position = new Vector3(0f, -6f, 250f);
+        shapes.Ground(world.Transform);
 
         // The ball the camera follows.
-        var ball = engine.CreateObject("Ball");
-        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        var ballRenderer = ball.AddComponent<Renderer>();
-        ballRenderer.Shape = ShapeKind.Sphere;
-        ballRenderer.SharedMaterial = new Material("Ball", DemoPalette.Ball);
-        ballRenderer.CastsBlobShadow = true;
+        var ball = shapes.Ball();
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Color = new Vector4(1f, 0.8f, 0.4f, 0.6f);
         trail.StartWidth = 0.6f;
@@ -77,35 +71,9 @@ public static class DemoScene
         musicSource.PlayOnAwake = true;
 
         BuildCamera(engine, ball.Transform);
-        BuildCrowd(engine, ball.Transform, stickmen);
-        BuildDoor(engine, ball.Transform, mover);
+        BuildCrowd(engine, shapes, ball.Transform, stickmen);
+        BuildDoor(engine, shapes, ball.Transform, mover);
         DemoHud.Build(engine, mover, clips);
-    }
-
-    private static SceneObject Shape(Engine engine, string name, ShapeKind shape, Vector4 color, Transform? parent)
-    {
-        var obj = engine.CreateObject(name, parent);
-        var r = obj.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.SharedMaterial = MaterialFor(name, color);
-        return obj;
-    }
-
-    private static readonly Dictionary<string, Material> s_materials = new();
-
-    private static Material MaterialFor(string name, Vector4 color)
-    {
-        var key = name + color;
-        lock (s_materials)
-        {
-            if (!s_materials.TryGetValue(key, out var m))
-            {
-                m = new Material(name, color);
-                s_materials[key] = m;
-            }
-
-            return m;
-        }
     }
 
     private static void BuildCamera(Engine engine, Transform ball)
@@ -136,7 +104,7 @@ public static class DemoScene
         rig.AddComponent<DemoCameraDirector>();
     }
 
-    private static void BuildCrowd(Engine engine, Transform ball, int count)
+    private static void BuildCrowd(Engine engine, DemoShapes shapes, Transform ball, int count)
     {
         var controller = new AnimatorController();
         var layer = controller.AddLayer("Base");
@@ -144,7 +112,7 @@ public static class DemoScene
         layer.DefaultState = "Run";
 
         var crowd = engine.CreateObject("Crowd");
-        var colors = new[] { MaterialFor("Ally", DemoPalette.Ally), MaterialFor("AllyLight", DemoPalette.AllyLight) };
+        var colors = new[] { shapes.MaterialFor("Ally", DemoPalette.Ally), shapes.MaterialFor("AllyLight", DemoPalette.AllyLight) };
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
@@ -165,21 +133,21 @@ public static class DemoScene
         }
     }
 
-    private static void BuildDoor(Engine engine, Transform ball, DemoBall mover)
+    private static void BuildDoor(Engine engine, DemoShapes shapes, Transform ball, DemoBall mover)
     {
         var door = engine.CreateObject("Door");
         door.Transform.Position = new Vector3(-1.5f, 0f, 25f);
-        var panel = Shape(engine, "Panel", ShapeKind.Box, DemoPalette.DoorGood, door.Transform);
+        var panel = shapes.Shape("Panel", ShapeKind.Box, DemoPalette.DoorGood, door.Transform);
         panel.Transform.LocalScale = new Vector3(2.8f, 2.2f, 0.12f);
         panel.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         for (var side = -1; side <= 1; side += 2)
         {
-            var post = Shape(engine, "Post", ShapeKind.Cylinder, DemoPalette.DoorPost, door.Transform);
+            var post = shapes.Shape("Post", ShapeKind.Cylinder, DemoPalette.DoorPost, door.Transform);
             post.Transform.LocalScale = new Vector3(0.22f, 2.6f, 0.22f);
             post.Transform.LocalPosition = new Vector3(side * 1.45f, 1.3f, 0f);
         }
 
-        var top = Shape(engine, "Top", ShapeKind.Box, DemoPalette.DoorPost, door.Transform);
+        var top = shapes.Shape("Top", ShapeKind.Box, DemoPalette.DoorPost, door.Transform);
         top.Transform.LocalScale = new Vector3(3.1f, 0.22f, 0.22f);
         top.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
 

@@ -24,19 +24,13 @@ public static class ToolsScene
 
     public static void Build(Engine engine)
     {
-        var road = Shape(engine, "Road", ShapeKind.Box, DemoPalette.Road, null);
+        var shapes = new DemoShapes(engine);
+        var road = shapes.Shape("Road", ShapeKind.Box, DemoPalette.Road, null);
         road.Transform.LocalScale = new Vector3(DemoScene.HalfWidth * 2f, 0.6f, 400f);
         road.Transform.Position = new Vector3(0f, -0.3f, 180f);
-        var ground = Shape(engine, "Ground", ShapeKind.Plane, DemoPalette.Ground, null);
-        ground.Transform.LocalScale = new Vector3(400f, 1f, 700f);
-        ground.Transform.Position = new Vector3(0f, -6f, 250f);
+        shapes.Ground(null);
 
-        var ball = engine.CreateObject("Ball");
-        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        var ballRenderer = ball.AddComponent<Renderer>();
-        ballRenderer.Shape = ShapeKind.Sphere;
-        ballRenderer.SharedMaterial = new Material("Ball", DemoPalette.Ball);
-        ballRenderer.CastsBlobShadow = true;
+        var ball = shapes.Ball();
         ball.AddComponent<DemoBall>();
 
         var mainCamera = engine.CreateObject("Main Camera");
@@ -59,11 +53,11 @@ public static class ToolsScene
         raycast.raycastCatalogBlueprint = catalog;
         raycast.Construct();
 
-        var item1 = Touchable<RaycastableItem1>(engine, "Item1", new Vector4(0.25f, 0.55f, 1f, 1f), ball.Transform, new Vector3(-1.6f, 0.7f, 9f));
-        var item2 = Touchable<RaycastableItem2>(engine, "Item2", new Vector4(1f, 0.6f, 0.2f, 1f), ball.Transform, new Vector3(1.6f, 0.7f, 11f));
-        Touchable<IgnoreRaycast>(engine, "Blocker", new Vector4(0.6f, 0.6f, 0.65f, 1f), ball.Transform, new Vector3(0f, 0.7f, 6f));
+        var item1 = Touchable<RaycastableItem1>(shapes, "Item1", new Vector4(0.25f, 0.55f, 1f, 1f), ball.Transform, new Vector3(-1.6f, 0.7f, 9f));
+        var item2 = Touchable<RaycastableItem2>(shapes, "Item2", new Vector4(1f, 0.6f, 0.2f, 1f), ball.Transform, new Vector3(1.6f, 0.7f, 11f));
+        Touchable<IgnoreRaycast>(shapes, "Blocker", new Vector4(0.6f, 0.6f, 0.65f, 1f), ball.Transform, new Vector3(0f, 0.7f, 6f));
 
-        var marker = Shape(engine, "Marker", ShapeKind.Sphere, DemoPalette.Xp, null);
+        var marker = shapes.Shape("Marker", ShapeKind.Sphere, DemoPalette.Xp, null);
         marker.Transform.LocalScale = new Vector3(0.4f);
         marker.Transform.Position = new Vector3(0f, 2.2f, -1f);
         var follow = marker.AddComponent<TargetFollower>();
@@ -112,9 +106,9 @@ public static class ToolsScene
         return camera;
     }
 
-    private static T Touchable<T>(Engine engine, string name, Vector4 color, Transform ball, Vector3 place) where T : Component, new()
+    private static T Touchable<T>(DemoShapes shapes, string name, Vector4 color, Transform ball, Vector3 place) where T : Component, new()
     {
-        var box = Shape(engine, name, ShapeKind.Box, color, null);
+        var box = shapes.Shape(name, ShapeKind.Box, color, null);
         box.Transform.Position = place;
         box.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
         box.AddComponent<BoxCollider>().IsTrigger = true;
@@ -124,15 +118,6 @@ public static class ToolsScene
         follower.followZ = true;
         follower.maintainOffset = true;
         return box.AddComponent<T>();
-    }
-
-    private static SceneObject Shape(Engine engine, string name, ShapeKind shape, Vector4 color, Transform? parent)
-    {
-        var obj = engine.CreateObject(name, parent);
-        var r = obj.AddComponent<Renderer>();
-        r.Shape = shape;
-        r.SharedMaterial = new Material(name, color);
-        return obj;
     }
 
     private static UiText Text(Engine engine, SceneObject canvas, string name, float y)

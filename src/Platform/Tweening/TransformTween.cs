@@ -73,48 +73,12 @@ internal sealed class TransformTween : Tween
             case TransformTweenKind.LocalMove:
                 _transform.LocalPosition = v;
                 break;
-            case TransformTweenKind.MoveX:
-            {
-                var c = _transform.Position;
-                _transform.Position = new Vector3(v.X, c.Y, c.Z);
+            case TransformTweenKind.MoveX or TransformTweenKind.MoveY or TransformTweenKind.MoveZ:
+                _transform.Position = OnOneAxis(_transform.Position, v, _kind);
                 break;
-            }
-
-            case TransformTweenKind.MoveY:
-            {
-                var c = _transform.Position;
-                _transform.Position = new Vector3(c.X, v.Y, c.Z);
+            case TransformTweenKind.LocalMoveX or TransformTweenKind.LocalMoveY or TransformTweenKind.LocalMoveZ:
+                _transform.LocalPosition = OnOneAxis(_transform.LocalPosition, v, _kind);
                 break;
-            }
-
-            case TransformTweenKind.MoveZ:
-            {
-                var c = _transform.Position;
-                _transform.Position = new Vector3(c.X, c.Y, v.Z);
-                break;
-            }
-
-            case TransformTweenKind.LocalMoveX:
-            {
-                var c = _transform.LocalPosition;
-                _transform.LocalPosition = new Vector3(v.X, c.Y, c.Z);
-                break;
-            }
-
-            case TransformTweenKind.LocalMoveY:
-            {
-                var c = _transform.LocalPosition;
-                _transform.LocalPosition = new Vector3(c.X, v.Y, c.Z);
-                break;
-            }
-
-            case TransformTweenKind.LocalMoveZ:
-            {
-                var c = _transform.LocalPosition;
-                _transform.LocalPosition = new Vector3(c.X, c.Y, v.Z);
-                break;
-            }
-
             case TransformTweenKind.Rotate:
                 _transform.Rotation = Quaternion.Normalize(Quaternion.Slerp(_fromRotation, _toRotation, e));
                 break;
@@ -126,4 +90,12 @@ internal sealed class TransformTween : Tween
                 break;
         }
     }
+
+    // The current position with only the tweened axis of a one-axis move taken from the tween.
+    private static Vector3 OnOneAxis(Vector3 current, Vector3 tweened, TransformTweenKind kind) => kind switch
+    {
+        TransformTweenKind.MoveX or TransformTweenKind.LocalMoveX => current with { X = tweened.X },
+        TransformTweenKind.MoveY or TransformTweenKind.LocalMoveY => current with { Y = tweened.Y },
+        _ => current with { Z = tweened.Z },
+    };
 }

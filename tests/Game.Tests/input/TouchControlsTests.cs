@@ -64,6 +64,32 @@ public sealed class TouchControlsTests
         Assert.Empty(touch.Log);
     }
 
+    [Fact]
+    public void New_callbacks_replace_the_old_ones_and_null_removes_them()
+    {
+        var host = new HeadlessHost();
+        using var controls = new TouchControls();
+        var first = new Recorder();
+        var second = new Recorder();
+        controls.Swipe.SetCallbacks(first);
+        controls.Swipe.SetCallbacks(second);
+        controls.Enable();
+        var input = InputState.Of(host.Engine);
+        input.PressTouch(0, new Vector2(10f, 10f));
+        host.Step();
+        input.MoveTouch(0, new Vector2(20f, 10f));
+        host.Step();
+
+        Assert.Empty(first.Log);
+        Assert.Contains("delta 10,0", second.Log);
+
+        controls.Swipe.SetCallbacks(null);
+        second.Log.Clear();
+        input.MoveTouch(0, new Vector2(40f, 10f));
+        host.Step();
+        Assert.Empty(second.Log);
+    }
+
     [Theory]
     [InlineData("""{ "name": "A" }""", "'maps'")]
     [InlineData("""{ "name": "A", "maps": [ { "name": "M", "actions": [ { "name": "X", "type": "Knob", "binding": "<Touchscreen>/delta" } ] } ] }""", "A/M/X: unknown 'type'")]

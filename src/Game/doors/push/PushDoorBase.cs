@@ -81,8 +81,7 @@ public abstract class PushDoorBase : BaseInteractable
     /// <summary>Stickmen walking to their slots.</summary>
     public readonly List<Stickman> MovingStickmanList = new();
 
-    protected readonly Dictionary<int, Stickman> _pushingStickmanDict = new();
-    protected readonly List<int> _garbageStickmanInstanceIdList = new();
+    protected readonly PusherSet _pushers = new();
     protected float _currentDoorValue;
     protected float _startZPos;
     protected float _currentPushPower;
@@ -117,7 +116,7 @@ public abstract class PushDoorBase : BaseInteractable
     public bool PlayerTriggered => _playerTriggered;
 
     /// <summary>Stickmen pushing now.</summary>
-    public int PusherCount => _pushingStickmanDict.Count;
+    public int PusherCount => _pushers.Count;
 
     /// <summary>Units completed so far.</summary>
     public int UnitsDone => _roadIndex;
@@ -286,20 +285,12 @@ public abstract class PushDoorBase : BaseInteractable
     /// <summary>A stickman reached its slot: it pushes from now on (each one counted once).</summary>
     public void StickmanPositioned(Stickman stickman)
     {
-        if (_doorReachedEnd || _pushingStickmanDict.ContainsKey(stickman.InstanceID) || !stickman.IsAlly)
+        if (_doorReachedEnd || !_pushers.Join(stickman, stickmanEnterParticle, stickmanEnterSfxData))
         {
             return;
         }
 
-        stickmanEnterSfxData?.PlaySfx();
-        if (stickmanEnterParticle is not null)
-        {
-            stickmanEnterParticle.Transform.Position = stickman.Transform.Position;
-            stickmanEnterParticle.Emit(4);
-        }
-
         MovingStickmanList.Remove(stickman);
-        _pushingStickmanDict[stickman.InstanceID] = stickman;
         StartPushing();
     }
 
@@ -328,13 +319,7 @@ public abstract class PushDoorBase : BaseInteractable
     }
 
     /// <summary>Every pusher holds still in its push pose.</summary>
-    protected void IdlePushers()
-    {
-        foreach (var pair in _pushingStickmanDict)
-        {
-            pair.Value.PushIdle();
-        }
-    }
+    protected void IdlePushers() => _pushers.IdleAll();
 
     protected void FirstPush()
     {
@@ -379,9 +364,9 @@ public abstract class PushDoorBase : BaseInteractable
             return;
         }
 
-        _currentPushPower += PusherBookkeeping.SumPower(_pushingStickmanDict, _garbageStickmanInstanceIdList);
+        _currentPushPower += _pushers.SumPower();
 
-        var n = _pushingStickmanDict.Count;
+        var n = _pushers.Count;
         var hardness = MathF.Max(Hardness(), 0.001f);
         var drag = _currentSection?.dragForce ?? 0f;
         var delta = (_currentPushPower - drag * n + _giantPower) * Time.DeltaTime / hardness;
@@ -389,8 +374,8 @@ public abstract class PushDoorBase : BaseInteractable
         var turn = delta * rotateForce;
         leftWheel?.Rotate(new Vector3(turn, 0f, 0f), Stickshot.Platform.Core.Space.Self);
         rightWheel?.Rotate(new Vector3(turn, 0f, 0f), Stickshot.Platform.Core.Space.Self);
-        PusherBookkeeping.DropStopped(_pushingStickmanDict, _garbageStickmanInstanceIdList);
-        if (_pushingStickmanDict.Count == 0 && _giantPower <= 0f)
+        _pushers.DropStopped();
+        if (_pushers.Count == 0 && _giantPower <= 0f)
         {
             StopPushing();
         }
@@ -418,18 +403,8 @@ public abstract class PushDoorBase : BaseInteractable
     // Every stickman walking to the door or pushing it dies (and goes back to its pool).
     private void KillSquad()
     {
-        for (var i = MovingStickmanList.Count - 1; i >= 0; i--)
-        {
-            MovingStickmanList[i].Kill(true, false, 1.5f);
-        }
-
-        MovingStickmanList.Clear();
-        foreach (var pair in _pushingStickmanDict)
-        {
-            pair.Value.Kill(true, false, 1.5f);
-        }
-
-        _pushingStickmanDict.Clear();
+        PusherSet.KillWalking(MovingStickmanList);
+        _pushers.KillAll();
     }
 
     private void UpdateBoing()
@@ -471,13 +446,7 @@ public abstract class PushDoorBase : BaseInteractable
         }
     }
 
-    private void ResetPitch()
-    {
-        if (_audioManager is not null && _audioManager.Exists)
-        {
-            _audioManager.ResetPitch();
-        }
-    }
+    private void ResetPitch() => AudioManager.ResetPitchOf(_audioManager);
 
     private void SetValueText(int value)
     {

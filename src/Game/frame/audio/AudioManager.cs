@@ -44,6 +44,15 @@ public sealed partial class AudioManager : ManagerBase
         _pitchValue = 1f;
     }
 
+    /// <summary>Restarts the pitch run of <paramref name="manager"/> if there is one and it still exists.</summary>
+    public static void ResetPitchOf(AudioManager? manager)
+    {
+        if (manager is not null && manager.Exists)
+        {
+            manager.ResetPitch();
+        }
+    }
+
     /// <summary>An in-game effect, overlapping earlier ones, at pitch 1; nothing while sound is off.</summary>
     public void PlaySfxAudio(AudioClip clip)
     {

@@ -108,12 +108,14 @@ public sealed class TouchControls : IDisposable, IEnumerable<InputAction>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>Typed access to the "Touch" map.</summary>
-    public sealed class TouchActions
+    /// <summary>What the typed accessors of both maps share: the map, its three touch actions, and the routing of a
+    /// listener's handlers to the map's actions.</summary>
+    public abstract class MapActions
     {
-        private ITouchActions? _callbacks;
+        private InputAction[] _routedActions = [];
+        private Action<InputActionContext>[] _routedHandlers = [];
 
-        internal TouchActions(InputActionMap map)
+        private protected MapActions(InputActionMap map)
         {
             Map = map;
             TouchInput = map.FindAction("TouchInput")!;
@@ -135,75 +137,67 @@ public sealed class TouchControls : IDisposable, IEnumerable<InputAction>
 
         public void Disable() => Map.Disable();
 
-        /// <summary>Routes every phase of the map's actions to <paramref name="callbacks"/> (replacing the previous ones; null removes them).</summary>
-        public void SetCallbacks(ITouchActions? callbacks)
+        /// <summary>
+        /// Every phase (started, performed, canceled) of each action goes to the handler at the same place; the
+        /// handlers routed before are taken off first. Empty arrays remove them all.
+        /// </summary>
+        private protected void Route(InputAction[] actions, Action<InputActionContext>[] handlers)
         {
-            if (_callbacks is not null)
+            for (var i = 0; i < _routedActions.Length; i++)
             {
-                Unbind(TouchInput, _callbacks.OnTouchInput);
-                Unbind(TouchPress, _callbacks.OnTouchPress);
-                Unbind(TouchPosition, _callbacks.OnTouchPosition);
+                Unbind(_routedActions[i], _routedHandlers[i]);
             }
 
-            _callbacks = callbacks;
-            if (callbacks is not null)
+            _routedActions = actions;
+            _routedHandlers = handlers;
+            for (var i = 0; i < actions.Length; i++)
             {
-                Bind(TouchInput, callbacks.OnTouchInput);
-                Bind(TouchPress, callbacks.OnTouchPress);
-                Bind(TouchPosition, callbacks.OnTouchPosition);
+                Bind(actions[i], handlers[i]);
             }
         }
     }
 
-    /// <summary>Typed access to the "Swipe" map.</summary>
-    public sealed class SwipeActions
+    /// <summary>Typed access to the "Touch" map.</summary>
+    public sealed class TouchActions : MapActions
     {
-        private ISwipeActions? _callbacks;
-
-        internal SwipeActions(InputActionMap map)
+        internal TouchActions(InputActionMap map)
+            : base(map)
         {
-            Map = map;
-            TouchInput = map.FindAction("TouchInput")!;
-            TouchPress = map.FindAction("TouchPress")!;
-            TouchPosition = map.FindAction("TouchPosition")!;
-            TouchDelta = map.FindAction("TouchDelta")!;
         }
 
-        public InputActionMap Map { get; }
+        /// <summary>Routes every phase of the map's actions to <paramref name="callbacks"/> (replacing the previous ones; null removes them).</summary>
+        public void SetCallbacks(ITouchActions? callbacks)
+        {
+            if (callbacks is null)
+            {
+                Route([], []);
+                return;
+            }
 
-        public InputAction TouchInput { get; }
+            Route([TouchInput, TouchPress, TouchPosition], [callbacks.OnTouchInput, callbacks.OnTouchPress, callbacks.OnTouchPosition]);
+        }
+    }
 
-        public InputAction TouchPress { get; }
-
-        public InputAction TouchPosition { get; }
+    /// <summary>Typed access to the "Swipe" map.</summary>
+    public sealed class SwipeActions : MapActions
+    {
+        internal SwipeActions(InputActionMap map)
+            : base(map) => TouchDelta = map.FindAction("TouchDelta")!;
 
         public InputAction TouchDelta { get; }
-
-        public bool Enabled => Map.Enabled;
-
-        public void Enable() => Map.Enable();
-
-        public void Disable() => Map.Disable();
 
         /// <summary>Routes every phase of the map's actions to <paramref name="callbacks"/> (replacing the previous ones; null removes them).</summary>
         public void SetCallbacks(ISwipeActions? callbacks)
         {
-            if (_callbacks is not null)
+            if (callbacks is null)
             {
-                Unbind(TouchInput, _callbacks.OnTouchInput);
-                Unbind(TouchPress, _callbacks.OnTouchPress);
-                Unbind(TouchPosition, _callbacks.OnTouchPosition);
-                Unbind(TouchDelta, _callbacks.OnTouchDelta);
+                Route([], []);
+                return;
             }
 
-            _callbacks = callbacks;
-            if (callbacks is not null)
-            {
-                Bind(TouchInput, callbacks.OnTouchInput);
-                Bind(TouchPress, callbacks.OnTouchPress);
-                Bind(TouchPosition, callbacks.OnTouchPosition);
-                Bind(TouchDelta, callbacks.OnTouchDelta);
-            }
+            Route(
+                [TouchInput, TouchPress, TouchPosition, TouchDelta],
+                [callbacks.OnTouchInput, callbacks.OnTouchPress, callbacks.OnTouchPosition, callbacks.OnTouchDelta]);
         }
     }
 

@@ -53,11 +53,9 @@ public sealed class FillTube : Component
     public SfxData? stickmanEnterSfxData;
     public SfxData? moneySfxData;
 
-    private readonly Dictionary<int, Stickman> _pushingStickmanDict = new();
-    private readonly List<int> _garbageStickmanInstanceIdList = new();
+    private readonly PusherSet _pushers = new();
     private bool _pushStarted;
     private bool _doorReachedEndPos;
-    private float _currentPushPower;
     private float _pushSum;
     private float _distance;
     private AudioManager? _audioManager;
@@ -65,7 +63,6 @@ public sealed class FillTube : Component
     private Vector3 _initialPistonArmScale;
     private Vector3 _initialUpPistonPos;
     private bool _isFirstPush;
-    private bool _firstEnter = true;
     private int _thrownMoneyCount;
     private float _slide = -1f;
     private float _slideFromX;
@@ -73,8 +70,7 @@ public sealed class FillTube : Component
     private Action<Stickman>? _positioned;
     private Action<PlayerManager>? _player;
     private Action<MoneyCollectible>? _money;
-    private Action<GameState>? _state;
-    private GameStateHandler? _stateHandler;
+    private GameStateSubscription? _state;
 
     /// <summary>Fill level, 0 to 1 (it may sink below 0 under drag).</summary>
     public float PushSum => _pushSum;
@@ -82,7 +78,7 @@ public sealed class FillTube : Component
     /// <summary>Filled or taken: no more pushing.</summary>
     public bool Done => _doorReachedEndPos;
 
-    public int PusherCount => _pushingStickmanDict.Count;
+    public int PusherCount => _pushers.Count;
 
     /// <summary>Notes thrown onto money points so far.</summary>
     public int NotesThrown { get; private set; }
@@ -111,35 +107,28 @@ public sealed class FillTube : Component
     /// <summary>A stickman reached its slot: it pushes from now on (each one counted once).</summary>
     public void StickmanPositioned(Stickman stickman)
     {
-        if (_pushingStickmanDict.ContainsKey(stickman.InstanceID) || !stickman.IsAlly)
-        {
-            return;
-        }
-
         if (_doorReachedEndPos)
         {
             // It was still walking in when the tube filled (or was taken): nothing left to push.
-            stickman.Kill(true, false, 1.5f);
+            if (stickman.IsAlly)
+            {
+                stickman.Kill(true, false, 1.5f);
+            }
+
             return;
         }
 
-        if (_firstEnter)
+        var first = !_pushers.AnyJoined;
+        if (!_pushers.Join(stickman, stickmanEnterParticle, stickmanEnterSfxData))
         {
-            _firstEnter = false;
-            if (_audioManager is not null && _audioManager.Exists)
-            {
-                _audioManager.ResetPitch();
-            }
+            return;
         }
 
-        stickmanEnterSfxData?.PlaySfx();
-        if (stickmanEnterParticle is not null)
+        if (first)
         {
-            stickmanEnterParticle.Transform.Position = stickman.Transform.Position;
-            stickmanEnterParticle.Emit(4);
+            AudioManager.ResetPitchOf(_audioManager);
         }
 
-        _pushingStickmanDict[stickman.InstanceID] = stickman;
         _pushStarted = true;
     }
 
@@ -214,12 +203,8 @@ public sealed class FillTube : Component
 
         playerDetector?.TriggerEnter.AddListener(_player);
         moneyCollectibleDetector?.TriggerEnter.AddListener(_money);
-        _state ??= GameStateChanged;
-        _stateHandler = GameStateHandler.Instance;
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged += _state;
-        }
+        _state ??= new GameStateSubscription(GameStateChanged);
+        _state.Start();
     }
 
     protected override void OnDisable()
@@ -239,12 +224,7 @@ public sealed class FillTube : Component
             moneyCollectibleDetector?.TriggerEnter.RemoveListener(_money);
         }
 
-        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
-        {
-            _stateHandler.OnGameStateChanged -= _state;
-        }
-
-        _stateHandler = null;
+        _state?.Stop();
     }
 
     // The level is over: the squad at the tube goes back to the pool before the level is taken down.
@@ -279,16 +259,8 @@ public sealed class FillTube : Component
             return;
         }
 
-        _currentPushPower += PusherBookkeeping.SumPower(_pushingStickmanDict, _garbageStickmanInstanceIdList);
-
-        Push(_currentPushPower);
-        PusherBookkeeping.DropStopped(_pushingStickmanDict, _garbageStickmanInstanceIdList);
-        if (_pushingStickmanDict.Count == 0)
-        {
-            _pushStarted = false;
-        }
-
-        _currentPushPower = 0f;
+        Push(_pushers.SumPower());
+        _pushStarted = _pushers.DropStopped() > 0;
     }
 
     private void Push(float power)
@@ -302,7 +274,7 @@ public sealed class FillTube : Component
         }
 
         _pushStarted = true;
-        var n = _pushingStickmanDict.Count;
+        var n = _pushers.Count;
         _pushSum += Time.DeltaTime * (power - dragForce * n) / MathF.Max(doorValue, 1);
         var f = Math.Clamp(_pushSum, 0f, 1f);
         if (stickmanPiston is not null)
@@ -329,10 +301,7 @@ public sealed class FillTube : Component
         {
             _doorReachedEndPos = true;
             _pushSum = 0f;
-            foreach (var pair in _pushingStickmanDict)
-            {
-                pair.Value.PushIdle();
-            }
+            _pushers.IdleAll();
 
             if (positionFinder is not null)
             {
@@ -343,15 +312,7 @@ public sealed class FillTube : Component
         }
     }
 
-    private void KillPushers()
-    {
-        foreach (var pair in _pushingStickmanDict)
-        {
-            pair.Value.Kill(true, false, 1.5f);
-        }
-
-        _pushingStickmanDict.Clear();
-    }
+    private void KillPushers() => _pushers.KillAll();
 
     private static float Z(MoneyCollectibleContainer c) => c.collectible is { } n ? n.Transform.Position.Z : 0f;
 }

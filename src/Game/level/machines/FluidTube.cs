@@ -55,12 +55,10 @@ public sealed class FluidTube : Component
     /// <summary>Stickmen accepted by the formation (they stay listed).</summary>
     public readonly List<Stickman> MovingStickmanList = new();
 
-    private readonly Dictionary<int, Stickman> _pushingStickmanDict = new();
-    private readonly List<int> _garbageStickmanInstanceIdList = new();
+    private readonly PusherSet _pushers = new();
     private readonly float _textMultiplier = 5f;
     private bool _pushStarted;
     private bool _doorReachedEndPos;
-    private float _currentPushPower;
     private float _pushSum;
     private float _currentDoorValue;
     private float _maxDoorValue;
@@ -71,13 +69,11 @@ public sealed class FluidTube : Component
     private Vector3 initPistonPos;
     private float _managerPushSum;
     private float _doorValueSum;
-    private bool _firstEnter = true;
     private int _shownCount = -1;
     private Action<Stickman>? _positioned;
     private Action<Stickman>? _entered;
     private Action<PlayerManager>? _player;
-    private Action<GameState>? _state;
-    private GameStateHandler? _stateHandler;
+    private GameStateSubscription? _state;
 
     public int TotalSegmentCount => 2 * activeSegmentCount;
 
@@ -102,28 +98,17 @@ public sealed class FluidTube : Component
     /// <summary>A stickman reached its slot: it pushes from now on (each one counted once).</summary>
     public void StickmanPositioned(Stickman stickman)
     {
-        if (_pushingStickmanDict.ContainsKey(stickman.InstanceID) || !stickman.IsAlly)
+        var first = !_pushers.AnyJoined;
+        if (!_pushers.Join(stickman, stickmanEnterParticle, stickmanEnterSfxData))
         {
             return;
         }
 
-        if (_firstEnter)
+        if (first)
         {
-            _firstEnter = false;
-            if (_audioManager is not null && _audioManager.Exists)
-            {
-                _audioManager.ResetPitch();
-            }
+            AudioManager.ResetPitchOf(_audioManager);
         }
 
-        stickmanEnterSfxData?.PlaySfx();
-        if (stickmanEnterParticle is not null)
-        {
-            stickmanEnterParticle.Transform.Position = stickman.Transform.Position;
-            stickmanEnterParticle.Emit(4);
-        }
-
-        _pushingStickmanDict[stickman.InstanceID] = stickman;
         _pushStarted = true;
     }
 
@@ -165,12 +150,8 @@ public sealed class FluidTube : Component
         }
 
         playerDetector?.TriggerEnter.AddListener(_player);
-        _state ??= GameStateChanged;
-        _stateHandler = GameStateHandler.Instance;
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged += _state;
-        }
+        _state ??= new GameStateSubscription(GameStateChanged);
+        _state.Start();
     }
 
     protected override void OnDisable()
@@ -186,12 +167,7 @@ public sealed class FluidTube : Component
             playerDetector?.TriggerEnter.RemoveListener(_player);
         }
 
-        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
-        {
-            _stateHandler.OnGameStateChanged -= _state;
-        }
-
-        _stateHandler = null;
+        _state?.Stop();
     }
 
     // The level is over: the squad at the tube goes back to the pool before the level is taken down.
@@ -210,16 +186,8 @@ public sealed class FluidTube : Component
             return;
         }
 
-        _currentPushPower += PusherBookkeeping.SumPower(_pushingStickmanDict, _garbageStickmanInstanceIdList);
-
-        Push(_currentPushPower);
-        PusherBookkeeping.DropStopped(_pushingStickmanDict, _garbageStickmanInstanceIdList);
-        if (_pushingStickmanDict.Count == 0)
-        {
-            _pushStarted = false;
-        }
-
-        _currentPushPower = 0f;
+        Push(_pushers.SumPower());
+        _pushStarted = _pushers.DropStopped() > 0;
     }
 
     private void Push(float power)
@@ -230,7 +198,7 @@ public sealed class FluidTube : Component
         }
 
         _pushStarted = true;
-        var n = _pushingStickmanDict.Count;
+        var n = _pushers.Count;
         var d = Time.DeltaTime * (power - dragForce * n);
         _pushSum += d;
         _managerPushSum += d;
@@ -288,10 +256,7 @@ public sealed class FluidTube : Component
 
         _doorReachedEndPos = true;
         _pushSum = 0f;
-        foreach (var p in _pushingStickmanDict)
-        {
-            p.Value.PushIdle();
-        }
+        _pushers.IdleAll();
 
         KillAll();
     }
@@ -315,18 +280,8 @@ public sealed class FluidTube : Component
 
     private void KillAll()
     {
-        for (var i = 0; i < MovingStickmanList.Count; i++)
-        {
-            MovingStickmanList[i].Kill(true, false, 1.5f);
-        }
-
-        MovingStickmanList.Clear();
-        foreach (var pair in _pushingStickmanDict)
-        {
-            pair.Value.Kill(true, false, 1.5f);
-        }
-
-        _pushingStickmanDict.Clear();
+        PusherSet.KillWalking(MovingStickmanList);
+        _pushers.KillAll();
     }
 
     private void ShowCount()

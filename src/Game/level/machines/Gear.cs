@@ -56,8 +56,7 @@ public sealed class Gear : Component
     private Action<PlayerManager>? _player;
     private Action<Stickman>? _addPower;
     private Action<Stickman>? _remove;
-    private Action<GameState>? _state;
-    private GameStateHandler? _stateHandler;
+    private GameStateSubscription? _state;
 
     /// <summary>Raised each turning frame (and once at creation) with the total and the remaining hardness.</summary>
     public event Action<float, float, Gear>? OnGearTurn;
@@ -216,12 +215,8 @@ public sealed class Gear : Component
     {
         stickmanDetector?.TriggerEnter.AddListener(_enter!);
         playerDetector?.TriggerEnter.AddListener(_player!);
-        _state ??= GameStateChanged;
-        _stateHandler = GameStateHandler.Instance;
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged += _state;
-        }
+        _state ??= new GameStateSubscription(GameStateChanged);
+        _state.Start();
     }
 
     protected override void OnDisable()
@@ -236,12 +231,7 @@ public sealed class Gear : Component
             playerDetector?.TriggerEnter.RemoveListener(_player);
         }
 
-        if (_stateHandler is not null && _stateHandler.Exists && _state is not null)
-        {
-            _stateHandler.OnGameStateChanged -= _state;
-        }
-
-        _stateHandler = null;
+        _state?.Stop();
     }
 
     // The level is over: the stickmen on the gear go back to the pool before the level is taken down.

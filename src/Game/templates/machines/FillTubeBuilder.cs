@@ -18,9 +18,8 @@ public static class FillTubeBuilder
 
     public static FillTube Build(SceneObject parent, FillTubePlacement placement, Vector3 localPosition)
     {
-        var engine = parent.Engine;
-        var root = engine.CreateObject("FillTube", parent.Transform);
-        root.Transform.LocalPosition = localPosition;
+        var root = MachineParts.Node(parent.Transform, "FillTube", localPosition);
+        var engine = root.Engine;
         var t = root.Transform;
         var tube = root.AddComponent<FillTube>();
         tube.doorValue = placement.Hardness;

@@ -19,9 +19,8 @@ public static class FluidTubeBuilder
 
     public static FluidTube Build(SceneObject parent, FluidTubePlacement placement, Vector3 localPosition)
     {
-        var engine = parent.Engine;
-        var root = engine.CreateObject("FluidTube", parent.Transform);
-        root.Transform.LocalPosition = localPosition;
+        var root = MachineParts.Node(parent.Transform, "FluidTube", localPosition);
+        var engine = root.Engine;
         var t = root.Transform;
         var tube = root.AddComponent<FluidTube>();
         tube.activeSegmentCount = placement.Pairs;

@@ -23,9 +23,8 @@ public static class GearBuilder
 
     public static Gear Build(SceneObject parent, GearPlacement placement, Vector3 localPosition, Vector3 cageLocalPosition)
     {
-        var engine = parent.Engine;
-        var root = engine.CreateObject("Gear", parent.Transform);
-        root.Transform.LocalPosition = localPosition;
+        var root = MachineParts.Node(parent.Transform, "Gear", localPosition);
+        var engine = root.Engine;
         var t = root.Transform;
         var gear = root.AddComponent<Gear>();
         gear.stickCount = placement.Sticks;

@@ -23,8 +23,7 @@ public static partial class HazardBuilder
         {
             var x = -p.Width / 2f + wallWidth * (w + 0.5f);
             var wallRoot = Root(root, "Wall" + w, new Vector3(x, 0f, 0f), new Vector3(wallWidth * 0.98f, CatchHeight, WallDepth + 0.2f), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-            var solid = Child(wallRoot, "Solid", new Vector3(0f, WallHeight / 2f, 0f));
-            Shape(solid, ShapeKind.Box, new Vector3(wallWidth * 0.96f, WallHeight, WallDepth), HazardMaterials.Stone).CastsBlobShadow = true;
+            var solid = Part(wallRoot, "Solid", new Vector3(0f, WallHeight / 2f, 0f), ShapeKind.Box, new Vector3(wallWidth * 0.96f, WallHeight, WallDepth), HazardMaterials.Stone, shadow: true);
             var fracture = Child(wallRoot, "Fracture", Vector3.Zero);
             // Pieces in a grid, the top row first along the road's order, so walls crumble from the top.
             var across = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(p.Pieces * wallWidth / WallHeight)));
@@ -100,8 +99,7 @@ public static partial class HazardBuilder
         var root = Child(parent, "MovingWall", at);
         for (var side = -1; side <= 1; side += 2)
         {
-            var rail = Child(root, side < 0 ? "LeftRail" : "RightRail", new Vector3(side * (p.Width / 2f - 0.15f), 0.02f, p.Rail / 2f));
-            Shape(rail, ShapeKind.Box, new Vector3(0.12f, 0.04f, p.Rail + WallDepth), HazardMaterials.Rail);
+            Part(root, side < 0 ? "LeftRail" : "RightRail", new Vector3(side * (p.Width / 2f - 0.15f), 0.02f, p.Rail / 2f), ShapeKind.Box, new Vector3(0.12f, 0.04f, p.Rail + WallDepth), HazardMaterials.Rail);
         }
 
         var end = Child(root, "RailEnd", new Vector3(0f, 0f, p.Rail));
@@ -110,10 +108,8 @@ public static partial class HazardBuilder
         for (var i = 0; i < 2; i++)
         {
             var half = Child(carriage, i == 0 ? "LeftHalf" : "RightHalf", new Vector3((i == 0 ? -1f : 1f) * p.Width / 4f, 0f, 0f));
-            var block = Child(half, "Block", new Vector3(0f, WallHeight / 2f, 0f));
-            Shape(block, ShapeKind.Box, new Vector3(p.Width / 2f - 0.04f, WallHeight, WallDepth), HazardMaterials.Warning).CastsBlobShadow = true;
-            var stripe = Child(block, "Stripe", new Vector3(0f, 0f, -WallDepth / 2f - 0.01f));
-            Shape(stripe, ShapeKind.Box, new Vector3(p.Width / 2f - 0.1f, WallHeight * 0.18f, 0.02f), HazardMaterials.WarningLight);
+            var block = Part(half, "Block", new Vector3(0f, WallHeight / 2f, 0f), ShapeKind.Box, new Vector3(p.Width / 2f - 0.04f, WallHeight, WallDepth), HazardMaterials.Warning, shadow: true);
+            Part(block, "Stripe", new Vector3(0f, 0f, -WallDepth / 2f - 0.01f), ShapeKind.Box, new Vector3(p.Width / 2f - 0.1f, WallHeight * 0.18f, 0.02f), HazardMaterials.WarningLight);
             halves[i] = half;
         }
 

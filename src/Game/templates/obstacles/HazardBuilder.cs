@@ -58,19 +58,15 @@ public static partial class HazardBuilder
     {
         var size = new Vector3(p.Width, p.Size, 0.7f);
         var root = Root(parent, "Barrier", at, size, new Vector3(0f, p.Size / 2f, 0f), out var player, out _);
-        var block = Child(root, "Block", new Vector3(0f, p.Size / 2f, 0f));
-        Shape(block, ShapeKind.Box, size, HazardMaterials.Warning).CastsBlobShadow = true;
+        var block = Part(root, "Block", new Vector3(0f, p.Size / 2f, 0f), ShapeKind.Box, size, HazardMaterials.Warning, shadow: true);
         // White warning bands across the front.
         for (var i = 0; i < 2; i++)
         {
-            var band = Child(block, "Band" + i, new Vector3(0f, (i - 0.5f) * p.Size * 0.45f, -0.36f));
-            Shape(band, ShapeKind.Box, new Vector3(p.Width * 1.001f, p.Size * 0.12f, 0.02f), HazardMaterials.WarningLight);
+            Part(block, "Band" + i, new Vector3(0f, (i - 0.5f) * p.Size * 0.45f, -0.36f), ShapeKind.Box, new Vector3(p.Width * 1.001f, p.Size * 0.12f, 0.02f), HazardMaterials.WarningLight);
         }
 
         var obstacle = new DefaultObstacle { playerDetector = player };
-        Effects(root, obstacle, HazardMaterials.Warning.Color);
-        root.AddComponent(obstacle);
-        AddMover(root, p);
+        Arm(root, obstacle, HazardMaterials.Warning.Color, p);
         return root;
     }
 
@@ -78,14 +74,12 @@ public static partial class HazardBuilder
     {
         const float diameter = 1.7f;
         var root = Root(parent, "Saw", at, new Vector3(diameter, CatchHeight, 0.5f), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-        var slot = Child(root, "Slot", new Vector3(0f, 0.01f, 0f));
-        Shape(slot, ShapeKind.Box, new Vector3(diameter + 0.3f, 0.02f, 0.25f), HazardMaterials.Slot);
+        Part(root, "Slot", new Vector3(0f, 0.01f, 0f), ShapeKind.Box, new Vector3(diameter + 0.3f, 0.02f, 0.25f), HazardMaterials.Slot);
         var sink = Child(root, "Blade", new Vector3(0f, 0.55f, 0f));
         var blade = Child(sink, "Disc", Vector3.Zero);
         blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Shape(blade, ShapeKind.Cylinder, new Vector3(diameter, 0.08f, diameter), HazardMaterials.Steel);
-        var hub = Child(blade, "Hub", Vector3.Zero);
-        Shape(hub, ShapeKind.Cylinder, new Vector3(0.4f, 0.12f, 0.4f), HazardMaterials.Warning);
+        Part(blade, "Hub", Vector3.Zero, ShapeKind.Cylinder, new Vector3(0.4f, 0.12f, 0.4f), HazardMaterials.Warning);
         var saw = new SawObstacle
         {
             playerDetector = player,
@@ -108,18 +102,15 @@ public static partial class HazardBuilder
             saw.toothList.Add(tooth.AddComponent<Tooth>());
         }
 
-        Effects(root, saw, HazardMaterials.Steel.Color);
         saw.rotator = Spin(blade, Vector3.UnitY, p.Spin);
-        root.AddComponent(saw);
-        saw.mover = AddMover(root, p);
+        saw.mover = Arm(root, saw, HazardMaterials.Steel.Color, p);
         return root;
     }
 
     private static SceneObject BuildSpikes(SceneObject parent, HazardPlacement p, Vector3 at)
     {
         var root = Root(parent, "Spikes", at, new Vector3(p.Width, CatchHeight, p.Size), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-        var plate = Child(root, "Plate", new Vector3(0f, 0.03f, 0f));
-        Shape(plate, ShapeKind.Box, new Vector3(p.Width, 0.06f, p.Size), HazardMaterials.DarkSteel);
+        Part(root, "Plate", new Vector3(0f, 0.03f, 0f), ShapeKind.Box, new Vector3(p.Width, 0.06f, p.Size), HazardMaterials.DarkSteel);
         var bed = Child(root, "Bed", Vector3.Zero);
         var across = Math.Max(1, (int)MathF.Round(p.Width / 0.45f));
         var along = Math.Max(1, (int)MathF.Round(p.Size / 0.45f));
@@ -140,9 +131,7 @@ public static partial class HazardBuilder
             closeLook = bed.Transform,
             closeDepth = 0.55f,
         };
-        Effects(root, spikes, HazardMaterials.Steel.Color);
-        root.AddComponent(spikes);
-        spikes.mover = AddMover(root, p);
+        spikes.mover = Arm(root, spikes, HazardMaterials.Steel.Color, p);
         return root;
     }
 
@@ -150,14 +139,11 @@ public static partial class HazardBuilder
     {
         const float arm = 1.3f;
         var root = Root(parent, "Hammer", at, new Vector3(2f * arm + 0.6f, CatchHeight, 1.2f), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-        var post = Child(root, "Post", new Vector3(0f, 0.9f, 0f));
-        Shape(post, ShapeKind.Cylinder, new Vector3(0.22f, 1.8f, 0.22f), HazardMaterials.DarkSteel);
+        Part(root, "Post", new Vector3(0f, 0.9f, 0f), ShapeKind.Cylinder, new Vector3(0.22f, 1.8f, 0.22f), HazardMaterials.DarkSteel);
         var sink = Child(root, "Swing", new Vector3(0f, 0.75f, 0f));
         var head = Child(sink, "Arm", Vector3.Zero);
-        var bar = Child(head, "Bar", new Vector3(arm / 2f, 0f, 0f));
-        Shape(bar, ShapeKind.Box, new Vector3(arm, 0.14f, 0.14f), HazardMaterials.DarkSteel);
-        var mallet = Child(head, "Head", new Vector3(arm, 0f, 0f));
-        Shape(mallet, ShapeKind.Box, new Vector3(0.55f, 0.6f, 0.75f), HazardMaterials.Warning).CastsBlobShadow = true;
+        Part(head, "Bar", new Vector3(arm / 2f, 0f, 0f), ShapeKind.Box, new Vector3(arm, 0.14f, 0.14f), HazardMaterials.DarkSteel);
+        Part(head, "Head", new Vector3(arm, 0f, 0f), ShapeKind.Box, new Vector3(0.55f, 0.6f, 0.75f), HazardMaterials.Warning, shadow: true);
         var thor = new ThorObstacle
         {
             playerDetector = player,
@@ -167,10 +153,8 @@ public static partial class HazardBuilder
             closeLook = sink.Transform,
             closeDepth = 0.45f,
         };
-        Effects(root, thor, HazardMaterials.Warning.Color);
         thor.rotator = Spin(head, Vector3.UnitY, p.Spin);
-        root.AddComponent(thor);
-        thor.mover = AddMover(root, p);
+        thor.mover = Arm(root, thor, HazardMaterials.Warning.Color, p);
         return root;
     }
 
@@ -178,8 +162,7 @@ public static partial class HazardBuilder
     {
         const float radius = 0.55f;
         var root = Root(parent, "SpikeThrower", at, new Vector3(2f * radius + 0.8f, CatchHeight, 2f * radius + 0.4f), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-        var drum = Child(root, "Drum", new Vector3(0f, 0.6f, 0f));
-        Shape(drum, ShapeKind.Cylinder, new Vector3(2f * radius, 1.2f, 2f * radius), HazardMaterials.DarkSteel).CastsBlobShadow = true;
+        var drum = Part(root, "Drum", new Vector3(0f, 0.6f, 0f), ShapeKind.Cylinder, new Vector3(2f * radius, 1.2f, 2f * radius), HazardMaterials.DarkSteel, shadow: true);
         var thrower = new SpikeThrower { playerDetector = player, stickmanDetector = stickmen };
         for (var i = 0; i < p.Pieces; i++)
         {
@@ -194,22 +177,18 @@ public static partial class HazardBuilder
             thrower.pieceColliderList.Add(volume);
         }
 
-        Effects(root, thrower, HazardMaterials.Steel.Color);
         thrower.rotator = Spin(drum, Vector3.UnitY, p.Spin);
-        root.AddComponent(thrower);
-        thrower.mover = AddMover(root, p);
+        thrower.mover = Arm(root, thrower, HazardMaterials.Steel.Color, p);
         return root;
     }
 
     private static SceneObject BuildCollectable(SceneObject parent, HazardPlacement p, Vector3 at)
     {
         var root = Root(parent, "Collectable", at, new Vector3(1.1f, CatchHeight, 0.8f), new Vector3(0f, CatchHeight / 2f, 0f), out var player, out var stickmen);
-        var positive = Child(root, "Positive", new Vector3(0f, 0.75f, 0f));
-        Shape(positive, ShapeKind.Cylinder, new Vector3(0.8f, 0.12f, 0.8f), HazardMaterials.Positive).CastsBlobShadow = true;
+        var positive = Part(root, "Positive", new Vector3(0f, 0.75f, 0f), ShapeKind.Cylinder, new Vector3(0.8f, 0.12f, 0.8f), HazardMaterials.Positive, shadow: true);
         positive.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         positive.AddComponent(new AutoBasicRotation { rotateVector = new Vector3(0f, 0f, 120f) });
-        var negative = Child(root, "Negative", new Vector3(0f, 0.75f, 0f));
-        Shape(negative, ShapeKind.Sphere, new Vector3(0.75f), HazardMaterials.Negative).CastsBlobShadow = true;
+        var negative = Part(root, "Negative", new Vector3(0f, 0.75f, 0f), ShapeKind.Sphere, new Vector3(0.75f), HazardMaterials.Negative, shadow: true);
         var label = Text(root, "Count", new Vector3(0f, 1.55f, 0f), 0.7f);
         var collectable = new DefaultCollectable
         {
@@ -249,6 +228,22 @@ public static partial class HazardBuilder
         var obj = parent.Engine.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = localPosition;
         return obj;
+    }
+
+    // A child at a local position showing one shape.
+    private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, ShapeKind shape, Vector3 size, Material material, bool shadow = false)
+    {
+        var obj = Child(parent, name, localPosition);
+        Shape(obj, shape, size, material).CastsBlobShadow = shadow;
+        return obj;
+    }
+
+    // The obstacle goes live on its root with its contact effects and the mover its placement asks for.
+    private static Mover? Arm(SceneObject root, BaseObstacle obstacle, Vector4 color, HazardPlacement p)
+    {
+        Effects(root, obstacle, color);
+        root.AddComponent(obstacle);
+        return AddMover(root, p);
     }
 
     private static Renderer Shape(SceneObject obj, ShapeKind shape, Vector3 size, Material material)

@@ -28,35 +28,18 @@ public sealed class AllyTemplate : Template
 
     public override void Build(SceneObject root)
     {
-        var engine = root.Engine;
-        StickmanLayers.Define(engine);
-        root.Layer = StickmanLayers.StickmanIndex;
+        var point = StickFigureParts.Begin(root, 0.3f);
 
         // The spinning node sits at the figure's middle so the tucked ball tumbles about its own centre.
-        var spin = engine.CreateObject("Spin", root.Transform);
+        var spin = root.Engine.CreateObject("Spin", root.Transform);
         spin.Transform.LocalPosition = new Vector3(0f, FigureHeight / 2f, 0f);
-        var point = engine.CreateObject("DieParticlePoint", root.Transform);
-        point.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-
-        var volume = root.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = 0.25f;
-        volume.Center = new Vector3(0f, 0.3f, 0f);
-
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = StickmanClips.Controller;
-        var renderer = root.AddComponent<Renderer>();
-        renderer.Shape = ShapeKind.StickFigure;
-        renderer.Size = new Vector3(FigureHeight, FigureHeight, FigureHeight);
-        renderer.CastsBlobShadow = true;
+        StickFigureParts.AddVolume(root, 0.25f, 0.3f);
+        var renderer = StickFigureParts.AddFigure(root, FigureHeight, out var animator);
 
         var ally = root.AddComponent<Ally>();
-        ally.speed = RunSpeed;
+        StickFigureParts.Wire(ally, RunSpeed, point, animator, renderer);
         ally.range = 20f;
         ally.rotateRoot = spin.Transform;
-        ally.particlePointTransform = point.Transform;
-        ally.mAnimator = animator;
-        ally.stickmanRenderer = renderer;
         ally.stickmanLevelCatalog = _catalog;
     }
 }

@@ -27,28 +27,15 @@ public sealed class EnemyTemplate : Template
 
     public override void Build(SceneObject root)
     {
-        var engine = root.Engine;
-        StickmanLayers.Define(engine);
-        root.Layer = StickmanLayers.StickmanIndex;
-        var body = engine.CreateObject("Body", root.Transform);
-        var point = engine.CreateObject("DieParticlePoint", root.Transform);
-        point.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
-
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = StickmanClips.Controller;
-        var renderer = body.AddComponent<Renderer>();
-        renderer.Shape = ShapeKind.StickFigure;
-        renderer.Size = new Vector3(FigureHeight, FigureHeight, FigureHeight);
-        renderer.CastsBlobShadow = true;
+        var point = StickFigureParts.Begin(root, 0.32f);
+        var body = root.Engine.CreateObject("Body", root.Transform);
+        var renderer = StickFigureParts.AddFigure(body, FigureHeight, out var animator);
         renderer.Material.Color = Color;
         renderer.Material.SetColor(Material.EmissionColorName, Color * new Vector4(0.2f, 0.2f, 0.2f, 1f));
 
         var enemy = root.AddComponent<Enemy>();
-        enemy.speed = RunSpeed;
+        StickFigureParts.Wire(enemy, RunSpeed, point, animator, renderer);
         enemy.rotateRoot = body.Transform;
-        enemy.particlePointTransform = point.Transform;
-        enemy.mAnimator = animator;
-        enemy.stickmanRenderer = renderer;
-        enemy.moneySfxData = engine.Assets.Load<SfxData>(GameSounds.Coin);
+        enemy.moneySfxData = root.Engine.Assets.Load<SfxData>(GameSounds.Coin);
     }
 }

@@ -23,29 +23,12 @@ public sealed class GiantTemplate : Template
 
     public override void Build(SceneObject root)
     {
-        var engine = root.Engine;
-        StickmanLayers.Define(engine);
-        root.Layer = StickmanLayers.StickmanIndex;
         var height = AllyTemplate.FigureHeight * Scale;
-        var point = engine.CreateObject("DieParticlePoint", root.Transform);
-        point.Transform.LocalPosition = new Vector3(0f, height * 0.55f, 0f);
-
-        var volume = root.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = 0.6f;
-        volume.Center = new Vector3(0f, 0.7f, 0f);
-
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = StickmanClips.Controller;
-        var renderer = root.AddComponent<Renderer>();
-        renderer.Shape = ShapeKind.StickFigure;
-        renderer.Size = new Vector3(height, height, height);
-        renderer.CastsBlobShadow = true;
+        var point = StickFigureParts.Begin(root, height * 0.55f);
+        StickFigureParts.AddVolume(root, 0.6f, 0.7f);
+        var renderer = StickFigureParts.AddFigure(root, height, out var animator);
 
         var giant = root.AddComponent<Giant>();
-        giant.speed = RunSpeed;
-        giant.particlePointTransform = point.Transform;
-        giant.mAnimator = animator;
-        giant.stickmanRenderer = renderer;
+        StickFigureParts.Wire(giant, RunSpeed, point, animator, renderer);
     }
 }
