@@ -1059,6 +1059,7 @@ public sealed class Engine : IDisposable
             {
                 for (; i < list.Count; i++)
                 {
+                    list.PrefetchAhead(i);
                     var c = list[i];
                     if (c is not null)
                     {

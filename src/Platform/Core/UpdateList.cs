@@ -25,6 +25,29 @@ internal sealed class UpdateList
     /// <summary>The component to call in <paramref name="slot"/>, or null for a slot whose component is away or gone.</summary>
     public Component? this[int slot] => _joined[slot];
 
+    /// <summary>How far ahead of the call a loop asks for the component to be loaded.</summary>
+    public const int PrefetchDistance = 12;
+
+    /// <summary>
+    /// Asks for the component <see cref="PrefetchDistance"/> slots after <paramref name="slot"/> to be loaded, and for
+    /// the transform of the one half as far ahead (its component was asked for earlier, so reading it is cheap).
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void PrefetchAhead(int slot)
+    {
+        var ahead = slot + PrefetchDistance;
+        if ((uint)ahead < (uint)_count)
+        {
+            CachePrefetch.Object(_joined[ahead]);
+        }
+
+        var near = slot + PrefetchDistance / 2;
+        if ((uint)near < (uint)_count)
+        {
+            CachePrefetch.Object(_joined[near]?.TransformIfKnown);
+        }
+    }
+
     /// <summary>Whether <paramref name="c"/>, holding <paramref name="slot"/>, is in the list.</summary>
     public bool IsJoined(Component c, int slot) => slot >= 0 && ReferenceEquals(_joined[slot], c);
 

@@ -50,6 +50,8 @@ public sealed class PhysicsWorld : IEngineSystem
     private List<ulong> _committed = new(256);
 
     private Collider?[] _colliders = new Collider?[256];
+    private const int PrefetchDistance = 6;
+
     private Collider?[] _holder = new Collider?[256];
     private int[] _pairs = new int[256];
     private bool[] _live = new bool[256];
@@ -622,6 +624,17 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         for (var s = 0; s < _slotCount; s++)
         {
+            // A crowd's volumes and their transforms are asked for ahead, the volume first, its transform later.
+            if (s + 2 * PrefetchDistance < _slotCount)
+            {
+                CachePrefetch.Object(_colliders[s + 2 * PrefetchDistance]);
+            }
+
+            if (s + PrefetchDistance < _slotCount)
+            {
+                CachePrefetch.Object(_colliders[s + PrefetchDistance]?.TransformIfKnown);
+            }
+
             if (!_live[s])
             {
                 continue;
