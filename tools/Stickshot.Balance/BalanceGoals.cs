@@ -6,6 +6,9 @@ internal sealed class BalanceGoals
     /// <summary>How much more money the buying player must earn over the campaign to count as "clearly more".</summary>
     public const double ClearlyMore = 1.2;
 
+    /// <summary>How much more money the buying player must have left at the campaign's end, seed by seed.</summary>
+    public const double ClearlyMoreLeft = 1.3;
+
     private readonly Dictionary<string, GroupSummary> _groups;
     private readonly int _levels;
 
@@ -55,7 +58,11 @@ internal sealed class BalanceGoals
             Line(buy.Runs.All(buy.WonAll), $"best buying upgrades wins every level for every seed ({buy.Runs.Count(buy.WonAll)}/{buy.Runs.Count} runs)");
             Line(buy.MeanCampaignMoney >= best.MeanCampaignMoney * ClearlyMore,
                 $"buying upgrades earns clearly more (at least {ClearlyMore:0.0}×): {buy.MeanCampaignMoney:0} against {best.MeanCampaignMoney:0} ({Ratio(buy.MeanCampaignMoney, best.MeanCampaignMoney)})");
-            o.WriteLine($"  [--] money left at the end, after what the shop took: {buy.MeanMoneyLeft:0} buying against {best.MeanMoneyLeft:0} not buying");
+            // Earning more is not enough: what the shop took must come back, so the buying player ends richer, seed by seed.
+            var pairs = buy.Runs.Select(r => (r.Seed, Buying: r.FinalMoney, Not: best.Runs.FirstOrDefault(b => b.Seed == r.Seed)?.FinalMoney)).ToList();
+            Line(pairs.Count > 0 && pairs.All(p => p.Buying is { } a && p.Not is { } b && a >= b * ClearlyMoreLeft),
+                $"buying upgrades leaves clearly more money at the end (at least {ClearlyMoreLeft:0.0}× for every seed): {buy.MeanMoneyLeft:0} against {best.MeanMoneyLeft:0} " +
+                $"(per seed: {string.Join(", ", pairs.Select(p => p.Buying is { } a && p.Not is { } b ? $"{a:0}/{b:0}" : "-"))})");
         }
 
         return ok;

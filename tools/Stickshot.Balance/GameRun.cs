@@ -37,6 +37,9 @@ internal sealed class GameRun
     /// <summary>The money in the save after the run; null when the save could not be read.</summary>
     public float? FinalMoney { get; private set; }
 
+    /// <summary>The upgrade levels in the save after the run, by upgrade name (empty when nothing was bought).</summary>
+    public Dictionary<string, int> UpgradeLevels { get; } = new();
+
     /// <summary>Plays the run (blocking) in its own data directory under <paramref name="workRoot"/>.</summary>
     public void Play(string game, string workRoot, string? contentDir, int levels, TimeSpan timeout)
     {
@@ -99,6 +102,35 @@ internal sealed class GameRun
         }
 
         FinalMoney = ReadSavedMoney(data);
+        ReadUpgradeLevels(data);
+    }
+
+    private void ReadUpgradeLevels(string dataDir)
+    {
+        var file = Path.Combine(dataDir, "UpgradeSaveFile.vexlin");
+        if (!File.Exists(file))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.TryGetProperty("UpgradeList", out var list) && list.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var record in list.EnumerateArray())
+                {
+                    if (record.TryGetProperty("UpgradeKey", out var key) && key.GetString() is { } name
+                        && record.TryGetProperty("UpgradeLevel", out var level) && level.TryGetInt32(out var value))
+                    {
+                        UpgradeLevels[name] = value;
+                    }
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
     }
 
     private static float? ReadSavedMoney(string dataDir)

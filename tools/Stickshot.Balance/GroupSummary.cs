@@ -81,6 +81,14 @@ internal sealed class GroupSummary
             $"money earned {totals.Average():0} ({totals.DefaultIfEmpty(0).Min()}-{totals.DefaultIfEmpty(0).Max()}); " +
             $"money left {(double.IsNaN(left) ? "-" : left.ToString("0", CultureInfo.InvariantCulture))}; " +
             $"peak {_runs.Select(r => Peak(r, 1, _levels)).DefaultIfEmpty(0).Max()}; {seconds.DefaultIfEmpty(0).Average() / 60:0.0} min of play");
+        var upgrades = _runs.SelectMany(r => r.UpgradeLevels.Keys).Distinct().Order(StringComparer.Ordinal).ToList();
+        if (upgrades.Count > 0)
+        {
+            var spent = _runs.Where(r => r.FinalMoney is not null).Select(r => CampaignMoney(r) - (double)r.FinalMoney!.Value).DefaultIfEmpty(0).Average();
+            var levels = string.Join(", ", upgrades.Select(n => $"{n} {_runs.Average(r => r.UpgradeLevels.GetValueOrDefault(n)):0.#}"));
+            o.WriteLine($"     shop: {spent:0} spent on average; upgrade levels at the end (mean): {levels}");
+        }
+
         foreach (var run in _runs.Where(r => r.ExitCode != 0))
         {
             o.WriteLine($"     seed {run.Seed}: exit {run.ExitCode}: {run.Problem}");

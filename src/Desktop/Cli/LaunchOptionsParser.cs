@@ -18,7 +18,7 @@ public static class LaunchOptionsParser
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
           --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
                                STYLE is best (the default), worst or random
-          --buy                with --autoplay: before every level, buy the cheapest upgrades, keeping a reserve
+          --buy                with --autoplay: before every level, buy the upgrades that pay, keeping a reserve
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
           --frames N           stop after N frames

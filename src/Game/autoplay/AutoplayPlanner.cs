@@ -23,7 +23,7 @@ public sealed class AutoplayPlanner
     public AutoplayStyle Style { get; private set; }
 
     /// <summary>Chance (0–1) that the random style sees a hole (an obstacle group) in time and steers round it.</summary>
-    public float RandomDodgeChance = 0.9f;
+    public float RandomDodgeChance = 0.85f;
 
     /// <summary>True when the player sends its stickmen into machines beside the road (every style but the worst).</summary>
     public bool FeedsMachines => Style != AutoplayStyle.Worst;
@@ -111,7 +111,15 @@ public sealed class AutoplayPlanner
         {
             var o = obstacles[i];
             var ahead = o.Z - z;
-            if (ahead < 0f || ahead >= LookAhead || !Blocks(o, aim) || !Sees(o))
+            if (ahead < 0f || ahead >= LookAhead || !Sees(o))
+            {
+                continue;
+            }
+
+            // Close ahead, an obstacle between the runner and its aim blocks as one on the aim does: the runner would
+            // swing through it on the way.
+            var near = ahead < CrossDistance;
+            if (!Blocks(o, aim) && !(near && Crosses(o, x, aim)))
             {
                 continue;
             }
@@ -120,14 +128,16 @@ public sealed class AutoplayPlanner
             var right = o.MaxX + Clearance;
             var leftFree = left >= -RoadHalfWidth && FreeOfNearer(left, z, o.Z, i, obstacles);
             var rightFree = right <= RoadHalfWidth && FreeOfNearer(right, z, o.Z, i, obstacles);
-            if (ahead < CrossDistance && leftFree && rightFree)
+            if (near && leftFree && rightFree)
             {
-                // Too close to swing across it: stay on the side the runner is on.
-                if (x <= left)
+                // Too close to swing across it: stay on the side the runner is on. The side is read from the
+                // obstacle's middle, not its free edges: the runner settles within the steering tolerance of an
+                // edge, a hair inside it, and must not count as on neither side there.
+                if (x <= (o.MinX + o.MaxX) * 0.5f)
                 {
                     rightFree = false;
                 }
-                else if (x >= right)
+                else
                 {
                     leftFree = false;
                 }
@@ -237,6 +247,10 @@ public sealed class AutoplayPlanner
 
     /// <summary>True when a runner at <paramref name="x"/> would touch <paramref name="o"/> (its clearance included).</summary>
     private bool Blocks(in AutoplayObstacle o, float x) => x > o.MinX - Clearance && x < o.MaxX + Clearance;
+
+    /// <summary>True when a move across the road from <paramref name="from"/> to <paramref name="to"/> would touch <paramref name="o"/>.</summary>
+    private bool Crosses(in AutoplayObstacle o, float from, float to) =>
+        MathF.Min(from, to) < o.MaxX + Clearance && MathF.Max(from, to) > o.MinX - Clearance;
 
     /// <summary>True when no obstacle ahead that the runner meets no later than <paramref name="untilZ"/> blocks <paramref name="x"/>.</summary>
     private bool FreeOfNearer(float x, float z, float untilZ, int except, ReadOnlySpan<AutoplayObstacle> obstacles)

@@ -70,7 +70,11 @@ public sealed class AutoplayPlayer : IEngineSystem
     private int _unsettledLooks;
     private int _releaseWait = 45;
     private bool _shopDone;
+    private bool _shopOpened;
+    private float _shopReserve;
     private int _levelShopTaps;
+    private float _levelIncome;
+    private bool _playedLevel;
 
     /// <summary>Frames a start press is held in <see cref="GameState.Init"/> before the player decides it was not taken and taps again.</summary>
     public const int StartRetryFrames = 20;
@@ -87,12 +91,6 @@ public sealed class AutoplayPlayer : IEngineSystem
     /// <summary>Frames the player waits after tapping a shop button before it looks at the shop again.</summary>
     public const int PurchaseWaitFrames = 8;
 
-    /// <summary>
-    /// The most of the money on hand one purchase may take: the player buys while the cheapest upgrade costs no more
-    /// than this share of its money, keeping the rest (spending all of it every level leaves nothing at the end).
-    /// </summary>
-    public const float ShopSpendShare = 0.25f;
-
     /// <summary>Most shop taps before one level: a tap that buys nothing can never hold the level back.</summary>
     public const int MaxShopTapsPerLevel = 40;
 
@@ -100,11 +98,14 @@ public sealed class AutoplayPlayer : IEngineSystem
     public int ShopTaps { get; private set; }
 
     /// <summary>
-    /// When set, the player spends its money in the shop before every level's first tap: it taps the cheapest
-    /// upgrade, again and again, while that costs at most <see cref="ShopSpendShare"/> of its money. Off by default: the player wins on the
-    /// doors alone.
+    /// When set, the player shops before every level's first tap: it taps the upgrade that pays for itself soonest,
+    /// again and again, while one pays and its reserve stays untouched (<see cref="Shop"/>). Off by default: the player
+    /// wins on the doors alone.
     /// </summary>
     public bool BuysUpgrades { get; set; }
+
+    /// <summary>The rules the player shops by when <see cref="BuysUpgrades"/> is set.</summary>
+    public ShopPolicy Shop { get; } = new();
 
     private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
@@ -207,6 +208,13 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         var state = GameStateHandler.Instance?.CurrentState ?? GameState.GameStarted;
+        if (state != GameState.Init && Singleton.Get<ScoreManager>() is { } score)
+        {
+            // Only the shop takes from the level's counter, and only before the first tap: its top is what the level earned.
+            _levelIncome = MathF.Max(_levelIncome, score.LevelScore.Value);
+            _playedLevel = true;
+        }
+
         switch (state)
         {
             case GameState.Init:
@@ -246,11 +254,30 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     private void EnterLevel(SceneObject? level)
     {
+        if (_section?.bonusEnd is { } finish)
+        {
+            // The bonus section of the level before: walls that stopped the runner short of the finish ask for power.
+            Shop.RecordWalls(held: !finish.ReachedEnd);
+        }
+
         _level = level;
         _section = null;
         _answered = false;
         _shopDone = !BuysUpgrades;
+        _shopOpened = false;
         _levelShopTaps = 0;
+        if (level is not null && level.Exists)
+        {
+            // The level before has ended (won or failed): what it earned is the income the shop is judged by.
+            if (_playedLevel)
+            {
+                Shop.RecordIncome(_levelIncome);
+            }
+
+            _playedLevel = false;
+            _levelIncome = 0f;
+        }
+
         _planner.BeginLevel();
         _obstacleList.Clear();
         if (level is not null && level.Exists)
@@ -324,9 +351,10 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>
-    /// Before the first tap, when the player buys: taps the cheapest upgrade button it can afford, through the input
-    /// as a person does. True while the shop still has its attention (a tap made, or the fader still covering the
-    /// button); false once nothing more is affordable, and from then on for the rest of the level.
+    /// Before the first tap, when the player buys: taps the button of the upgrade that pays for itself soonest, among
+    /// those that pay and leave the reserve set aside when the shop opened, through the input as a person does. True
+    /// while the shop still has its attention (a tap made, or the fader still covering the button); false once nothing
+    /// more pays, and from then on for the rest of the level.
     /// </summary>
     private bool TryBuy(InputState input)
     {
@@ -335,25 +363,41 @@ public sealed class AutoplayPlayer : IEngineSystem
             return false;
         }
 
+        var money = Singleton.Get<ScoreManager>()?.GameScore.Value ?? 0f;
+        if (!_shopOpened)
+        {
+            _shopOpened = true;
+            _shopReserve = Shop.ReserveOf(money);
+        }
+
+        // Before a level has been played, what is on hand is all the player knows of its earnings.
+        var income = float.IsNaN(Shop.IncomeEstimate) ? money : Shop.IncomeEstimate;
         var bar = Singleton.Get<UpgradeButtonBar>();
-        UpgradeButton? cheapest = null;
+        UpgradeButton? best = null;
+        var bestPayback = float.PositiveInfinity;
         if (bar is not null && bar.Exists)
         {
             var buttons = bar.Buttons;
             for (var i = 0; i < buttons.Count; i++)
             {
                 var b = buttons[i];
-                if (b.Exists && b.CanInteract && b.UpgradeData is { } data && b.upgradeButton is { IsActiveAndEnabled: true }
-                    && (cheapest is null || data.Cost < cheapest.UpgradeData!.Cost))
+                if (!b.Exists || !b.CanInteract || b.UpgradeData is not { } data || b.upgradeButton is not { IsActiveAndEnabled: true }
+                    || !Shop.Pays(data.UpgradeName, data.Cost, money, _shopReserve, income))
                 {
-                    cheapest = b;
+                    continue;
+                }
+
+                var payback = Shop.PaybackOf(data.UpgradeName, data.Cost, income);
+                if (best is null || payback < bestPayback)
+                {
+                    best = b;
+                    bestPayback = payback;
                 }
             }
         }
 
-        var rect = cheapest?.upgradeButton?.GetComponent<UiRect>();
-        var money = Singleton.Get<ScoreManager>()?.GameScore.Value ?? 0f;
-        if (cheapest is null || rect is null || cheapest.UpgradeData!.Cost > money * ShopSpendShare)
+        var rect = best?.upgradeButton?.GetComponent<UiRect>();
+        if (best is null || rect is null)
         {
             _shopDone = true;
             return false;
@@ -361,7 +405,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         var center = rect.GetScreenRect().Center;
         var hit = UiSystem.Of(_engine).Raycast(center);
-        if (hit is null || !hit.SceneObject.Transform.IsChildOf(cheapest.upgradeButton!.Transform))
+        if (hit is null || !hit.SceneObject.Transform.IsChildOf(best.upgradeButton!.Transform))
         {
             // Still behind the fader, or something else lies over the button: look again in a moment.
             if (++_unsettledLooks >= MaxUnsettledLooks)

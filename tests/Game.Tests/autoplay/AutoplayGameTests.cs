@@ -43,12 +43,18 @@ public sealed class AutoplayGameTests
         Assert.True(session.PlayToWin(LevelFrameBudget));
         var money = session.Game.Core.Score;
         var first = session.Game.Levels.CurrentLevel;
+        var finish = session.Section!.bonusEnd!;
 
         Assert.True(session.Game.Host.StepUntil(() => !ReferenceEquals(session.Game.Levels.CurrentLevel, first) && session.Game.State.CurrentState == GameState.Init, 600));
 
         Assert.Equal(1, session.Game.Levels.CurrentLevelIndex);
         Assert.False(session.WinPanelShowing);
         Assert.Equal(money, VexlinCore.Helpers.Singleton.Get<ScoreManager>()!.GameScore.Value);
+        // The player remembers what the first level earned (all of its money), for the shop before the second.
+        Assert.True(money > 0f);
+        Assert.Equal(money, session.Player.Shop.IncomeEstimate);
+        // ... and how its bonus section ended: short of the finish, the walls ask for power.
+        Assert.Equal(!finish.ReachedEnd, session.Player.Shop.WallsHeld);
         Assert.Equal(2, session.Game.Core.LevelNumber + 1);
         // Next was asked for by a tap over the panel's button, not around it.
         Assert.InRange(session.Player.ButtonPresses, 1, 2);

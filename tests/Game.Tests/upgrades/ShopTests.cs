@@ -27,13 +27,13 @@ public sealed class ShopTests
         var fireRate = Button("FireRate");
         Assert.Equal("FIRE RATE", fireRate.titleText!.Text);
         Assert.Equal("LVL 1", fireRate.upgradeLevelText!.Text);
-        Assert.Equal("50", fireRate.upgradeCostText!.Text);
+        Assert.Equal("30", fireRate.upgradeCostText!.Text);
 
-        SetMoney(49f);
+        SetMoney(29f);
         Assert.False(fireRate.CanInteract);
         Assert.False(fireRate.upgradeButton!.Interactable);
         Assert.True(fireRate.disableObjectList[0].ActiveSelf);
-        SetMoney(50f);
+        SetMoney(30f);
         Assert.True(fireRate.CanInteract);
         Assert.True(fireRate.upgradeButton!.Interactable);
         Assert.False(fireRate.disableObjectList[0].ActiveSelf);
@@ -63,15 +63,15 @@ public sealed class ShopTests
                 PlayerManager.Instance!.UpgradeInGameValues(VexlinGame.GunSystem.UpgradeType.GunCount, 1f);
                 var guns = PlayerManager.Instance!.GetComponent<PlayerWeapons>()!.CurrentCostume!.GunControllers;
                 var before = guns[0].GunSettingsInstance!.FireRate;
-                SetMoney(200f);
+                SetMoney(150f);
                 var fireRate = Button("FireRate");
                 fireRate.upgradeButton!.Click();
                 fireRate.upgradeButton.Click();
 
                 Assert.Equal(2, fireRate.UpgradeData!.UpgradeLevel);
-                Assert.Equal(200f - 50f - 125f, Singleton.Get<ScoreManager>()!.GameScore.value);
+                Assert.Equal(150f - 30f - 60f, Singleton.Get<ScoreManager>()!.GameScore.value);
                 Assert.Equal("LVL 3", fireRate.upgradeLevelText!.Text);
-                Assert.Equal("200", fireRate.upgradeCostText!.Text);
+                Assert.Equal("90", fireRate.upgradeCostText!.Text);
                 Assert.False(fireRate.CanInteract);
                 Assert.Equal("{\"UpgradeList\":[{\"UpgradeKey\":\"FireRate\",\"UpgradeLevel\":2}]}", s.FileText("/UpgradeSaveFile.vexlin"));
                 Assert.All(guns, g => Assert.True(g.GunSettingsInstance!.FireRate < before));
