@@ -16,7 +16,8 @@ namespace Stickshot.Platform.Core;
 /// <item>a requested scene load happens (old scene destroyed, new one built and woken, scene-loaded raised);</item>
 /// <item>objects whose delayed destroy is due are destroyed;</item>
 /// <item><see cref="EnginePhase.FrameStart"/> systems (input, interface clicks);</item>
-/// <item>components enabled since the last frame join the update lists and get <c>Start</c>;</item>
+/// <item>components enabled since the last frame join the update lists (one that was in them before takes its old
+/// place, so the lists keep the order the components were made in) and get <c>Start</c>;</item>
 /// <item>physics steps (fixed step accumulated from the frame time, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>):
 /// <c>FixedUpdate</c> of every component, then the <see cref="EnginePhase.FixedStep"/> systems;</item>
 /// <item><c>Update</c> of every component;</item>
@@ -25,7 +26,7 @@ namespace Stickshot.Platform.Core;
 /// <item><see cref="EnginePhase.AfterUpdate"/> systems (tweens);</item>
 /// <item><c>LateUpdate</c> of every component;</item>
 /// <item><see cref="EnginePhase.AfterLateUpdate"/> systems (cameras);</item>
-/// <item>end-of-frame routines; update lists are compacted.</item>
+/// <item>end-of-frame routines; places of destroyed components are squeezed out of the update lists once they are many.</item>
 /// </list>
 /// Game code reaches the engine of the running frame through <see cref="Current"/>.
 /// </summary>
