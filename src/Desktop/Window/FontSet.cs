@@ -12,23 +12,6 @@ namespace Stickshot.Desktop.Window;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] s_extraGlyphs = { 0xD7, 0x2026, 0x2022, 0xB7, 0x2212, 0xE9 };
-
-    private static readonly string[] s_candidates =
-    {
-        "fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-        "C:\\Windows\\Fonts\\segoeuib.ttf",
-    };
-
     /// <summary>Atlas size of the interface's font: its largest text (the title) is about this tall.</summary>
     public const int InterfacePixels = 84;
 
@@ -38,27 +21,31 @@ internal sealed class FontSet : IDisposable
     private readonly bool _owned;
 
     public FontSet(string contentRoot, DevLog log, int atlasPixels = InterfacePixels)
+        : this(FontAtlas.Rasterise(contentRoot, atlasPixels), log, atlasPixels)
+    {
+    }
+
+    /// <summary>
+    /// The font from an atlas rasterised ahead (on any thread; null: none was found), uploaded here on the window's
+    /// thread; the atlas is used up.
+    /// </summary>
+    public FontSet(FontAtlas? atlas, DevLog log, int atlasPixels = InterfacePixels)
     {
         AtlasPixels = atlasPixels;
-        foreach (var candidate in s_candidates)
+        if (atlas is not null)
         {
-            var path = Path.IsPathRooted(candidate) ? candidate : Path.Combine(contentRoot, candidate);
-            if (!File.Exists(path))
+            using (atlas)
             {
-                continue;
-            }
-
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, atlasPixels, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                _owned = true;
-                Source = path;
-                log.Info($"font: {Path.GetFileName(path)} at {atlasPixels} px");
-                return;
+                if (atlas.Upload() is { } font)
+                {
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    Font = font;
+                    _owned = true;
+                    Source = atlas.Source;
+                    AtlasPixels = atlas.Pixels;
+                    log.Info($"font: {Path.GetFileName(atlas.Source)} at {atlas.Pixels} px");
+                    return;
+                }
             }
         }
 
@@ -112,18 +99,6 @@ internal sealed class FontSet : IDisposable
     private static readonly (int X, int Y)[] OutlineRing = [(-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (1, -1), (-1, 1), (1, 1)];
 
     private static float Spacing(float size) => size * 0.02f;
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange(s_extraGlyphs);
-        return list.ToArray();
-    }
 
     public void Dispose()
     {

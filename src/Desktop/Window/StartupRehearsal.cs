@@ -1,4 +1,5 @@
 using System.Numerics;
+using _VexlinCore.AudioSystem;
 using Stickshot.Game;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Hosting;
@@ -28,8 +29,11 @@ internal static class StartupRehearsal
     /// <summary>Frames after the level is won: the win panel comes up.</summary>
     private const int FramesAfterWin = 40;
 
-    /// <summary>Plays the rehearsal; true when it played through to the win panel, false when something failed on the way.</summary>
-    public static bool Run(string? contentDir)
+    /// <summary>
+    /// Plays the rehearsal with the game's sounds (<paramref name="clips"/>; null: a set of its own); true when it played
+    /// through to the win panel, false when something failed on the way.
+    /// </summary>
+    public static bool Run(string? contentDir, SynthClips? clips = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "stickshot-rehearsal-" + Guid.NewGuid().ToString("N"));
         try
@@ -38,6 +42,10 @@ internal static class StartupRehearsal
             using var host = new HeadlessHost(seed: 1, contentRoot: contentDir, rethrow: false);
             var engine = host.Engine;
             engine.SetService<IAudioOutput>(new SilentAudioOutput(engine));
+            if (clips is not null)
+            {
+                engine.SetService(clips);
+            }
             var input = InputState.Of(engine);
             UiSystem.Of(engine);
             GameSetup.Install(engine, new GameOptions

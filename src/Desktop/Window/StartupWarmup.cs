@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Core;
 
@@ -8,10 +9,12 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// First-use costs paid on background threads while the logo and the loading screen show, so the frame that
-/// builds the game scene and its first level does not pay them: the JSON description of every plain record
-/// the game reads or writes (saves, preferences, settings assets), then the machine code of the game's
-/// methods (described and compiled here, not run); the generic code that only running reaches is compiled by
-/// the <see cref="StartupRehearsal"/> beside it.
+/// builds the game scene and its first level does not pay them: the machine code of the game's methods (loaded
+/// from the precompiled image where the build made one, compiled here otherwise; nothing is run); the
+/// generic code that only running reaches is compiled by the <see cref="StartupRehearsal"/> beside it. The JSON
+/// description of every plain record the game may read or write (saves, preferences, settings assets, reports)
+/// follows once those are done: the rehearsal has already described the records a start and a level use, so the
+/// rest can come while the game plays.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -20,29 +23,23 @@ internal static class StartupWarmup
 
     /// <summary>
     /// Starts the work on the thread pool, beside a <see cref="StartupRehearsal"/> of the game's start on the
-    /// content of <paramref name="contentDir"/> (null: the bundled content); the task ends when both are done.
+    /// content of <paramref name="contentDir"/> (null: the bundled content) with the game's <paramref name="clips"/>,
+    /// and, with <paramref name="renderMusic"/> (a sound device is open), the rendering of the music loop; the task
+    /// ends when all are done (the records' descriptions then go on by themselves).
     /// </summary>
-    public static Task Start(string? contentDir, params Assembly[] assemblies) =>
-        Task.WhenAll(Task.Run(() => Run(assemblies)), Task.Run(() => StartupRehearsal.Run(contentDir)));
-
-    private static void Run(Assembly[] assemblies)
+    public static Task Start(string? contentDir, SynthClips clips, bool renderMusic, params Assembly[] assemblies)
     {
-        var types = new List<Type>();
-        foreach (var assembly in assemblies)
-        {
-            types.AddRange(LoadableTypes(assembly));
-        }
+        var ready = Task.WhenAll(
+            Task.Run(() => CompileMethods(assemblies)),
+            Task.Run(() => StartupRehearsal.Run(contentDir, clips)),
+            renderMusic ? Task.Run(() => clips.Music.Samples) : Task.CompletedTask);
+        _ = ready.ContinueWith(_ => DescribeRecords(assemblies), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return ready;
+    }
 
-        // What the serializer does on its first call: fix the options and give them the reflection resolver.
-        JsonRecords.Options.MakeReadOnly(populateMissingResolver: true);
-        foreach (var type in types)
-        {
-            if (IsPlainRecord(type))
-            {
-                Describe(type);
-            }
-        }
-
+    private static void CompileMethods(Assembly[] assemblies)
+    {
+        var types = TypesOf(assemblies);
         var methods = new List<RuntimeMethodHandle>();
         foreach (var type in types)
         {
@@ -59,6 +56,30 @@ internal static class StartupWarmup
 
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 4) };
         Parallel.ForEach(methods, workers, Compile);
+    }
+
+    private static void DescribeRecords(Assembly[] assemblies)
+    {
+        // What the serializer does on its first call: fix the options and give them the reflection resolver.
+        JsonRecords.Options.MakeReadOnly(populateMissingResolver: true);
+        foreach (var type in TypesOf(assemblies))
+        {
+            if (IsPlainRecord(type))
+            {
+                Describe(type);
+            }
+        }
+    }
+
+    private static List<Type> TypesOf(Assembly[] assemblies)
+    {
+        var types = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            types.AddRange(LoadableTypes(assembly));
+        }
+
+        return types;
     }
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using _VexlinCore.AudioSystem;
 using Raylib_cs;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
@@ -43,11 +44,15 @@ internal sealed class WindowApp
     }
 
     private ExceptionDispatchInfo? _launchFailure;
+    private SynthClips? _clips;
 
     public int Run(Stopwatch sinceStart)
     {
-        // Runs beside the window's start, the logo and the loading screen (about 2.5 s); done in 1–2 s.
-        var warmup = StartupWarmup.Start(_options.ContentDir, typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
+        // The fonts' glyphs are rasterised, packed and mipmapped on the thread pool while the window opens; only their
+        // textures are made on this thread.
+        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
+        var interfaceAtlas = Task.Run(() => FontAtlas.Rasterise(contentRoot, FontSet.InterfacePixels));
+        var worldAtlas = Task.Run(() => FontAtlas.Rasterise(contentRoot, FontSet.WorldPixels));
         if (!X11Display.CanOpen(out var reason))
         {
             Console.Error.WriteLine("stickshot: " + reason);
@@ -86,9 +91,8 @@ internal sealed class WindowApp
 
         var target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var contentRoot = _options.ContentDir ?? ContentPaths.DefaultRoot;
-        var fonts = new FontSet(contentRoot, engine.Log);
-        var worldFonts = new FontSet(contentRoot, engine.Log, FontSet.WorldPixels);
+        var fonts = new FontSet(interfaceAtlas.Result, engine.Log, FontSet.InterfacePixels);
+        var worldFonts = new FontSet(worldAtlas.Result, engine.Log, FontSet.WorldPixels);
         var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var feeder = new DesktopInputFeeder();
@@ -105,6 +109,12 @@ internal sealed class WindowApp
         launch.Join();
         engine.MakeCurrent();
         _launchFailure?.Throw();
+
+        // Runs beside the logo and the loading screen (about 2.4 s), not before the first frame, whose set-up it would
+        // slow down: the code the game scene's first frames need, and the music, rendered here rather than when it
+        // first plays.
+        var warmup = StartupWarmup.Start(_options.ContentDir, _clips!, renderMusic: audio is not null,
+            typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
 
         var frames = 0;
         var firstFrame = 0.0;
@@ -365,6 +375,9 @@ internal sealed class WindowApp
             try
             {
                 engine.MakeCurrent();
+                // One set of sounds for the game and its rehearsal (read-only samples, the long loop made once).
+                _clips = new SynthClips();
+                engine.SetService(_clips);
                 _launcher.Launch(engine, _options);
             }
             catch (Exception e)

@@ -5,7 +5,7 @@ namespace _VexlinCore.AudioSystem;
 /// <summary>
 /// The game's sounds, synthesised from code when the set is made (no sound file ships): short, bright and soft
 /// at the edges (every clip fades in over 2 ms and out at its end, so nothing clicks). Noise comes from a fixed
-/// seed, so the clips are the same on every run.
+/// seed, so the clips are the same on every run. The long music loop is rendered when its samples are first read.
 /// </summary>
 public sealed class SynthClips
 {
@@ -85,9 +85,18 @@ public sealed class SynthClips
         return (_noise / (float)uint.MaxValue) * 2f - 1f;
     }
 
-    private static AudioClip Make(string name, float seconds, Func<float, float, float> wave)
+    private static AudioClip Make(string name, float seconds, Func<float, float, float> wave) =>
+        new(name, Render((int)(seconds * Rate), seconds, wave));
+
+    /// <summary>A clip whose samples are made when they are first read: a silent output never needs them.</summary>
+    private static AudioClip MakeOnUse(string name, float seconds, Func<float, float, float> wave)
     {
         var n = (int)(seconds * Rate);
+        return new AudioClip(name, n, () => Render(n, seconds, wave));
+    }
+
+    private static float[] Render(int n, float seconds, Func<float, float, float> wave)
+    {
         var data = new float[n];
         for (var i = 0; i < n; i++)
         {
@@ -95,7 +104,7 @@ public sealed class SynthClips
             data[i] = Math.Clamp(wave(t, seconds) * Edge(i, n), -1f, 1f);
         }
 
-        return new AudioClip(name, data);
+        return data;
     }
 
     private static float Edge(int i, int n)
@@ -128,7 +137,9 @@ public sealed class SynthClips
 
     private static AudioClip MakeMusic()
     {
-        // Eight bars at 112 beats a minute: a soft bass and a plucked arpeggio over I–V–vi–IV, twice.
+        // Eight bars at 112 beats a minute: a soft bass and a plucked arpeggio over I–V–vi–IV, twice. Seventeen
+        // seconds of samples, most of the set's making: rendered when first read (a silent output never reads them).
+        // It draws no noise, so when that happens changes nothing in it or in the other clips.
         const float beat = 60f / 112f;
         float[] roots = { 130.81f, 196f, 220f, 174.61f };
         float[][] chords =
@@ -139,7 +150,7 @@ public sealed class SynthClips
             new[] { 220f, 261.63f, 349.23f },
         };
         var seconds = beat * 4f * 8f;
-        return Make("music", seconds, (t, _) =>
+        return MakeOnUse("music", seconds, (t, _) =>
         {
             var bar = (int)(t / (beat * 4f)) % 4;
             var inBar = t % (beat * 4f);

@@ -9,6 +9,9 @@ public sealed class SynthClipsTests
     public void SynthesisedClipsAreShortInRangeAndSoftAtTheEdges()
     {
         var clips = new SynthClips();
+        // The long loop is made only when its samples are read: a headless game never pays for it.
+        Assert.False(clips.Music.IsRendered);
+        Assert.True(clips.Music.Length > 8f);
         Assert.Equal(9, clips.All.Count);
         foreach (var clip in clips.All)
         {
