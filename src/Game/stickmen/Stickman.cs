@@ -1,10 +1,8 @@
 using Stickshot.Game;
 using Stickshot.Platform.Animation;
-using System.Collections;
 using System.Numerics;
 using _VexlinCore.CoreMechanics;
 using Stickshot.Platform.Core;
-using Stickshot.Platform.Routines;
 using VexlinCore.Helpers;
 
 namespace VexlinGame.InGame.StickmanSystem;
@@ -47,7 +45,11 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     protected Vector3 _initDirection = Vector3.UnitZ;
 
     private bool _isInitialized;
-    private Routine? _destinationCoroutine;
+    private bool _walking;
+    private Vector3 _walkStart;
+    private float _walkDuration;
+    private float _walkElapsed;
+    private int _walkFrame;
     private float _dieDelay = -1f;
     private Stickshot.Platform.Physics.Collider? _volume;
     private float _dieWaited;
@@ -305,17 +307,17 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         StartWalk(toGear: false);
     }
 
+    // The walk is stepped from Update, once a frame, the first step at once; a crowd walking into its slots
+    // allocates nothing.
     private void StartWalk(bool toGear)
     {
-        if (_destinationCoroutine is not null)
-        {
-            StopRoutine(_destinationCoroutine);
-        }
-
         _walkToGear = toGear;
-        var start = Transform.LocalPosition;
-        var duration = start.Length() / MathF.Max(speed, 0.001f);
-        _destinationCoroutine = StartRoutine(WalkRoutine(start, duration));
+        _walkStart = Transform.LocalPosition;
+        _walkDuration = _walkStart.Length() / MathF.Max(speed, 0.001f);
+        _walkElapsed = 0f;
+        _walking = true;
+        _walkFrame = Time.FrameCount;
+        StepWalk();
     }
 
     /// <summary>Nothing for allies; enemies pay out when an ally kills them.</summary>
@@ -375,12 +377,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         IsAttacking = false;
         ClearAttackTarget();
         IsKill = true;
-        if (_destinationCoroutine is not null)
-        {
-            StopRoutine(_destinationCoroutine);
-            _destinationCoroutine = null;
-        }
-
+        _walking = false;
         PlayDieParticle();
     }
 
@@ -415,6 +412,12 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Update()
     {
+        if (_walking && Time.FrameCount != _walkFrame)
+        {
+            _walkFrame = Time.FrameCount;
+            StepWalk();
+        }
+
         if (_dieDelay >= 0f)
         {
             // The frame of the kill does not count: the wait starts with the next frame.
@@ -454,7 +457,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         OnDestinationReached = null;
         OnGearEnter = null;
         OnKill = null;
-        _destinationCoroutine = null;
+        _walking = false;
         _dieDelay = -1f;
     }
 
@@ -545,24 +548,18 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         IsInit = false;
     }
 
-    private IEnumerator WalkRoutine(Vector3 start, float duration)
+    private void StepWalk()
     {
-        var elapsed = 0f;
-        while (true)
+        _walkElapsed = MathF.Min(_walkElapsed + Time.DeltaTime, _walkDuration);
+        var progress = _walkDuration <= 0f ? 1f : Math.Clamp(EaseHelper.EaseOutCubic(_walkElapsed, _walkDuration), 0f, 1f);
+        Transform.LocalPosition = _walkStart + (Vector3.Zero - _walkStart) * progress;
+        Transform.LocalRotation = Quaternion.Identity;
+        if (_walkElapsed < _walkDuration)
         {
-            elapsed = MathF.Min(elapsed + Time.DeltaTime, duration);
-            var progress = duration <= 0f ? 1f : Math.Clamp(EaseHelper.EaseOutCubic(elapsed, duration), 0f, 1f);
-            Transform.LocalPosition = start + (Vector3.Zero - start) * progress;
-            Transform.LocalRotation = Quaternion.Identity;
-            if (elapsed >= duration)
-            {
-                break;
-            }
-
-            yield return null;
+            return;
         }
 
-        _destinationCoroutine = null;
+        _walking = false;
         if (_walkToGear)
         {
             OnGearEnter?.Invoke(this);

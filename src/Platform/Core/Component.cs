@@ -41,6 +41,9 @@ public abstract class Component : EngineObject
     /// <summary>The transform of the object this component is on.</summary>
     public Transform Transform => _transform ??= Owner!.Transform;
 
+    /// <summary>The transform once it has been read, else null: for loops that ask for it to be loaded ahead.</summary>
+    internal Transform? TransformIfKnown => _transform;
+
     /// <summary>The engine of the object this component is on.</summary>
     public Engine Engine => Owner!.Engine;
 

@@ -16,7 +16,8 @@ namespace Stickshot.Platform.Core;
 /// <item>a requested scene load happens (old scene destroyed, new one built and woken, scene-loaded raised);</item>
 /// <item>objects whose delayed destroy is due are destroyed;</item>
 /// <item><see cref="EnginePhase.FrameStart"/> systems (input, interface clicks);</item>
-/// <item>components enabled since the last frame join the update lists and get <c>Start</c>;</item>
+/// <item>components enabled since the last frame join the update lists (one that was in them before takes its old
+/// place, so the lists keep the order the components were made in) and get <c>Start</c>;</item>
 /// <item>physics steps (fixed step accumulated from the frame time, at most <see cref="GameTime.MaxFixedStepsPerFrame"/>):
 /// <c>FixedUpdate</c> of every component, then the <see cref="EnginePhase.FixedStep"/> systems;</item>
 /// <item><c>Update</c> of every component;</item>
@@ -25,7 +26,7 @@ namespace Stickshot.Platform.Core;
 /// <item><see cref="EnginePhase.AfterUpdate"/> systems (tweens);</item>
 /// <item><c>LateUpdate</c> of every component;</item>
 /// <item><see cref="EnginePhase.AfterLateUpdate"/> systems (cameras);</item>
-/// <item>end-of-frame routines; update lists are compacted.</item>
+/// <item>end-of-frame routines; places of destroyed components are squeezed out of the update lists once they are many.</item>
 /// </list>
 /// Game code reaches the engine of the running frame through <see cref="Current"/>.
 /// </summary>
@@ -33,10 +34,10 @@ public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
-    private readonly List<Component?> _update = new();
-    private readonly List<Component?> _fixed = new();
-    private readonly List<Component?> _late = new();
-    private readonly List<Component?> _notified = new();
+    private readonly UpdateList _update = new();
+    private readonly UpdateList _fixed = new();
+    private readonly UpdateList _late = new();
+    private readonly UpdateList _notified = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _pendingAwake = new();
@@ -50,8 +51,6 @@ public sealed class Engine : IDisposable
     private readonly Dictionary<Type, object> _services = new();
     private int _buildDepth;
     private int _pendingSceneIndex = -1;
-    private bool _listsDirty;
-    private int _holes;
     private Scene _activeScene;
     private Scene? _persistentScene;
     private bool _shutDown;
@@ -757,12 +756,7 @@ public sealed class Engine : IDisposable
         }
 
         Routines.ResumeEndOfFrame();
-        // Holes left by components that left the lists are skipped by the loops; squeezing them out touches every
-        // component after the first, so it waits until they are a good share of the lists (order is kept either way).
-        if (_listsDirty && _holes >= CompactMinHoles && _holes * 4 >= _update.Count + _fixed.Count + _late.Count + _notified.Count)
-        {
-            Compact();
-        }
+        CompactLists();
     }
 
     private void RunDelayedDestroys()
@@ -821,8 +815,7 @@ public sealed class Engine : IDisposable
         c.TypeInfo = ComponentTypeInfo.For(c.GetType());
         if (c.TypeInfo.HasNotifications)
         {
-            c.AllSlot = _notified.Count;
-            _notified.Add(c);
+            c.AllSlot = _notified.Join(c, -1);
         }
 
         if (_buildDepth > 0)
@@ -964,95 +957,93 @@ public sealed class Engine : IDisposable
     private void JoinLists(Component c)
     {
         var info = c.TypeInfo!;
-        if (info.HasUpdate && c.UpdateSlot < 0)
+        if (info.HasUpdate && !_update.IsJoined(c, c.UpdateSlot))
         {
-            c.UpdateSlot = _update.Count;
-            _update.Add(c);
+            c.UpdateSlot = _update.Join(c, c.UpdateSlot);
         }
 
-        if (info.HasFixedUpdate && c.FixedSlot < 0)
+        if (info.HasFixedUpdate && !_fixed.IsJoined(c, c.FixedSlot))
         {
-            c.FixedSlot = _fixed.Count;
-            _fixed.Add(c);
+            c.FixedSlot = _fixed.Join(c, c.FixedSlot);
         }
 
-        if (info.HasLateUpdate && c.LateSlot < 0)
+        if (info.HasLateUpdate && !_late.IsJoined(c, c.LateSlot))
         {
-            c.LateSlot = _late.Count;
-            _late.Add(c);
+            c.LateSlot = _late.Join(c, c.LateSlot);
         }
     }
 
+    // A component leaving the lists keeps its slots, so it comes back to the same place in the calls.
     private void LeaveLists(Component c)
     {
         if (c.UpdateSlot >= 0)
         {
-            _update[c.UpdateSlot] = null;
-            c.UpdateSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _update.Leave(c.UpdateSlot);
         }
 
         if (c.FixedSlot >= 0)
         {
-            _fixed[c.FixedSlot] = null;
-            c.FixedSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _fixed.Leave(c.FixedSlot);
         }
 
         if (c.LateSlot >= 0)
         {
-            _late[c.LateSlot] = null;
-            c.LateSlot = -1;
-            _listsDirty = true;
-            _holes++;
+            _late.Leave(c.LateSlot);
         }
     }
 
     private void RemoveFromAll(Component c)
     {
-        LeaveLists(c);
+        if (c.UpdateSlot >= 0)
+        {
+            _update.Release(c.UpdateSlot);
+            c.UpdateSlot = -1;
+        }
+
+        if (c.FixedSlot >= 0)
+        {
+            _fixed.Release(c.FixedSlot);
+            c.FixedSlot = -1;
+        }
+
+        if (c.LateSlot >= 0)
+        {
+            _late.Release(c.LateSlot);
+            c.LateSlot = -1;
+        }
+
         if (c.AllSlot >= 0)
         {
-            _notified[c.AllSlot] = null;
+            _notified.Release(c.AllSlot);
             c.AllSlot = -1;
-            _listsDirty = true;
-            _holes++;
         }
 
         _pendingAwake.Remove(c);
     }
 
-    private const int CompactMinHoles = 64;
-
-    private void Compact()
+    // Slots of destroyed components are skipped by the loops; squeezing them out touches every component after the
+    // first, so it waits until they are a good share of a list.
+    private void CompactLists()
     {
-        CompactList(_update, static (c, i) => c.UpdateSlot = i);
-        CompactList(_fixed, static (c, i) => c.FixedSlot = i);
-        CompactList(_late, static (c, i) => c.LateSlot = i);
-        CompactList(_notified, static (c, i) => c.AllSlot = i);
-        _listsDirty = false;
-        _holes = 0;
-    }
-
-    private static void CompactList(List<Component?> list, Action<Component, int> setSlot)
-    {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
+        if (_update.WantsCompact)
         {
-            var c = list[r];
-            if (c is null)
-            {
-                continue;
-            }
-
-            list[w] = c;
-            setSlot(c, w);
-            w++;
+            _update.Compact(static (c, i) => c.UpdateSlot = i);
         }
 
-        list.RemoveRange(w, list.Count - w);
+        if (_fixed.WantsCompact)
+        {
+            _fixed.Compact(static (c, i) => c.FixedSlot = i);
+        }
+
+        if (_late.WantsCompact)
+        {
+            _late.Compact(static (c, i) => c.LateSlot = i);
+        }
+
+        if (_notified.WantsCompact)
+        {
+            _notified.Compact(static (c, i) => c.AllSlot = i);
+        }
     }
 
     /// <summary>
@@ -1060,7 +1051,7 @@ public sealed class Engine : IDisposable
     /// so a frame of thousands of components makes direct calls; a component that throws is logged and the loop
     /// goes on with the next one, as a guard around each call would.
     /// </summary>
-    private void Dispatch<TCall>(List<Component?> list) where TCall : struct, IUpdateCall
+    private void Dispatch<TCall>(UpdateList list) where TCall : struct, IUpdateCall
     {
         var i = 0;
         while (true)
@@ -1069,6 +1060,7 @@ public sealed class Engine : IDisposable
             {
                 for (; i < list.Count; i++)
                 {
+                    list.PrefetchAhead(i);
                     var c = list[i];
                     if (c is not null)
                     {
@@ -1134,7 +1126,7 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> call)
+    internal void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> call)
     {
         if (ExceptionPolicy == EngineExceptionPolicy.Rethrow)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Stickshot.Platform.Physics;
 
@@ -14,6 +15,9 @@ internal sealed class BroadPhaseGrid
     /// <summary>A volume covering more cells than this is tested against everything instead.</summary>
     public const int MaxCellsPerVolume = 64;
 
+    /// <summary>How many grid cells a side one cell of the coarse grid for large volumes spans.</summary>
+    public const int CoarseFactor = 16;
+
     private int[] _heads = new int[1024];
     private int[] _entrySlot = new int[1024];
     private int[] _entryNext = new int[1024];
@@ -23,6 +27,18 @@ internal sealed class BroadPhaseGrid
     private int[] _entryLayer = new int[1024];
     private readonly int[] _partners = new int[32];
     private int[] _large = new int[64];
+    private int[] _small = new int[1024];
+    private int[] _coarseHeads = new int[256];
+    private int[] _coarseLarge = new int[256];
+    private int[] _coarseNext = new int[256];
+    private int[] _coarseX = new int[256];
+    private int[] _coarseY = new int[256];
+    private int[] _coarseZ = new int[256];
+    private int[] _huge = new int[16];
+    private readonly List<ulong> _largePairs = new(256);
+    private int _smallCount;
+    private int _coarseCount;
+    private int _hugeCount;
     private bool[] _isLarge = new bool[1024];
     private int _entryCount;
     private int _largeCount;
@@ -63,6 +79,7 @@ internal sealed class BroadPhaseGrid
         }
 
         _largeCount = 0;
+        _smallCount = 0;
         if (_isLarge.Length < slotCount)
         {
             Array.Resize(ref _isLarge, Math.Max(slotCount, _isLarge.Length * 2));
@@ -92,6 +109,7 @@ internal sealed class BroadPhaseGrid
                 continue;
             }
 
+            Push(ref _small, _smallCount++, s);
             var layer = layers[s] & 31;
             layersPresent |= 1 << layer;
             for (var x = x0; x <= x1; x++)
@@ -157,26 +175,181 @@ internal sealed class BroadPhaseGrid
             }
         }
 
+        FindLargePairs(shapes, live, layers, layerMasks, slotCount, pairs);
+    }
+
+    /// <summary>
+    /// The pairs of the volumes too large for the grid (the road, long walls): with each other, and with the rest
+    /// through a coarse grid of <see cref="CoarseFactor"/> cells a side, so a level of many volumes is not walked
+    /// whole for every long one. Only a volume too large even for the coarse grid meets every slot. The pairs come
+    /// out in the order of the large volume's slot, then the other's, whichever way they were found.
+    /// </summary>
+    private void FindLargePairs(WorldShape[] shapes, bool[] live, int[] layers, int[] layerMasks, int slotCount, List<ulong> pairs)
+    {
+        if (_largeCount == 0)
+        {
+            return;
+        }
+
+        _largePairs.Clear();
+        _coarseCount = 0;
+        _hugeCount = 0;
+        var coarseInverse = _inverseCell / CoarseFactor;
         for (var i = 0; i < _largeCount; i++)
         {
             var a = _large[i];
             var maskA = layerMasks[layers[a] & 31];
+
+            // Large with large: each pair once, from its lower slot.
+            for (var j = 0; j < _largeCount; j++)
+            {
+                var b = _large[j];
+                if (b > a && (maskA & (1 << (layers[b] & 31))) != 0 && shapes[a].BoundsOverlap(shapes[b]) && IsFinite(shapes[b].Min) && IsFinite(shapes[b].Max))
+                {
+                    _largePairs.Add(Order(a, b));
+                }
+            }
+
+            ref readonly var shape = ref shapes[a];
+            CoarseCell(shape.Min, coarseInverse, out var x0, out var y0, out var z0);
+            CoarseCell(shape.Max, coarseInverse, out var x1, out var y1, out var z1);
+            var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            if (cells > MaxCellsPerVolume)
+            {
+                Push(ref _huge, _hugeCount++, a);
+                continue;
+            }
+
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var y = y0; y <= y1; y++)
+                {
+                    for (var z = z0; z <= z1; z++)
+                    {
+                        AddCoarse(i, x, y, z);
+                    }
+                }
+            }
+        }
+
+        var tableSize = _coarseHeads.Length;
+        while (tableSize < _coarseCount * 2)
+        {
+            tableSize *= 2;
+        }
+
+        if (tableSize != _coarseHeads.Length)
+        {
+            _coarseHeads = new int[tableSize];
+        }
+
+        Array.Fill(_coarseHeads, -1);
+        var mask = tableSize - 1;
+        for (var e = 0; e < _coarseCount; e++)
+        {
+            var h = Hash(_coarseX[e], _coarseY[e], _coarseZ[e], 0) & mask;
+            _coarseNext[e] = _coarseHeads[h];
+            _coarseHeads[h] = e;
+        }
+
+        if (_coarseCount > 0)
+        {
+            for (var k = 0; k < _smallCount; k++)
+            {
+                var b = _small[k];
+                ref readonly var sb = ref shapes[b];
+                var bitB = 1 << (layers[b] & 31);
+                CoarseCell(sb.Min, coarseInverse, out var x0, out var y0, out var z0);
+                CoarseCell(sb.Max, coarseInverse, out var x1, out var y1, out var z1);
+                for (var x = x0; x <= x1; x++)
+                {
+                    for (var y = y0; y <= y1; y++)
+                    {
+                        for (var z = z0; z <= z1; z++)
+                        {
+                            for (var e = _coarseHeads[Hash(x, y, z, 0) & mask]; e >= 0; e = _coarseNext[e])
+                            {
+                                if (_coarseX[e] != x || _coarseY[e] != y || _coarseZ[e] != z)
+                                {
+                                    continue;
+                                }
+
+                                var a = _large[_coarseLarge[e]];
+                                ref readonly var sa = ref shapes[a];
+                                if ((layerMasks[layers[a] & 31] & bitB) == 0 || !sa.BoundsOverlap(sb))
+                                {
+                                    continue;
+                                }
+
+                                // Both may span several coarse cells: the pair is taken in the one cell holding the
+                                // low corner of their overlap.
+                                CoarseCell(Vector3.Max(sa.Min, sb.Min), coarseInverse, out var cx, out var cy, out var cz);
+                                if (cx == x && cy == y && cz == z)
+                                {
+                                    _largePairs.Add(Order(a, b));
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < _hugeCount; i++)
+        {
+            var a = _huge[i];
+            var maskA = layerMasks[layers[a] & 31];
             for (var b = 0; b < slotCount; b++)
             {
-                if (b == a || !live[b] || (_isLarge[b] && b < a) || (maskA & (1 << (layers[b] & 31))) == 0)
+                if (b == a || !live[b] || _isLarge[b] || (maskA & (1 << (layers[b] & 31))) == 0)
                 {
                     continue;
                 }
 
                 if (shapes[a].BoundsOverlap(shapes[b]) && IsFinite(shapes[b].Min) && IsFinite(shapes[b].Max))
                 {
-                    pairs.Add(Key(a, b));
+                    _largePairs.Add(Order(a, b));
                 }
             }
         }
+
+        CollectionsMarshal.AsSpan(_largePairs).Sort();
+        for (var i = 0; i < _largePairs.Count; i++)
+        {
+            var key = _largePairs[i];
+            pairs.Add(Key((int)(key >> 32), (int)(key & 0xFFFFFFFF)));
+        }
     }
 
-    /// <summary>Adds the pair when the bounds overlap and this entry's cell holds the lowest corner of the overlap.</summary>
+    // The large volume's slot first, then the other's: the order the pairs are handed on in.
+    private static ulong Order(int large, int other) => ((ulong)(uint)large << 32) | (uint)other;
+
+    private void AddCoarse(int largeIndex, int x, int y, int z)
+    {
+        if (_coarseCount == _coarseLarge.Length)
+        {
+            var n = _coarseLarge.Length * 2;
+            Array.Resize(ref _coarseLarge, n);
+            Array.Resize(ref _coarseNext, n);
+            Array.Resize(ref _coarseX, n);
+            Array.Resize(ref _coarseY, n);
+            Array.Resize(ref _coarseZ, n);
+        }
+
+        _coarseLarge[_coarseCount] = largeIndex;
+        _coarseX[_coarseCount] = x;
+        _coarseY[_coarseCount] = y;
+        _coarseZ[_coarseCount] = z;
+        _coarseCount++;
+    }
+
+    private static void CoarseCell(Vector3 p, float inverse, out int x, out int y, out int z)
+    {
+        x = ToCell(p.X, inverse);
+        y = ToCell(p.Y, inverse);
+        z = ToCell(p.Z, inverse);
+    }
+
     private void TryPair(WorldShape[] shapes, int a, int b, int entry, List<ulong> pairs)
     {
         if (a == b)
@@ -243,9 +416,11 @@ internal sealed class BroadPhaseGrid
         z = ToCell(p.Z);
     }
 
-    private int ToCell(float v)
+    private int ToCell(float v) => ToCell(v, _inverseCell);
+
+    private static int ToCell(float v, float inverse)
     {
-        var c = MathF.Floor(v * _inverseCell);
+        var c = MathF.Floor(v * inverse);
         return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
     }
 

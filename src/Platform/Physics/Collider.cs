@@ -55,6 +55,9 @@ public abstract class Collider : Component
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The world's slot this volume keeps while disabled, to take again when it comes back; -1 when none.</summary>
+    internal int HeldSlot { get; set; } = -1;
+
     /// <summary>The point of the volume nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => ShapeGeometry.ClosestPoint(WorldShape(), point);
 
@@ -92,6 +95,12 @@ public abstract class Collider : Component
     protected override void OnDisable()
     {
         _world?.Unregister(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        _world?.Release(this);
     }
 
     /// <summary>World centre of the volume and its object's world rotation and absolute scale.</summary>

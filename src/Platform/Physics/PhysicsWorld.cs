@@ -50,6 +50,10 @@ public sealed class PhysicsWorld : IEngineSystem
     private List<ulong> _committed = new(256);
 
     private Collider?[] _colliders = new Collider?[256];
+    private const int PrefetchDistance = 6;
+
+    private Collider?[] _holder = new Collider?[256];
+    private int[] _pairs = new int[256];
     private bool[] _live = new bool[256];
     private WorldShape[] _shapes = new WorldShape[256];
     private int[] _layer = new int[256];
@@ -364,7 +368,11 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---------------------------------------------------------------- membership
 
-    /// <summary>Adds an enabled volume; called from its OnEnable.</summary>
+    /// <summary>
+    /// Adds an enabled volume; called from its OnEnable. A volume that was here before takes its old slot again (it
+    /// keeps it while away), so a pooled crowd's volumes stay in the order they were made, which is their order in
+    /// memory, and the per-step passes walk them front to back.
+    /// </summary>
     internal void Register(Collider collider)
     {
         if (collider.Slot >= 0)
@@ -373,7 +381,12 @@ public sealed class PhysicsWorld : IEngineSystem
         }
 
         int slot;
-        if (_freeSlots.Count > 0)
+        var held = collider.HeldSlot;
+        if (held >= 0 && held < _slotCount && ReferenceEquals(_holder[held], collider))
+        {
+            slot = held;
+        }
+        else if (_freeSlots.Count > 0)
         {
             slot = _freeSlots.Pop();
         }
@@ -387,6 +400,8 @@ public sealed class PhysicsWorld : IEngineSystem
             slot = _slotCount++;
         }
 
+        _holder[slot] = collider;
+        collider.HeldSlot = slot;
         _colliders[slot] = collider;
         _live[slot] = true;
         _shapes[slot] = collider.WorldShape();
@@ -412,8 +427,11 @@ public sealed class PhysicsWorld : IEngineSystem
         // When only the volume goes (its object stays active) its own listeners hear the exits too;
         // when its object is deactivated or destroyed, only the other sides do.
         var endingSideHears = collider.SceneObject.ActiveInHierarchy;
-        var w = 0;
-        for (var i = 0; i < _committed.Count; i++)
+
+        // Most volumes leave touching nothing (a stickman out of range, a spent one going back to its pool): only
+        // one that is in a trigger contact needs the contacts searched.
+        var w = _pairs[slot] == 0 ? _committed.Count : 0;
+        for (var i = w; i < _committed.Count; i++)
         {
             var key = _committed[i];
             var a = BroadPhaseGrid.First(key);
@@ -424,7 +442,9 @@ public sealed class PhysicsWorld : IEngineSystem
                 continue;
             }
 
-            var other = _colliders[a == slot ? b : a]!;
+            var otherSlot = a == slot ? b : a;
+            _pairs[otherSlot]--;
+            var other = _colliders[otherSlot]!;
             _events.Add(new TriggerEvent(other, collider, enter: false));
             if (endingSideHears)
             {
@@ -439,12 +459,31 @@ public sealed class PhysicsWorld : IEngineSystem
             WakeBodiesTouching(_shapes[slot]);
         }
 
+        _pairs[slot] = 0;
         _colliders[slot] = null;
         _live[slot] = false;
         collider.Slot = -1;
-        _freeSlots.Push(slot);
         _colliderCount--;
         Dispatch();
+    }
+
+    /// <summary>Gives up the slot a volume kept while away; called when it is destroyed.</summary>
+    internal void Release(Collider collider)
+    {
+        var held = collider.HeldSlot;
+        collider.HeldSlot = -1;
+        if (held < 0 || held >= _slotCount || !ReferenceEquals(_holder[held], collider))
+        {
+            return;
+        }
+
+        if (ReferenceEquals(_colliders[held], collider))
+        {
+            Unregister(collider);
+        }
+
+        _holder[held] = null;
+        _freeSlots.Push(held);
     }
 
     /// <summary>Adds an enabled body; called from its OnEnable.</summary>
@@ -496,6 +535,8 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var n = _colliders.Length * 2;
         Array.Resize(ref _colliders, n);
+        Array.Resize(ref _holder, n);
+        Array.Resize(ref _pairs, n);
         Array.Resize(ref _live, n);
         Array.Resize(ref _shapes, n);
         Array.Resize(ref _layer, n);
@@ -583,6 +624,17 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         for (var s = 0; s < _slotCount; s++)
         {
+            // A crowd's volumes and their transforms are asked for ahead, the volume first, its transform later.
+            if (s + 2 * PrefetchDistance < _slotCount)
+            {
+                CachePrefetch.Object(_colliders[s + 2 * PrefetchDistance]);
+            }
+
+            if (s + PrefetchDistance < _slotCount)
+            {
+                CachePrefetch.Object(_colliders[s + PrefetchDistance]?.TransformIfKnown);
+            }
+
             if (!_live[s])
             {
                 continue;
@@ -868,6 +920,14 @@ public sealed class PhysicsWorld : IEngineSystem
         _enterScratch.Clear();
         _committed = now;
         _current = old;
+
+        // How many trigger contacts each volume is in, so one leaving without any skips the search.
+        Array.Clear(_pairs, 0, _slotCount);
+        for (var k = 0; k < now.Count; k++)
+        {
+            _pairs[BroadPhaseGrid.First(now[k])]++;
+            _pairs[BroadPhaseGrid.Second(now[k])]++;
+        }
     }
 
     private void QueuePair(ulong key, bool enter, List<TriggerEvent> into)

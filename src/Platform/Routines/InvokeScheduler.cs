@@ -101,7 +101,7 @@ internal sealed class InvokeScheduler
             }
             else
             {
-                _engine.Guard(e.Owner, c => e.Method!.Invoke(c, null));
+                _engine.Guard(e.Owner, e.Method!, static (c, m) => m.Invoke(c, null));
             }
         }
 

@@ -56,26 +56,56 @@ public sealed class UiRect : Component
 
     private ScreenRect Compute(out Vector2 scale)
     {
-        var parentRect = Canvas.FullScreen;
-        var parentScale = Vector2.One;
-        var p = Transform.Parent;
-        while (p is not null)
+        ParentLayout(Transform, out var parentRect, out var parentScale);
+        return LayOut(parentRect, parentScale, out scale);
+    }
+
+    /// <summary>
+    /// The rectangle and scale that the children of <paramref name="t"/> are laid out in: those of the nearest
+    /// <see cref="UiRect"/> from <paramref name="t"/> up, or the whole screen at a <see cref="Canvas"/> or the top.
+    /// </summary>
+    internal static void ChildLayout(Transform t, out ScreenRect rect, out Vector2 scale)
+    {
+        var r = t.SceneObject.GetComponent<UiRect>();
+        if (r is not null)
         {
-            var r = p.SceneObject.GetComponent<UiRect>();
-            if (r is not null)
-            {
-                parentRect = r.Compute(out parentScale);
-                break;
-            }
-
-            if (p.SceneObject.GetComponent<Canvas>() is not null)
-            {
-                break;
-            }
-
-            p = p.Parent;
+            rect = r.Compute(out scale);
+            return;
         }
 
+        if (t.SceneObject.GetComponent<Canvas>() is not null)
+        {
+            rect = Canvas.FullScreen;
+            scale = Vector2.One;
+            return;
+        }
+
+        if (t.Parent is null)
+        {
+            rect = Canvas.FullScreen;
+            scale = Vector2.One;
+            return;
+        }
+
+        ChildLayout(t.Parent, out rect, out scale);
+    }
+
+    /// <summary>The rectangle and scale the element on <paramref name="t"/> is laid out in.</summary>
+    internal static void ParentLayout(Transform t, out ScreenRect rect, out Vector2 scale)
+    {
+        if (t.Parent is null)
+        {
+            rect = Canvas.FullScreen;
+            scale = Vector2.One;
+            return;
+        }
+
+        ChildLayout(t.Parent, out rect, out scale);
+    }
+
+    /// <summary>This element's rectangle in a parent rectangle and scale already worked out (a walk down the tree).</summary>
+    internal ScreenRect LayOut(in ScreenRect parentRect, Vector2 parentScale, out Vector2 scale)
+    {
         var parentSize = new Vector2(parentRect.Width, parentRect.Height);
         var aMin = parentRect.Min + AnchorMin * parentSize;
         var aMax = parentRect.Min + AnchorMax * parentSize;

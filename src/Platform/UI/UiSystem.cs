@@ -58,7 +58,9 @@ public sealed class UiSystem : IEngineSystem
         SortCanvases();
         for (var i = _sorted.Count - 1; i >= 0; i--)
         {
-            var hit = HitIn(_sorted[i].SceneObject, screenPoint, 1f);
+            var root = _sorted[i].SceneObject;
+            UiRect.ParentLayout(root.Transform, out var layout, out var layoutScale);
+            var hit = HitIn(root, screenPoint, 1f, layout, layoutScale);
             if (hit is not null)
             {
                 return hit;
@@ -189,7 +191,9 @@ public sealed class UiSystem : IEngineSystem
         _buttons.Clear();
     }
 
-    private static Component? HitIn(SceneObject obj, Vector2 point, float alpha)
+    // The walk carries the rectangle the object's element is laid out in, so each element's rectangle is worked
+    // out once per cast rather than again from the top for every element.
+    private static Component? HitIn(SceneObject obj, Vector2 point, float alpha, in ScreenRect layout, Vector2 layoutScale)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -212,19 +216,33 @@ public sealed class UiSystem : IEngineSystem
             return null;
         }
 
+        var rect = obj.GetComponent<UiRect>();
+        var own = default(ScreenRect);
+        var childLayout = layout;
+        var childScale = layoutScale;
+        if (rect is not null)
+        {
+            own = rect.LayOut(layout, layoutScale, out childScale);
+            childLayout = own;
+        }
+        else if (obj.GetComponent<Canvas>() is not null)
+        {
+            childLayout = Canvas.FullScreen;
+            childScale = Vector2.One;
+        }
+
         // Children are drawn after their parent, so they are above it: test them first, the last one first.
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitIn(children[i].SceneObject, point, alpha);
+            var hit = HitIn(children[i].SceneObject, point, alpha, childLayout, childScale);
             if (hit is not null)
             {
                 return hit;
             }
         }
 
-        var rect = obj.GetComponent<UiRect>();
-        if (rect is null || !rect.Enabled || !rect.GetScreenRect().Contains(point))
+        if (rect is null || !rect.Enabled || !own.Contains(point))
         {
             return null;
         }

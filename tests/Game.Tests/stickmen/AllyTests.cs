@@ -115,6 +115,38 @@ public class AllyTests
         Assert.True(Vector3.Distance(slot.Transform.Position, f.Ally.Transform.Position) < 1e-3f);
     }
 
+    [Fact]
+    public void A_slot_walk_cut_short_by_a_kill_neither_arrives_nor_pushes_and_walks_allocate_nothing()
+    {
+        var f = new Fixture();
+        var slot = f.Host.Engine.CreateObject("Slot");
+        slot.Transform.Position = new Vector3(2f, 0f, 10f);
+        var reached = 0;
+        f.Launch(new Vector3(0f, 0f, 5f));
+        f.Ally.OnDestinationReached += _ => reached++;
+        f.Ally.WalkToSlot(slot.Transform);
+        f.Host.StepFrames(5);
+        f.Ally.Kill(true, false, 1.5f);
+        var left = f.Ally.Transform.Position;
+        f.Host.StepSeconds(1f);
+        Assert.Equal(0, reached);
+        Assert.False(f.Ally.IsPushing);
+        Assert.Equal(left, f.Ally.Transform.Position);
+
+        // Walk after walk, as a machine's formation fills: once warm, walking into a slot and pushing allocates nothing.
+        void Walk()
+        {
+            f.Launch(new Vector3(0f, 0f, 5f));
+            f.Ally.WalkToSlot(slot.Transform);
+            f.Host.StepFrames(60);
+            f.Ally.Kill(true, false, 1.5f);
+        }
+
+        Walk();
+        Assert.True(f.Ally.IsKill);
+        Assert.Equal(0, AllocationProbe.LeastAllocatedBytes(Walk, runs: 3));
+    }
+
     public static TheoryData<bool, bool, int> Kills() => new()
     {
         { false, false, 90 },

@@ -107,4 +107,50 @@ public sealed class UpdateDispatchTests
             Assert.Equal(stayed.OrderBy(t => int.Parse(t[1..])), stayed);
         }
     }
+
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void AComponentThatComesBackIsCalledWhereItWasAndADestroyedOnesPlaceGoes(string phase)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        var engine = host.Engine;
+        var calls = new List<string>();
+        var all = new List<Counter>();
+        for (var i = 0; i < 200; i++)
+        {
+            all.Add(Add(engine, calls, "n" + i));
+        }
+
+        host.Step();
+
+        // Like a pool: objects go away and are pulled again in another order, some in the same frame.
+        int[] away = [150, 3, 77, 199, 0, 42];
+        foreach (var i in away)
+        {
+            all[i].SceneObject.SetActive(false);
+        }
+
+        host.Step();
+        for (var k = away.Length - 1; k >= 0; k--)
+        {
+            all[away[k]].SceneObject.SetActive(true);
+        }
+
+        // Enough destroyed for the lists to be squeezed, then newcomers, which come after everyone made before them.
+        for (var i = 100; i < 180; i++)
+        {
+            engine.Destroy(all[i].SceneObject);
+        }
+
+        var late = Add(engine, calls, "late");
+        calls.Clear();
+        host.Step();
+        host.Step();
+
+        var expected = all.Where((_, i) => i < 100 || i >= 180).Select(c => c.Tag).Append(late.Tag).ToList();
+        var called = calls.Where(c => c.EndsWith("." + phase, StringComparison.Ordinal)).Select(c => c.Split('.')[0]).ToList();
+        Assert.Equal(expected.Concat(expected), called);
+    }
 }

@@ -162,6 +162,56 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void VolumesLeavingAndComingBackKeepTheirPlacesAndOnlyTheTouchingOnesExit()
+    {
+        var scene = new PhysicsScene();
+        var door = scene.Box("door", Vector3.Zero, new Vector3(2f, 2f, 1f), trigger: true);
+        scene.Listen(door);
+        var crowd = new List<SphereCollider>();
+        for (var i = 0; i < 12; i++)
+        {
+            // The even ones stand in the door, the odd ones well away from it.
+            var x = i % 2 == 0 ? 0f : 10f + i;
+            crowd.Add(scene.Sphere("s" + i, new Vector3(x, 0f, 0f), 0.3f));
+        }
+
+        scene.Step();
+        var slots = crowd.Select(c => c.Slot).ToList();
+        Assert.Equal(6, scene.World.TriggerPairCount);
+        scene.Log.Clear();
+
+        // Away in one order (touching and not), back in another, as a pool hands them out.
+        int[] away = [1, 4, 7, 0, 11];
+        foreach (var i in away)
+        {
+            crowd[i].SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(["1 door-s4", "1 door-s0"], scene.Log);
+        Assert.Equal(4, scene.World.TriggerPairCount);
+        foreach (var i in away.OrderBy(i => i % 3))
+        {
+            crowd[i].SceneObject.SetActive(true);
+        }
+
+        scene.Log.Clear();
+        scene.Step();
+        Assert.Equal(slots, crowd.Select(c => c.Slot));
+        Assert.Equal(["2 door+s0", "2 door+s4"], scene.Log);
+        Assert.Equal(6, scene.World.TriggerPairCount);
+
+        // A destroyed volume's place goes to the next new one; one that is only away keeps its own.
+        crowd[5].SceneObject.SetActive(false);
+        scene.Engine.Destroy(crowd[3].SceneObject);
+        var newcomer = scene.Sphere("new", new Vector3(0f, 0f, 0f), 0.3f);
+        crowd[5].SceneObject.SetActive(true);
+        scene.Step();
+        Assert.Equal(slots[3], newcomer.Slot);
+        Assert.Equal(slots[5], crowd[5].Slot);
+        Assert.Equal(7, scene.World.TriggerPairCount);
+    }
+
+    [Fact]
     public void ListenerDestroyingTheOtherObjectOnEnterIsSafe()
     {
         var scene = new PhysicsScene();

@@ -137,4 +137,39 @@ public class UiHitTestTests
         Assert.False(high.IsHovered);
         Assert.Equal(high.NormalColor, high.TargetGraphic!.Tint);
     }
+
+    [Fact]
+    public void ButtonsDeepInScaledAndAnchoredPanelsAreHitWhereTheyAreLaidOut()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+
+        // A stretched panel, scaled, with an object that has no rectangle of its own between it and a nested panel
+        // anchored to its bottom right; a second canvas hangs under the object without a rectangle.
+        var outer = f.Element("outer", Vector2.Zero, Vector2.Zero);
+        outer.GetComponent<UiRect>()!.Stretch(20f);
+        outer.Transform.LocalScale = new Vector3(0.8f, 0.9f, 1f);
+        var plain = f.Host.Engine.CreateObject("plain", outer.Transform);
+        var inner = f.Host.Engine.CreateObject("inner", plain.Transform);
+        inner.AddComponent<UiRect>().Place(Vector2.One, Vector2.One, new Vector2(300f, 200f), new Vector2(-10f, -30f));
+        inner.Transform.LocalScale = new Vector3(1.5f, 1.25f, 1f);
+        var nested = f.Host.Engine.CreateObject("nested canvas", plain.Transform);
+        nested.AddComponent<Canvas>();
+
+        UiButton[] buttons =
+        [
+            f.Button("in outer", new Vector2(10f, 10f), new Vector2(60f, 40f), log, outer),
+            f.Button("in plain", new Vector2(100f, 10f), new Vector2(60f, 40f), log, plain),
+            f.Button("in inner", new Vector2(20f, 20f), new Vector2(50f, 30f), log, inner),
+            f.Button("in inner, far corner", new Vector2(220f, 150f), new Vector2(40f, 30f), log, inner),
+            f.Button("in nested canvas", new Vector2(200f, 10f), new Vector2(60f, 40f), log, nested),
+        ];
+
+        foreach (var button in buttons)
+        {
+            var rect = button.GetComponent<UiRect>()!.GetScreenRect();
+            Assert.True(ReferenceEquals(button, f.Ui.Raycast(rect.Center)), $"{button.Name} at {rect.Center}");
+            Assert.False(ReferenceEquals(button, f.Ui.Raycast(new Vector2(rect.Min.X - 1f, rect.Center.Y))), $"{button.Name} left of it");
+        }
+    }
 }

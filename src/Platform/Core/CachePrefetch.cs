@@ -1,0 +1,22 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Stickshot.Platform.Core;
+
+/// <summary>
+/// Asks the processor to start loading an object a loop will reach a few steps later. A frame's loops over a
+/// crowd of thousands touch one or two objects per member that are not in the cache; asking ahead overlaps those
+/// waits. Where the processor has no such instruction this does nothing; a hint never changes a result.
+/// </summary>
+internal static class CachePrefetch
+{
+    /// <summary>Starts loading the first bytes of <paramref name="target"/>; null does nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
+        }
+    }
+}
