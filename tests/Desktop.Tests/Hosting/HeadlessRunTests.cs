@@ -41,15 +41,41 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, HeadlessRunner.Run(options, new DemoLauncher()));
     }
 
+    /// <summary>
+    /// Run in a process of its own: this test process also loads the graphics library (the font tests rasterise
+    /// with it), so its module list would say nothing of the headless path. The system loader's trace names every
+    /// library the game opens.
+    /// </summary>
     [Fact]
     public void TheHeadlessRunNeverLoadsTheNativeGraphicsLibrary()
     {
-        var options = LaunchOptionsParser.Parse(new[] { "--headless", "--demo", "--frames", "5" }).Options!;
-        HeadlessRunner.Run(options, new DemoLauncher());
-        foreach (System.Diagnostics.ProcessModule m in System.Diagnostics.Process.GetCurrentProcess().Modules)
+        if (!OperatingSystem.IsLinux())
         {
-            Assert.DoesNotContain("raylib", m.ModuleName, StringComparison.OrdinalIgnoreCase);
+            return;
         }
+
+        var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { game, "--headless", "--demo", "--frames", "5", "--data-dir", Path.Combine(_dir, "data") })
+        {
+            psi.ArgumentList.Add(arg);
+        }
+
+        psi.Environment["LD_DEBUG"] = "libs";
+        using var process = System.Diagnostics.Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var trace = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the headless run did not end");
+        _ = stdout.Result;
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains("find library=", trace);
+        Assert.DoesNotContain("raylib", trace, StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]
