@@ -224,7 +224,15 @@ internal sealed unsafe class FigureImpostors : IDisposable
             return false;
         }
 
-        var bucket = ImpostorView.Bucket(ImpostorView.ToEye(figureToWorld, eye, QuadMiddle));
+        // The figure's direction to the eye in its own frame picks the picture, whichever way it leans or turns.
+        var toEye = ImpostorView.ToEye(figureToWorld, eye, QuadMiddle);
+        var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
+        if (!ImpostorView.HasPicture(toEye) || !ImpostorView.QuadAxes(yAxis, _right, _up, out var quadRight, out var quadUp))
+        {
+            return false;
+        }
+
+        var bucket = ImpostorView.Bucket(toEye);
         var id = key.Value | (long)bucket << 40;
         if (!_cells.TryGetValue(id, out var cell))
         {
@@ -239,9 +247,9 @@ internal sealed unsafe class FigureImpostors : IDisposable
             _extents[cell] = Extent(_meshFor(key).Mesh.VerticesAs<float>(), ImpostorView.Direction(bucket));
         }
 
-        // The quad covers the part of the cell the figure fills, at the figure's middle, facing the camera.
+        // The quad covers the part of the cell the figure fills, at the figure's middle, facing the camera, its up
+        // along the figure's.
         var e = _extents[cell];
-        var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
         var scale = yAxis.Length() * QuadSize;
         var middle = figureToWorld.Translation + yAxis * QuadMiddle;
         var xAxis = Vector3.Normalize(new Vector3(figureToWorld.M11, figureToWorld.M12, figureToWorld.M13));
@@ -252,7 +260,7 @@ internal sealed unsafe class FigureImpostors : IDisposable
         {
             var ox = c is 0 or 3 ? -halfWidth : halfWidth;
             var oy = (c < 2 ? e.Y : e.Z) * 0.5f;
-            var p = middle + (_right * ox + _up * oy) * scale;
+            var p = middle + (quadRight * ox + quadUp * oy) * scale;
             var v = _count * 4 + c;
             _positions[v * 3] = p.X;
             _positions[v * 3 + 1] = p.Y;

@@ -60,13 +60,38 @@ internal static class ImpostorView
     }
 
     /// <summary>
-    /// True when the figure stands upright enough for a picture made with its up along the picture's up: a tumbling
-    /// or fallen figure is drawn as a mesh.
+    /// True when <paramref name="toEye"/> (figure frame) rises above the figure's horizon within the heights its
+    /// pictures are made at: a figure seen from further below, or from along its own up (one that tumbles or flies
+    /// head first), is drawn as a mesh.
     /// </summary>
-    public static bool IsUpright(in Matrix4x4 figureToWorld)
+    public static bool HasPicture(Vector3 toEye)
     {
-        var y = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
-        var length = y.Length();
-        return length > 1e-6f && y.Y / length > 0.96f;
+        var flat = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
+        var pitch = MathF.Atan2(toEye.Y, flat);
+        return pitch >= (MinPitchBucket - 0.5f) * PitchStep && pitch <= (MaxPitchBucket + 0.5f) * PitchStep;
+    }
+
+    /// <summary>
+    /// The axes of a figure's picture in the camera's plane: up along the figure's own up as the camera sees it, right
+    /// square to that, turned the same way as the camera's <paramref name="cameraRight"/> is from
+    /// <paramref name="cameraUp"/>. An upright figure's picture stands on the camera's axes; a leaning or rolling one's
+    /// turns with it (its picture was made with the figure's up as its up). False, with the camera's axes, when the
+    /// figure's up points along the view.
+    /// </summary>
+    public static bool QuadAxes(Vector3 figureUp, Vector3 cameraRight, Vector3 cameraUp, out Vector3 right, out Vector3 up)
+    {
+        var forward = Vector3.Cross(cameraUp, cameraRight);
+        var along = figureUp - forward * Vector3.Dot(figureUp, forward);
+        var length = along.Length();
+        if (!(length > 1e-3f * figureUp.Length()))
+        {
+            right = cameraRight;
+            up = cameraUp;
+            return false;
+        }
+
+        up = along / length;
+        right = Vector3.Cross(forward, up);
+        return true;
     }
 }

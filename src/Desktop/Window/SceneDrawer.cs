@@ -276,8 +276,9 @@ internal sealed class SceneDrawer : IDisposable
             if (detail == FigureDetail.Picture)
             {
                 _picturesWanted = true;
-                // A tumbling figure, or one whose picture must wait a frame, is drawn as the smallest mesh.
-                if (_impostors is not null && ImpostorView.IsUpright(m) && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
+                // A figure seen from where no picture is made (from along its up), or whose picture must wait a
+                // frame, is drawn as the smallest mesh.
+                if (_impostors is not null && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
                 {
                     Pictures++;
                     continue;

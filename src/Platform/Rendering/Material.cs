@@ -21,6 +21,8 @@ public sealed class Material
 
     private readonly Dictionary<string, Vector4> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private Vector4 _resolved;
+    private int _resolvedVersion = -1;
 
     /// <summary>Creates a material with the base colour.</summary>
     public Material(string name, Vector4 color)
@@ -111,13 +113,21 @@ public sealed class Material
     /// </summary>
     public Vector4 ResolveDrawColor()
     {
+        // Asked for every renderer every frame; the three lookups are redone only after a change.
+        if (_resolvedVersion == Version)
+        {
+            return _resolved;
+        }
+
         var c = GetColor(ColorName);
         var e = GetColor(EmissionColorName);
         var a = Math.Clamp(c.W * GetFloat(AlphaName), 0f, 1f);
-        return new Vector4(
+        _resolved = new Vector4(
             MathF.Min(1f, c.X + e.X),
             MathF.Min(1f, c.Y + e.Y),
             MathF.Min(1f, c.Z + e.Z),
             a);
+        _resolvedVersion = Version;
+        return _resolved;
     }
 }

@@ -73,20 +73,65 @@ public sealed class ImpostorViewTests
 
     public static TheoryData<float, float, bool> Tilts => new()
     {
-        // Spin about the figure's right axis (radians), turn about up (radians), whether a picture may stand for it.
+        // Pitch of the figure about its right axis (degrees, positive leans its head away from an eye behind it,
+        // which looks down on it from 35°), turn about up (degrees), whether a picture may stand for it.
         { 0f, 0f, true },
-        { 0f, 2.5f, true },
-        { 0.2f, 1f, true },
-        { 0.4f, 0f, false },
-        { MathF.PI, 0f, false },
+        { 0f, 150f, true },
+        { 30f, 0f, true },
+        { -45f, 40f, true },
+        { 80f, 0f, false },
+        { 180f, 0f, false },
     };
 
     [Theory]
     [MemberData(nameof(Tilts))]
-    public void OnlyAnUprightFigureIsAPicture(float spin, float turn, bool upright)
+    public void AFigureIsAPictureOnlyWhenSeenFromTheHeightsPicturesAreMadeAt(float pitchDegrees, float turnDegrees, bool expected)
     {
-        var world = Matrix4x4.CreateRotationX(spin) * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateRotationY(turn);
-        Assert.Equal(upright, ImpostorView.IsUpright(world));
+        var world = Matrix4x4.CreateRotationX(pitchDegrees * MathF.PI / 180f) * Matrix4x4.CreateScale(0.5f)
+            * Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(2f, 0f, 30f);
+        var above = 35f * MathF.PI / 180f;
+        var eye = new Vector3(2f, 0.25f, 30f) + new Vector3(0f, MathF.Sin(above), -MathF.Cos(above)) * 12f;
+
+        Assert.Equal(expected, ImpostorView.HasPicture(ImpostorView.ToEye(world, eye, FigureImpostors.QuadMiddle)));
+    }
+
+    public static TheoryData<float, float> Rolls => new()
+    {
+        // The figure's roll in the camera's plane (degrees) and how far it leans towards the camera (degrees).
+        { 0f, 0f },
+        { 25f, 0f },
+        { -70f, 20f },
+        { 120f, -30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rolls))]
+    public void APicturesAxesFollowTheFiguresUpAsTheCameraSeesIt(float rollDegrees, float leanDegrees)
+    {
+        // A camera looking down the road and tipped down, so its axes are not the world's.
+        var camera = Quaternion.CreateFromYawPitchRoll(0.3f, 0.5f, 0f);
+        var right = Vector3.Transform(Vector3.UnitX, camera);
+        var up = Vector3.Transform(Vector3.UnitY, camera);
+        var forward = Vector3.Transform(Vector3.UnitZ, camera);
+        var roll = rollDegrees * MathF.PI / 180f;
+        var lean = leanDegrees * MathF.PI / 180f;
+        var inPlane = up * MathF.Cos(roll) - right * MathF.Sin(roll);
+        var figureUp = (inPlane * MathF.Cos(lean) + forward * MathF.Sin(lean)) * 0.7f;
+
+        Assert.True(ImpostorView.QuadAxes(figureUp, right, up, out var quadRight, out var quadUp));
+
+        Assert.True(Vector3.Distance(quadUp, inPlane) < 1e-4f, $"up {quadUp}, expected {inPlane}");
+        var expectedRight = right * MathF.Cos(roll) + up * MathF.Sin(roll);
+        Assert.True(Vector3.Distance(quadRight, expectedRight) < 1e-4f, $"right {quadRight}, expected {expectedRight}");
+    }
+
+    [Fact]
+    public void AFigureWhoseUpPointsAlongTheViewHasNoPictureAxes()
+    {
+        var forward = Vector3.Cross(Vector3.UnitY, Vector3.UnitX);
+        Assert.False(ImpostorView.QuadAxes(forward * 0.5f, Vector3.UnitX, Vector3.UnitY, out var right, out var up));
+        Assert.Equal(Vector3.UnitX, right);
+        Assert.Equal(Vector3.UnitY, up);
     }
 
     public static TheoryData<string, FigurePose> Poses => new()

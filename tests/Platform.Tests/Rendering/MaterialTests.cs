@@ -69,11 +69,18 @@ public class MaterialTests
     [MemberData(nameof(DrawColors))]
     public void DrawColourAppliesAlphaAndEmission(Vector4 color, Vector4 emission, float alpha, Vector4 expected)
     {
+        // Resolved once before the changes and from a copy too: a colour kept from an earlier frame must not stick.
         var m = new Material("m", color);
+        Assert.Equal(color, m.ResolveDrawColor());
         m.SetColor(Material.EmissionColorName, emission);
         m.SetFloat(Material.AlphaName, alpha);
         var got = m.ResolveDrawColor();
         Assert.True(Vector4.Distance(expected, got) < 1e-5f, $"expected {expected}, got {got}");
+        var copy = new Material(m);
+        Assert.Equal(got, copy.ResolveDrawColor());
+        copy.SetColor(Material.ColorName, Vector4.Zero);
+        Assert.Equal(MathF.Min(1f, emission.X), copy.ResolveDrawColor().X, 5);
+        Assert.Equal(got, m.ResolveDrawColor());
     }
 
     [Fact]

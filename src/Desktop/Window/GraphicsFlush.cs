@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Stickshot.Desktop.Window;
+
+/// <summary>
+/// Hands the drawing issued so far to the graphics driver (glFlush) without waiting for it. On the software
+/// rasteriser a frame's triangles are only filled in once they are flushed, so flushing now and then while a frame
+/// is issued lets its threads fill the first batches while the rest are issued, instead of all of it at the swap.
+/// Where the GL library or the call cannot be found, it does nothing.
+/// </summary>
+internal static unsafe class GraphicsFlush
+{
+    private static readonly delegate* unmanaged<void> Flush = Find();
+
+    /// <summary>True when the flush call was found.</summary>
+    public static bool Available => Flush != null;
+
+    public static void Now()
+    {
+        if (Flush != null)
+        {
+            Flush();
+        }
+    }
+
+    private static delegate* unmanaged<void> Find()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
+            {
+                return (delegate* unmanaged<void>)flush;
+            }
+        }
+
+        return null;
+    }
+}
