@@ -227,12 +227,11 @@ internal sealed unsafe class FigureImpostors : IDisposable
         // The figure's direction to the eye in its own frame picks the picture, whichever way it leans or turns.
         var toEye = ImpostorView.ToEye(figureToWorld, eye, QuadMiddle);
         var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
-        if (!ImpostorView.HasPicture(toEye) || !ImpostorView.QuadAxes(yAxis, _right, _up, out var quadRight, out var quadUp))
+        if (!ImpostorView.TryBucket(toEye, out var bucket) || !ImpostorView.QuadAxes(yAxis, _right, _up, out var quadRight, out var quadUp))
         {
             return false;
         }
 
-        var bucket = ImpostorView.Bucket(toEye);
         var id = key.Value | (long)bucket << 40;
         if (!_cells.TryGetValue(id, out var cell))
         {

@@ -27,13 +27,24 @@ internal static class ImpostorView
     /// <summary>The rounded direction of <paramref name="toEye"/> (figure frame, any length) as one number.</summary>
     public static int Bucket(Vector3 toEye)
     {
+        TryBucket(toEye, out var bucket);
+        return bucket;
+    }
+
+    /// <summary>
+    /// The rounded direction of <paramref name="toEye"/> as <see cref="Bucket"/> gives it, and whether a picture is
+    /// made from there (<see cref="HasPicture"/>): both from one pass over the angles, as every far figure asks.
+    /// </summary>
+    public static bool TryBucket(Vector3 toEye, out int bucket)
+    {
         var flat = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
         var yaw = MathF.Atan2(toEye.X, toEye.Z);
         var pitch = MathF.Atan2(toEye.Y, flat);
         var y = (int)MathF.Round(yaw / YawStep);
         y = ((y % YawSteps) + YawSteps) % YawSteps;
         var p = Math.Clamp((int)MathF.Round(pitch / PitchStep), MinPitchBucket, MaxPitchBucket);
-        return y | (p - MinPitchBucket) << 8;
+        bucket = y | (p - MinPitchBucket) << 8;
+        return pitch >= (MinPitchBucket - 0.5f) * PitchStep && pitch <= (MaxPitchBucket + 0.5f) * PitchStep;
     }
 
     /// <summary>The unit direction (figure frame) at the middle of <paramref name="bucket"/>.</summary>
@@ -64,12 +75,7 @@ internal static class ImpostorView
     /// pictures are made at: a figure seen from further below, or from along its own up (one that tumbles or flies
     /// head first), is drawn as a mesh.
     /// </summary>
-    public static bool HasPicture(Vector3 toEye)
-    {
-        var flat = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
-        var pitch = MathF.Atan2(toEye.Y, flat);
-        return pitch >= (MinPitchBucket - 0.5f) * PitchStep && pitch <= (MaxPitchBucket + 0.5f) * PitchStep;
-    }
+    public static bool HasPicture(Vector3 toEye) => TryBucket(toEye, out _);
 
     /// <summary>
     /// The axes of a figure's picture in the camera's plane: up along the figure's own up as the camera sees it, right

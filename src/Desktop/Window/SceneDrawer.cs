@@ -268,8 +268,9 @@ internal sealed class SceneDrawer : IDisposable
             var r = _figureRenderer[index]!;
             _figureRenderer[index] = null;
             var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
-            var lift = r.GetPoseChannel(FigureChannel.Bob) - r.GetPoseChannel(FigureChannel.Sink);
-            var spin = r.GetPoseChannel(FigureChannel.Spin);
+            r.GetPose(out var pose);
+            var lift = pose[FigureChannel.Bob] - pose[FigureChannel.Sink];
+            var spin = pose[FigureChannel.Spin];
             var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
                 * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
             var m = local * _figureWorld[index];
@@ -278,7 +279,7 @@ internal sealed class SceneDrawer : IDisposable
                 _picturesWanted = true;
                 // A figure seen from where no picture is made (from along its up), or whose picture must wait a
                 // frame, is drawn as the smallest mesh.
-                if (_impostors is not null && _impostors.TryPlace(PoseKey(r).Coarse(), m, eye, _figureColor[index]))
+                if (_impostors is not null && _impostors.TryPlace(PoseKey(pose).Coarse(), m, eye, _figureColor[index]))
                 {
                     Pictures++;
                     continue;
@@ -287,7 +288,7 @@ internal sealed class SceneDrawer : IDisposable
                 detail = FigureDetail.Farthest;
             }
 
-            var mesh = FigureFor(r, detail);
+            var mesh = FigureFor(pose, detail);
             _batches.Add(mesh, _figureColor[index], m);
             if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
@@ -319,15 +320,15 @@ internal sealed class SceneDrawer : IDisposable
         _batches.Add(_disc, _shadow, shadow);
     }
 
-    private static FigurePoseKey PoseKey(Renderer r) => FigurePoseKey.From(
-        r.GetPoseChannel(FigureChannel.Tuck), r.GetPoseChannel(FigureChannel.Lean),
-        r.GetPoseChannel(FigureChannel.LeftArmSwing), r.GetPoseChannel(FigureChannel.RightArmSwing),
-        r.GetPoseChannel(FigureChannel.LeftLegSwing), r.GetPoseChannel(FigureChannel.RightLegSwing),
-        r.GetPoseChannel(FigureChannel.ArmsRaise), r.GetPoseChannel(FigureChannel.Crumple));
+    private static FigurePoseKey PoseKey(in Pose pose) => FigurePoseKey.From(
+        pose[FigureChannel.Tuck], pose[FigureChannel.Lean],
+        pose[FigureChannel.LeftArmSwing], pose[FigureChannel.RightArmSwing],
+        pose[FigureChannel.LeftLegSwing], pose[FigureChannel.RightLegSwing],
+        pose[FigureChannel.ArmsRaise], pose[FigureChannel.Crumple]);
 
-    private GpuMesh FigureFor(Renderer r, FigureDetail detail)
+    private GpuMesh FigureFor(in Pose pose, FigureDetail detail)
     {
-        var key = PoseKey(r);
+        var key = PoseKey(pose);
         return MeshFor(detail == FigureDetail.Near ? key : key.Coarse(), detail);
     }
 

@@ -87,10 +87,10 @@ public abstract class Component : EngineObject
     internal bool IsStarted { get; set; }
     internal bool IsEnabledInvoked { get; set; }
     internal bool StartPending { get; set; }
-    internal int UpdateSlot { get; set; } = -1;
-    internal int FixedSlot { get; set; } = -1;
-    internal int LateSlot { get; set; } = -1;
-    internal int AllSlot { get; set; } = -1;
+    internal int UpdateSlot = -1;
+    internal int FixedSlot = -1;
+    internal int LateSlot = -1;
+    internal int AllSlot = -1;
     internal ComponentTypeInfo? TypeInfo { get; set; }
 /// <summary>The first component of type T on this object, or null.</summary>
 

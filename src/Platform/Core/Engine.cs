@@ -994,31 +994,21 @@ public sealed class Engine : IDisposable
 
     private void RemoveFromAll(Component c)
     {
-        if (c.UpdateSlot >= 0)
-        {
-            _update.Release(c.UpdateSlot);
-            c.UpdateSlot = -1;
-        }
-
-        if (c.FixedSlot >= 0)
-        {
-            _fixed.Release(c.FixedSlot);
-            c.FixedSlot = -1;
-        }
-
-        if (c.LateSlot >= 0)
-        {
-            _late.Release(c.LateSlot);
-            c.LateSlot = -1;
-        }
-
-        if (c.AllSlot >= 0)
-        {
-            _notified.Release(c.AllSlot);
-            c.AllSlot = -1;
-        }
+        Release(_update, ref c.UpdateSlot);
+        Release(_fixed, ref c.FixedSlot);
+        Release(_late, ref c.LateSlot);
+        Release(_notified, ref c.AllSlot);
 
         _pendingAwake.Remove(c);
+    }
+
+    private static void Release(UpdateList list, ref int slot)
+    {
+        if (slot >= 0)
+        {
+            list.Release(slot);
+            slot = -1;
+        }
     }
 
     // Slots of destroyed components are skipped by the loops; squeezing them out touches every component after the

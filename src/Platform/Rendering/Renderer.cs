@@ -68,9 +68,41 @@ public sealed class Renderer : Component
 
     /// <summary>
     /// The figure's channel value (see <see cref="FigureChannel"/>): from the object's animator, else the pose source, else 0.
-    /// Called by the front end once per channel per drawn figure.
+    /// <see cref="GetPose"/> reads them all at once.
     /// </summary>
     public float GetPoseChannel(int channel)
+    {
+        if (LiveAnimator() is { } animator)
+        {
+            return animator.PoseChannel(channel);
+        }
+
+        return PoseSource?.GetChannel(channel) ?? 0f;
+    }
+
+    /// <summary>
+    /// Every figure channel at once, as <see cref="GetPoseChannel"/> gives them one by one: the front end reads a
+    /// whole pose per drawn figure, and this looks up the animator once rather than once per channel.
+    /// </summary>
+    public void GetPose(out Pose pose)
+    {
+        if (LiveAnimator() is { } animator)
+        {
+            pose = animator.Pose;
+            return;
+        }
+
+        pose = default;
+        if (PoseSource is { } source)
+        {
+            for (var c = 0; c < FigureChannel.Count; c++)
+            {
+                pose[c] = source.GetChannel(c);
+            }
+        }
+    }
+
+    private Animator? LiveAnimator()
     {
         if (!_animatorLooked)
         {
@@ -78,12 +110,7 @@ public sealed class Renderer : Component
             _animatorLooked = true;
         }
 
-        if (_animator is not null && _animator.Exists)
-        {
-            return _animator.PoseChannel(channel);
-        }
-
-        return PoseSource?.GetChannel(channel) ?? 0f;
+        return _animator is not null && _animator.Exists ? _animator : null;
     }
 
     /// <summary>The world matrix of the unit shape: size and centre applied first, then the object's world placement.</summary>
