@@ -12,7 +12,7 @@ public sealed class ShopPolicy
     public float PaybackLevels = 5f;
 
     /// <summary>Share of the money on hand at the shop's opening that is kept whatever is on offer.</summary>
-    public float ReserveShare = 0.5f;
+    public float ReserveShare = 0.6f;
 
     /// <summary>Levels whose income the player remembers: one jackpot level must not set off a spending spree.</summary>
     public const int IncomeMemory = 3;

@@ -34,7 +34,7 @@ public sealed class AutoplayShopTests
             return;
         }
 
-        // No level played yet: the 500 on hand stand for a level's income. Half of it is the reserve.
+        // No level played yet: the 500 on hand stand for a level's income; the reserve is kept out of them.
         var shop = session.Player.Shop;
         var reserve = shop.ReserveOf(500f);
         Assert.True(money >= reserve, $"spent into the reserve: {money} left of 500");

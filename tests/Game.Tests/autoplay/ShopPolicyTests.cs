@@ -51,7 +51,7 @@ public sealed class ShopPolicyTests
     {
         var shop = new ShopPolicy();
         Assert.True(float.IsNaN(shop.IncomeEstimate));
-        Assert.Equal(250f, shop.ReserveOf(500f));
+        Assert.Equal(300f, shop.ReserveOf(500f));
         Assert.Equal(0f, shop.ReserveOf(-20f));
 
         shop.RecordIncome(300f);
