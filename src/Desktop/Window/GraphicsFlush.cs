@@ -12,9 +12,6 @@ internal static unsafe class GraphicsFlush
 {
     private static readonly delegate* unmanaged<void> Flush = Find();
 
-    /// <summary>True when the flush call was found.</summary>
-    public static bool Available => Flush != null;
-
     public static void Now()
     {
         if (Flush != null)

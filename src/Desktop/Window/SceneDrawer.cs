@@ -292,12 +292,13 @@ internal sealed class SceneDrawer : IDisposable
             _batches.Add(mesh, _figureColor[index], m);
             if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
-                AddShadow(r, m);
+                AddShadow(r, m, pose[FigureChannel.Sink]);
             }
         }
     }
 
-    private void AddShadow(Renderer r, in Matrix4x4 m)
+    // sink: how far a stick figure's pose sinks it into the ground (its Sink channel, read with the rest of its pose).
+    private void AddShadow(Renderer r, in Matrix4x4 m, float sink = 0f)
     {
         // The shadow lies flat under the shape's lowest point: the figure's feet, or half the shape's height down.
         var centre = m.Translation;
@@ -307,7 +308,7 @@ internal sealed class SceneDrawer : IDisposable
         float groundY;
         if (r.Shape == ShapeKind.StickFigure)
         {
-            groundY = r.Transform.Position.Y - r.GetPoseChannel(FigureChannel.Sink);
+            groundY = r.Transform.Position.Y - sink;
             footprint *= 0.55f;
         }
         else
