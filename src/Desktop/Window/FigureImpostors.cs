@@ -280,15 +280,15 @@ internal sealed unsafe class FigureImpostors : IDisposable
     }
 
     /// <summary>
-    /// Draws the frame's pictures in one call, in the 3D pass after the opaque shapes and before the see-through
-    /// ones (they are opaque: drawn without blending, writing depth).
+    /// Draws the frame's pictures in one call, in the 3D pass before the see-through shapes (they are opaque: drawn
+    /// without blending, writing depth); false when there were none.
     /// </summary>
-    public void Draw()
+    public bool Draw()
     {
         Triangles = _count * 2;
         if (_count == 0)
         {
-            return;
+            return false;
         }
 
         fixed (float* positions = _positions)
@@ -311,6 +311,7 @@ internal sealed unsafe class FigureImpostors : IDisposable
         Raylib.DrawMesh(used, _material, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
+        return true;
     }
 
     /// <summary>

@@ -27,6 +27,14 @@ public readonly record struct Letterbox(float X, float Y, float Scale)
 
     public float Height => Screen.Height * Scale;
 
+    /// <summary>
+    /// True when the picture is the whole window, pixel for pixel: a window of exactly the picture's size, whose
+    /// framebuffer (<paramref name="renderWidth"/> × <paramref name="renderHeight"/>) is that size too. The frame can
+    /// then be drawn into the window itself.
+    /// </summary>
+    public bool FillsWindow(int renderWidth, int renderHeight) =>
+        IsPixelExact && X == 0f && Y == 0f && renderWidth == (int)Screen.Width && renderHeight == (int)Screen.Height;
+
     /// <summary>A window pixel as a point of the logical screen.</summary>
     public Vector2 ToLogical(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
 

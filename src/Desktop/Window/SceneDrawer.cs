@@ -150,8 +150,14 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(0);
         _batches.SetLight(LightDirection, skyLight);
+        // The pictures first, handed to the rasteriser at once: their fill (a lit texture read per pixel, the most
+        // of a crowd's) then runs while the meshes are issued, rather than after them at the swap.
+        if (_impostors is not null && _impostors.Draw())
+        {
+            GraphicsFlush.Now();
+        }
+
         _batches.DrawOpaque();
-        _impostors?.Draw();
         _batches.DrawTranslucent();
         DrawTrails(world, eye);
         Rlgl.DrawRenderBatchActive();

@@ -17,9 +17,9 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// The game in a window: portrait 540×960 by default, resizable, the picture drawn into a 540×960 texture and
-/// letterboxed into the window, 60 frames a second. Each frame: input is fed, the engine steps on the real
-/// frame time, the audio loops are kept going, then the scene and the interface are drawn. Focus changes and
-/// the close raise the engine's notifications. F3 shows the developer overlay, F9 saves the run's recording so far,
+/// letterboxed into the window (in a window of exactly that size, into the window itself), 60 frames a second.
+/// Each frame: input is fed, the engine steps on the real frame time, the audio loops are kept going, then the
+/// scene and the interface are drawn. Focus changes and the close raise the engine's notifications. F3 shows the developer overlay, F9 saves the run's recording so far,
 /// F11 toggles full screen, F12 saves a screenshot into the data directory; <c>--screenshot</c> saves the last frame
 /// on exit. A replay feeds the recorded input and frame times in place of the mouse, the keys and the real clock.
 /// </summary>
@@ -45,6 +45,9 @@ internal sealed class WindowApp
 
     private ExceptionDispatchInfo? _launchFailure;
     private SynthClips? _clips;
+
+    // F12's screenshot file name, until the frame it asks for is drawn.
+    private string? _pendingShot;
 
     public int Run(Stopwatch sinceStart)
     {
@@ -125,6 +128,7 @@ internal sealed class WindowApp
         var frameClock = Stopwatch.StartNew();
         var runClock = Stopwatch.StartNew();
         var exit = 0;
+        var straight = false;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -171,7 +175,7 @@ internal sealed class WindowApp
                     feeder.Feed(input, box, dt);
                 }
 
-                HandleKeys(engine, target);
+                HandleKeys(engine);
                 var stepMs = 0.0;
                 if (!holding)
                 {
@@ -186,22 +190,35 @@ internal sealed class WindowApp
                 }
 
                 audio?.Update();
-
                 part.Restart();
 
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.SkyBlue);
-                scene.Draw(engine);
-                ui.Draw(engine);
-                _overlay.Draw(engine, scene, fonts, dt);
-                Raylib.EndTextureMode();
+                // A window of exactly the picture's size is drawn into straight: the copy from the picture's texture
+                // would be a full-window fill of its own for the software rasteriser. A screenshot still needs the
+                // texture, so a frame that saves one is drawn there.
+                straight = box.FillsWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) && _pendingShot is null;
+                if (straight)
+                {
+                    Raylib.BeginDrawing();
+                    DrawPicture(engine, scene, ui, fonts, dt);
+                }
+                else
+                {
+                    Raylib.BeginTextureMode(target);
+                    DrawPicture(engine, scene, ui, fonts, dt);
+                    Raylib.EndTextureMode();
+                    SavePendingShot(engine, target);
+                }
+
                 var drawMs = part.Elapsed.TotalMilliseconds;
                 drawStats.Add((float)drawMs);
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(18, 20, 28, 255));
-                var src = new Rectangle(0, 0, Screen.Width, -Screen.Height);
-                Raylib.DrawTexturePro(target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+                if (!straight)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Color(18, 20, 28, 255));
+                    var src = new Rectangle(0, 0, Screen.Width, -Screen.Height);
+                    Raylib.DrawTexturePro(target.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
+                }
 
                 // Wait before the swap, not after it: the swap polls input, so the next frame starts on fresh input.
                 PreciseWait.Until(schedule.DueAt(Stopwatch.GetTimestamp()));
@@ -239,9 +256,20 @@ internal sealed class WindowApp
             }
 
             engine.RaiseApplicationQuit();
-            if (_options.ScreenshotPath is not null && !SavePicture(target, _options.ScreenshotPath))
+            if (_options.ScreenshotPath is not null)
             {
-                exit = RunReport.WriteFailedExitCode;
+                if (straight)
+                {
+                    // The last frame went straight to the window: it is drawn again, unchanged, into the picture's texture.
+                    Raylib.BeginTextureMode(target);
+                    DrawPicture(engine, scene, ui, fonts, 0f);
+                    Raylib.EndTextureMode();
+                }
+
+                if (!SavePicture(target, _options.ScreenshotPath))
+                {
+                    exit = RunReport.WriteFailedExitCode;
+                }
             }
         }
         finally
@@ -304,7 +332,7 @@ internal sealed class WindowApp
         }
     }
 
-    private void HandleKeys(Engine engine, RenderTexture2D target)
+    private void HandleKeys(Engine engine)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -323,12 +351,33 @@ internal sealed class WindowApp
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
-            var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "screenshots");
-            var name = $"stickshot-{DateTime.Now:yyyyMMdd-HHmmss}-{engine.Time.FrameCount}.png";
-            if (SavePicture(target, Path.Combine(dir, name)))
-            {
-                engine.Log.Info("screenshot saved: " + name);
-            }
+            // Saved once this frame is drawn (into the picture's texture).
+            _pendingShot = $"stickshot-{DateTime.Now:yyyyMMdd-HHmmss}-{engine.Time.FrameCount}.png";
+        }
+    }
+
+    /// <summary>The frame's picture into the current target: the scene, the interface and the developer overlay.</summary>
+    private void DrawPicture(Engine engine, SceneDrawer scene, UiDrawer ui, FontSet fonts, float dt)
+    {
+        Raylib.ClearBackground(Color.SkyBlue);
+        scene.Draw(engine);
+        ui.Draw(engine);
+        _overlay.Draw(engine, scene, fonts, dt);
+    }
+
+    /// <summary>F12's screenshot, from the picture just drawn into the texture, into the data directory's screenshots folder.</summary>
+    private void SavePendingShot(Engine engine, RenderTexture2D target)
+    {
+        if (_pendingShot is not { } name)
+        {
+            return;
+        }
+
+        _pendingShot = null;
+        var dir = Path.Combine(_options.DataDir ?? DesktopPaths.DefaultDataDir(), "screenshots");
+        if (SavePicture(target, Path.Combine(dir, name)))
+        {
+            engine.Log.Info("screenshot saved: " + name);
         }
     }
 

@@ -29,6 +29,16 @@ public class LetterboxTests
     public void OnlyAnUnscaledPictureOnWholePixelsIsCopiedOneForOne(float w, float h, bool exact) =>
         Assert.Equal(exact, Letterbox.For(w, h).IsPixelExact);
 
+    [Theory]
+    // Only a window of exactly the picture's size, with a framebuffer of that size too, is drawn into straight.
+    [InlineData(540f, 960f, 540, 960, true)]
+    [InlineData(540f, 960f, 1080, 1920, false)]
+    [InlineData(1280f, 960f, 1280, 960, false)]
+    [InlineData(540f, 1200f, 540, 1200, false)]
+    [InlineData(1080f, 1920f, 1080, 1920, false)]
+    public void OnlyAPictureThatIsTheWholeWindowIsDrawnStraightIntoIt(float w, float h, int renderWidth, int renderHeight, bool fills) =>
+        Assert.Equal(fills, Letterbox.For(w, h).FillsWindow(renderWidth, renderHeight));
+
     [Fact]
     public void WindowPointsMapBackToTheLogicalScreen()
     {
