@@ -213,25 +213,42 @@ internal sealed unsafe class FigureImpostors : IDisposable
     }
 
     /// <summary>
-    /// Adds the picture of a figure in pose <paramref name="key"/> placed by <paramref name="figureToWorld"/>, seen
-    /// from <paramref name="eye"/>, in <paramref name="color"/>; false when its cell cannot be drawn this frame or
+    /// How the picture of the figure placed by <paramref name="figureToWorld"/> faces the camera at
+    /// <paramref name="eye"/> (the frame's axes are those of <see cref="SetView"/>); false when no picture is made from
+    /// where it is seen (from below, or along its up). It only reads, so the frame's figures can be aimed on several
+    /// threads at once.
+    /// </summary>
+    public bool TryAim(in Matrix4x4 figureToWorld, Vector3 eye, out PictureAim aim)
+    {
+        // The figure's direction to the eye in its own frame picks the picture, whichever way it leans or turns.
+        var toEye = ImpostorView.ToEye(figureToWorld, eye, QuadMiddle);
+        var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
+        if (!ImpostorView.TryBucket(toEye, out var bucket) || !ImpostorView.QuadAxes(yAxis, _right, _up, out var quadRight, out var quadUp))
+        {
+            aim = default;
+            return false;
+        }
+
+        aim = new PictureAim(bucket, quadRight, quadUp);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the picture of a figure in pose <paramref name="key"/> placed by <paramref name="figureToWorld"/>, aimed
+    /// as <see cref="TryAim"/> gave, in <paramref name="color"/>; false when its cell cannot be drawn this frame or
     /// the frame is full (the figure is then drawn as a mesh). Call nearest first.
     /// </summary>
-    public bool TryPlace(FigurePoseKey key, in Matrix4x4 figureToWorld, Vector3 eye, Color color)
+    public bool TryPlace(FigurePoseKey key, in Matrix4x4 figureToWorld, in PictureAim aim, Color color)
     {
         if (_count == MaxPictures)
         {
             return false;
         }
 
-        // The figure's direction to the eye in its own frame picks the picture, whichever way it leans or turns.
-        var toEye = ImpostorView.ToEye(figureToWorld, eye, QuadMiddle);
+        var bucket = aim.Bucket;
+        var quadRight = aim.Right;
+        var quadUp = aim.Up;
         var yAxis = new Vector3(figureToWorld.M21, figureToWorld.M22, figureToWorld.M23);
-        if (!ImpostorView.TryBucket(toEye, out var bucket) || !ImpostorView.QuadAxes(yAxis, _right, _up, out var quadRight, out var quadUp))
-        {
-            return false;
-        }
-
         var id = key.Value | (long)bucket << 40;
         if (!_cells.TryGetValue(id, out var cell))
         {

@@ -10,10 +10,10 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// Draws the 3D part of the rendering model into the current target: the sky, every enabled renderer (instanced
-/// by mesh and colour), blob shadows, particles and trails, then the world texts over them. The view is mirrored
+/// by mesh, each instance in its own colour), blob shadows, particles and trails, then the world texts over them. The view is mirrored
 /// (the native view puts +X on the left; the game's +X is on the right) and face culling is flipped to match.
 /// </summary>
-internal sealed class SceneDrawer : IDisposable
+internal sealed class SceneDrawer : IDisposable, IRangeJob
 {
     /// <summary>Most stick-figure pose meshes kept; past this, new poses are drawn in the neutral pose.</summary>
     public const int MaxFigureMeshes = 1024;
@@ -34,13 +34,29 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Color _shadow = new(20, 30, 40, 60);
     private ViewVolume _view;
 
-    // The frame's visible figures, gathered before they are drawn nearest first (see CollectFigures).
+    // The frame's visible figures, gathered before they are drawn nearest first (see CollectFigures): by the order
+    // they were gathered in,
     private float[] _figureDistance = new float[256];
     private int[] _figureOrder = new int[256];
     private Renderer?[] _figureRenderer = new Renderer?[256];
     private Matrix4x4[] _figureWorld = new Matrix4x4[256];
     private Color[] _figureColor = new Color[256];
     private int _figureCount;
+
+    // and, nearest first, what PoseFigures works out for each: the detail, the placement with the pose's lift and
+    // tumble, the mesh's or picture's pose key, the picture's aim (when it has one) and how far the pose sinks it.
+    private FigureDetail[] _figureDetail = new FigureDetail[256];
+    private Matrix4x4[] _figurePlaced = new Matrix4x4[256];
+    private FigurePoseKey[] _figureKey = new FigurePoseKey[256];
+    private PictureAim[] _figureAim = new PictureAim[256];
+    private bool[] _figureAimed = new bool[256];
+    private float[] _figureSink = new float[256];
+    private Vector3 _eye;
+
+    /// <summary>Figures posed per chunk handed to a worker.</summary>
+    private const int FiguresPerChunk = 64;
+
+    private readonly WorkerCrew _crew = new(WorkerCrew.WorkersFor(Environment.ProcessorCount));
 
     public SceneDrawer(FontSet fonts)
     {
@@ -250,6 +266,12 @@ internal sealed class SceneDrawer : IDisposable
             Array.Resize(ref _figureRenderer, size);
             Array.Resize(ref _figureWorld, size);
             Array.Resize(ref _figureColor, size);
+            Array.Resize(ref _figureDetail, size);
+            Array.Resize(ref _figurePlaced, size);
+            Array.Resize(ref _figureKey, size);
+            Array.Resize(ref _figureAim, size);
+            Array.Resize(ref _figureAimed, size);
+            Array.Resize(ref _figureSink, size);
         }
 
         _figureDistance[_figureCount] = distanceSq;
@@ -263,29 +285,28 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>
     /// Adds the frame's figures nearest first: the detail budget goes to the nearest, and each batch draws its
     /// near figures before the ones they hide, so the rasteriser's depth test turns most hidden pixels away early.
+    /// Each figure's pose, placement and picture are worked out on the worker crew (see <see cref="PoseFigures"/>);
+    /// the meshes, batches and pictures are then filled in here, in order.
     /// </summary>
     private void CollectFigures(Vector3 eye)
     {
         Array.Sort(_figureDistance, _figureOrder, 0, _figureCount);
+        _eye = eye;
+        _crew.Run(this, _figureCount, FiguresPerChunk);
         Pictures = 0;
         for (var k = 0; k < _figureCount; k++)
         {
             var index = _figureOrder[k];
             var r = _figureRenderer[index]!;
             _figureRenderer[index] = null;
-            var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
-            r.GetPose(out var pose);
-            var lift = pose[FigureChannel.Bob] - pose[FigureChannel.Sink];
-            var spin = pose[FigureChannel.Spin];
-            var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
-                * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
-            var m = local * _figureWorld[index];
+            var detail = _figureDetail[k];
+            ref readonly var m = ref _figurePlaced[k];
             if (detail == FigureDetail.Picture)
             {
                 _picturesWanted = true;
                 // A figure seen from where no picture is made (from along its up), or whose picture must wait a
                 // frame, is drawn as the smallest mesh.
-                if (_impostors is not null && _impostors.TryPlace(PoseKey(pose).Coarse(), m, eye, _figureColor[index]))
+                if (_figureAimed[k] && _impostors!.TryPlace(_figureKey[k], m, _figureAim[k], _figureColor[index]))
                 {
                     Pictures++;
                     continue;
@@ -294,12 +315,41 @@ internal sealed class SceneDrawer : IDisposable
                 detail = FigureDetail.Farthest;
             }
 
-            var mesh = FigureFor(pose, detail);
-            _batches.Add(mesh, _figureColor[index], m);
+            _batches.Add(MeshFor(_figureKey[k], detail), _figureColor[index], m);
             if (detail == FigureDetail.Near && r.CastsBlobShadow)
             {
-                AddShadow(r, m, pose[FigureChannel.Sink]);
+                AddShadow(r, m, _figureSink[k]);
             }
+        }
+    }
+
+    void IRangeJob.Run(int start, int end) => PoseFigures(start, end);
+
+    /// <summary>
+    /// For the figures ranked <paramref name="start"/> to <paramref name="end"/> (nearest first): the detail, the pose,
+    /// the placement, the pose key of the mesh or picture and the picture's aim. Each figure's renderer and animator
+    /// are read by one thread alone, and nothing shared is written, so the crew runs chunks of it at once.
+    /// </summary>
+    private void PoseFigures(int start, int end)
+    {
+        var impostors = _impostors;
+        for (var k = start; k < end; k++)
+        {
+            var index = _figureOrder[k];
+            var detail = FigureBudget.DetailFor(k, _figureDistance[k]);
+            _figureRenderer[index]!.GetPose(out var pose);
+            var lift = pose[FigureChannel.Bob] - pose[FigureChannel.Sink];
+            var spin = pose[FigureChannel.Spin];
+            var local = Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateRotationX(spin)
+                * Matrix4x4.CreateTranslation(0f, 0.5f + lift, 0f);
+            var m = local * _figureWorld[index];
+            var key = PoseKey(pose);
+            // Only the nearest figures show the exact pose; the thinner mesh and the pictures round it.
+            _figureKey[k] = detail == FigureDetail.Near ? key : key.Coarse();
+            _figureAimed[k] = detail == FigureDetail.Picture && impostors is not null && impostors.TryAim(m, _eye, out _figureAim[k]);
+            _figureDetail[k] = detail;
+            _figurePlaced[k] = m;
+            _figureSink[k] = pose[FigureChannel.Sink];
         }
     }
 
@@ -332,12 +382,6 @@ internal sealed class SceneDrawer : IDisposable
         pose[FigureChannel.LeftArmSwing], pose[FigureChannel.RightArmSwing],
         pose[FigureChannel.LeftLegSwing], pose[FigureChannel.RightLegSwing],
         pose[FigureChannel.ArmsRaise], pose[FigureChannel.Crumple]);
-
-    private GpuMesh FigureFor(in Pose pose, FigureDetail detail)
-    {
-        var key = PoseKey(pose);
-        return MeshFor(detail == FigureDetail.Near ? key : key.Coarse(), detail);
-    }
 
     /// <summary>The full figure in a far figure's (coarse) pose, drawn into its pictures.</summary>
     private GpuMesh PictureMesh(FigurePoseKey coarseKey) => MeshFor(coarseKey, FigureDetail.Picture);
@@ -533,6 +577,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _crew.Dispose();
         _batches.Dispose();
         _impostors?.Dispose();
     }
