@@ -10,8 +10,9 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// Draws the 3D part of the rendering model into the current target: the sky, every enabled renderer (instanced
-/// by mesh, each instance in its own colour), blob shadows, particles and trails, then the world texts over them. The view is mirrored
-/// (the native view puts +X on the left; the game's +X is on the right) and face culling is flipped to match.
+/// by mesh, each instance in its own colour), blob shadows, particles and trails, then the world texts over them.
+/// The view is mirrored (the native view puts +X on the left; the game's +X is on the right) and face culling is
+/// flipped to match.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable, IRangeJob
 {
