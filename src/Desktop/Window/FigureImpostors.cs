@@ -188,6 +188,9 @@ internal sealed unsafe class FigureImpostors : IDisposable
     /// <summary>Cells drawn so far (all of them, since the atlas last filled up).</summary>
     public int Cells => _nextCell;
 
+    /// <summary>Cells placed this frame that <see cref="Bake"/> has yet to draw.</summary>
+    public int PendingBakes => _pending.Count;
+
     /// <summary>Cells drawn in the last frame.</summary>
     public int BakedLastFrame { get; private set; }
 

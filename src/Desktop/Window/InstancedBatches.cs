@@ -97,9 +97,13 @@ internal sealed unsafe class InstancedBatches : IDisposable
 
     public void Begin()
     {
+        DrawCalls = 0;
+        Instances = 0;
+        Triangles = 0;
         for (var i = 0; i < _order.Count; i++)
         {
             _order[i].Count = 0;
+            _order[i].Drawn = 0;
         }
     }
 
@@ -118,21 +122,19 @@ internal sealed unsafe class InstancedBatches : IDisposable
     }
 
     /// <summary>
-    /// Draws the opaque batches. They replace what lies beneath, so they are drawn without blending: the rasteriser
-    /// then does not read back the pixels under them.
+    /// Draws the opaque shapes added since the last call (the frame can be drawn in parts, so the rasteriser fills the
+    /// first while the rest are gathered). They replace what lies beneath, so they are drawn without blending: the
+    /// rasteriser then does not read back the pixels under them.
     /// </summary>
     public void DrawOpaque()
     {
-        DrawCalls = 0;
-        Instances = 0;
-        Triangles = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawPass(translucent: false);
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Draws the see-through batches, after everything opaque, without writing depth.</summary>
+    /// <summary>Draws the see-through shapes added since the last call, after everything opaque, without writing depth.</summary>
     public void DrawTranslucent()
     {
         Rlgl.DrawRenderBatchActive();
@@ -156,7 +158,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
         for (var i = 0; i < _order.Count; i++)
         {
             var b = _order[i];
-            if (b.Count == 0 || b.Translucent != translucent)
+            if (b.Count == b.Drawn || b.Translucent != translucent)
             {
                 continue;
             }
@@ -168,20 +170,22 @@ internal sealed unsafe class InstancedBatches : IDisposable
                 GraphicsFlush.Now();
             }
 
-            Instances += b.Count;
-            Triangles += (long)b.Mesh.Triangles * b.Count;
+            Instances += b.Count - b.Drawn;
+            Triangles += (long)b.Mesh.Triangles * (b.Count - b.Drawn);
+            b.Drawn = b.Count;
         }
 
         Rlgl.DisableShader();
     }
 
     /// <summary>
-    /// One batch: its instances into its buffer, bound beside the mesh's own vertices as per-instance attributes for
-    /// the one call, and unbound again, so the mesh draws as before wherever else it is used.
+    /// One batch's instances not yet drawn this frame: into its buffer (after those drawn before them), bound beside
+    /// the mesh's own vertices as per-instance attributes for the one call, and unbound again, so the mesh draws as
+    /// before wherever else it is used.
     /// </summary>
     private void DrawBatch(Batch b)
     {
-        var bytes = b.Count * sizeof(Instance);
+        var first = b.Drawn * sizeof(Instance);
         fixed (Instance* data = b.Instances)
         {
             if (b.Buffer == 0 || b.BufferCapacity < b.Count)
@@ -196,7 +200,7 @@ internal sealed unsafe class InstancedBatches : IDisposable
             }
             else
             {
-                Rlgl.UpdateVertexBuffer(b.Buffer, data, bytes, 0);
+                Rlgl.UpdateVertexBuffer(b.Buffer, data + b.Drawn, (b.Count - b.Drawn) * sizeof(Instance), first);
             }
         }
 
@@ -206,15 +210,15 @@ internal sealed unsafe class InstancedBatches : IDisposable
         {
             var loc = (uint)(_transformLoc + c);
             Rlgl.EnableVertexAttribute(loc);
-            Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, sizeof(Instance), c * 16);
+            Rlgl.SetVertexAttribute(loc, 4, GlFloat, false, sizeof(Instance), first + c * 16);
             Rlgl.SetVertexAttributeDivisor(loc, 1);
         }
 
         Rlgl.EnableVertexAttribute((uint)_colorLoc);
-        Rlgl.SetVertexAttribute((uint)_colorLoc, 4, GlUnsignedByte, true, sizeof(Instance), 64);
+        Rlgl.SetVertexAttribute((uint)_colorLoc, 4, GlUnsignedByte, true, sizeof(Instance), first + 64);
         Rlgl.SetVertexAttributeDivisor((uint)_colorLoc, 1);
 
-        Rlgl.DrawVertexArrayElementsInstanced(0, b.Mesh.Triangles * 3, null, b.Count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, b.Mesh.Triangles * 3, null, b.Count - b.Drawn);
 
         for (var c = 0; c < 4; c++)
         {
@@ -266,6 +270,9 @@ internal sealed unsafe class InstancedBatches : IDisposable
         public Instance[] Instances = new Instance[16];
 
         public int Count;
+
+        // Instances drawn so far this frame (the first Drawn of them).
+        public int Drawn;
 
         public uint Buffer;
 

@@ -35,7 +35,7 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     private readonly Color _shadow = new(20, 30, 40, 60);
     private ViewVolume _view;
 
-    // The frame's visible figures, gathered before they are drawn nearest first (see CollectFigures): by the order
+    // The frame's visible figures, gathered before they are drawn nearest first (see StartFigures): by the order
     // they were gathered in,
     private float[] _figureDistance = new float[256];
     private int[] _figureOrder = new int[256];
@@ -161,14 +161,29 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
         CollectRenderers(world, eye);
         CollectParticles(engine, eye, Screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
 
-        _impostors?.Bake();
-
-        Raylib.BeginMode3D(view);
-        Rlgl.Scalef(-1f, 1f, 1f);
-        Rlgl.SetCullFace(0);
+        // The figures are posed on the crew while the shapes gathered so far (the road, the machines, the burst
+        // pieces) are issued and handed to the rasteriser.
+        StartFigures(eye);
+        BeginScene(view);
         _batches.SetLight(LightDirection, skyLight);
-        // The pictures first, handed to the rasteriser at once: their fill (a lit texture read per pixel, the most
-        // of a crowd's) then runs while the meshes are issued, rather than after them at the swap.
+        _batches.DrawOpaque();
+        GraphicsFlush.Now();
+        FinishFigures();
+
+        if (_impostors is { PendingBakes: > 0 })
+        {
+            // New pictures are drawn into their atlas outside the scene's view, which is then taken up again.
+            Raylib.EndMode3D();
+            _impostors.Bake();
+            BeginScene(view);
+        }
+        else
+        {
+            _impostors?.Bake();
+        }
+
+        // The pictures before the figures' meshes, handed to the rasteriser at once: their fill (a lit texture read
+        // per pixel, the most of a crowd's) then runs while the meshes are issued, rather than after them at the swap.
         if (_impostors is not null && _impostors.Draw())
         {
             GraphicsFlush.Now();
@@ -184,6 +199,14 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    /// <summary>The scene's 3D view, mirrored, with face culling flipped to match.</summary>
+    private static void BeginScene(Camera3D view)
+    {
+        Raylib.BeginMode3D(view);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.SetCullFace(0);
+    }
 
     /// <summary>
     /// The sky's gradient from the top of the picture down to <paramref name="bottom"/> (the ground hides the rest;
@@ -253,8 +276,6 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
                 AddShadow(r, m);
             }
         }
-
-        CollectFigures(eye);
     }
 
     private void AddFigure(Renderer r, Color color, in Matrix4x4 world, float distanceSq)
@@ -284,16 +305,24 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     }
 
     /// <summary>
-    /// Adds the frame's figures nearest first: the detail budget goes to the nearest, and each batch draws its
-    /// near figures before the ones they hide, so the rasteriser's depth test turns most hidden pixels away early.
-    /// Each figure's pose, placement and picture are worked out on the worker crew (see <see cref="PoseFigures"/>);
-    /// the meshes, batches and pictures are then filled in here, in order.
+    /// Sorts the frame's figures nearest first and starts working out each one's pose, placement and picture on the
+    /// worker crew (see <see cref="PoseFigures"/>); <see cref="FinishFigures"/> takes the results.
     /// </summary>
-    private void CollectFigures(Vector3 eye)
+    private void StartFigures(Vector3 eye)
     {
         Array.Sort(_figureDistance, _figureOrder, 0, _figureCount);
         _eye = eye;
-        _crew.Run(this, _figureCount, FiguresPerChunk);
+        _crew.Start(this, _figureCount, FiguresPerChunk);
+    }
+
+    /// <summary>
+    /// Waits for the crew, then adds the frame's figures nearest first: the detail budget goes to the nearest, and
+    /// each batch draws its near figures before the ones they hide, so the rasteriser's depth test turns most hidden
+    /// pixels away early. The meshes, batches and pictures are filled in here, in order.
+    /// </summary>
+    private void FinishFigures()
+    {
+        _crew.Wait();
         Pictures = 0;
         for (var k = 0; k < _figureCount; k++)
         {

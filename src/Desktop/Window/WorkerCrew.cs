@@ -4,9 +4,10 @@ namespace Stickshot.Desktop.Window;
 
 /// <summary>
 /// A few threads kept for the frame's drawing work that splits into independent pieces (the pose and placement of
-/// each of thousands of figures): <see cref="Run"/> hands out the range in chunks to the crew and to the calling
-/// thread, and returns once every chunk is done. The threads wait between frames; a run allocates nothing. With no
-/// workers (a machine of few cores) the caller does all of it, chunk by chunk.
+/// each of thousands of figures): <see cref="Run"/> (or <see cref="Start"/>, other work, then <see cref="Wait"/>)
+/// hands out the range in chunks to the crew and to the calling thread, and returns once every chunk is done. The
+/// threads wait between frames; a run allocates nothing. With no workers (a machine of few cores) the caller does
+/// all of it, chunk by chunk.
 /// </summary>
 internal sealed class WorkerCrew : IDisposable
 {
@@ -38,12 +39,29 @@ internal sealed class WorkerCrew : IDisposable
 
     /// <summary>
     /// Runs <paramref name="job"/> over [0, <paramref name="count"/>) in chunks of <paramref name="chunk"/>, on the crew
-    /// and this thread; a range of one chunk or less is done here alone. An exception in a chunk is thrown here once all
-    /// are done. Not to be called from two threads at once.
+    /// and this thread, and returns once all are done (<see cref="Start"/> then <see cref="Wait"/>).
     /// </summary>
     public void Run(IRangeJob job, int count, int chunk)
     {
+        Start(job, count, chunk);
+        Wait();
+    }
+
+    /// <summary>
+    /// Hands <paramref name="job"/> over [0, <paramref name="count"/>) in chunks of <paramref name="chunk"/> to the crew
+    /// and returns at once, so this thread can do other work meanwhile; <see cref="Wait"/> joins in and returns once
+    /// every chunk is done. A range of one chunk or less, or a crew of none, is done here before this returns. Not to
+    /// be called from two threads at once, nor again before <see cref="Wait"/>.
+    /// </summary>
+    public void Start(IRangeJob job, int count, int chunk)
+    {
         ArgumentOutOfRangeException.ThrowIfLessThan(chunk, 1);
+        if (_job is not null)
+        {
+            throw new InvalidOperationException("The crew is still on a job: wait for it first.");
+        }
+
+        _failure = null;
         if (count <= 0)
         {
             return;
@@ -63,10 +81,22 @@ internal sealed class WorkerCrew : IDisposable
         _count = count;
         _chunk = chunk;
         _next = 0;
-        _failure = null;
         _done.Reset();
         Volatile.Write(ref _working, _threads.Length + 1);
         _start.Release(_threads.Length);
+    }
+
+    /// <summary>
+    /// Does what is left of the job on this thread, then waits for the crew; an exception in a chunk is thrown here
+    /// once all have stopped. Returns at once when nothing was started.
+    /// </summary>
+    public void Wait()
+    {
+        if (_job is null)
+        {
+            return;
+        }
+
         DoChunks();
         Finish();
         _done.Wait();

@@ -74,6 +74,28 @@ public sealed class WorkerCrewTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
+    public void AStartedJobIsDoneByTheWaitAndAnotherCannotStartBeforeIt(int workers)
+    {
+        using var crew = new WorkerCrew(workers);
+        var tally = new Tally(2000);
+        crew.Start(tally, 2000, 50);
+        if (workers > 0)
+        {
+            Assert.Throws<InvalidOperationException>(() => crew.Start(new Tally(10), 10, 1));
+        }
+
+        crew.Wait();
+        Assert.All(tally.Hits, h => Assert.Equal(1, h));
+        crew.Wait();
+
+        var next = new Tally(100);
+        crew.Run(next, 100, 3);
+        Assert.All(next.Hits, h => Assert.Equal(1, h));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
     public void AFailingChunkIsThrownToTheCallerAndTheCrewGoesOn(int workers)
     {
         using var crew = new WorkerCrew(workers);
