@@ -238,6 +238,7 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
+            world.PrefetchAhead(i);
             var r = renderers[i];
             if (!r.Visible || r.Shape == ShapeKind.Text)
             {

@@ -33,6 +33,30 @@ public sealed class RenderWorld
     /// <summary>The shape renderers to draw.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
+    /// <summary>
+    /// A hint for a drawer walking <see cref="Renderers"/> in order, called at each <paramref name="index"/>: starts
+    /// loading into the cache the renderer a dozen entries ahead, and the transform and material of the one half as
+    /// far ahead (its fields are loaded by then), so the walk does not wait on memory at every renderer. Indices past
+    /// the end are ignored.
+    /// </summary>
+    public void PrefetchAhead(int index)
+    {
+        var items = _renderers.Items;
+        if (index + 2 * PrefetchDistance < items.Count)
+        {
+            CachePrefetch.Object(items[index + 2 * PrefetchDistance]);
+        }
+
+        if (index + PrefetchDistance < items.Count)
+        {
+            var r = items[index + PrefetchDistance];
+            CachePrefetch.Object(r.TransformIfKnown);
+            CachePrefetch.Object(r.MaterialIfKnown);
+        }
+    }
+
+    private const int PrefetchDistance = 6;
+
     /// <summary>The world texts to draw.</summary>
     public IReadOnlyList<TextRenderer> Texts => _texts.Items;
 

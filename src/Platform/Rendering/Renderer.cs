@@ -63,6 +63,9 @@ public sealed class Renderer : Component
     /// <summary>The material to draw with: the private copy when there is one, otherwise the shared one.</summary>
     public Material DrawMaterial => _instance ?? SharedMaterial;
 
+    // The material drawn with, when one was made or given (for a cache hint; no default is made here).
+    internal Material? MaterialIfKnown => _instance ?? _shared;
+
     /// <summary>Poses a stick figure when no <see cref="Animator"/> sits on the object.</summary>
     public IFigurePoseSource? PoseSource { get; set; }
 
@@ -116,8 +119,23 @@ public sealed class Renderer : Component
     /// <summary>The world matrix of the unit shape: size and centre applied first, then the object's world placement.</summary>
     public Matrix4x4 ShapeToWorld()
     {
-        var local = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Center);
-        return local * Transform.LocalToWorld;
+        // (scale by Size, then move by Center) × world, worked out row by row: the scale and the shift only touch
+        // the world's rows, so the full product's multiplications by zero are left out.
+        var m = Transform.LocalToWorld;
+        var size = Size;
+        var c = Center;
+        var r1 = new Vector4(m.M11, m.M12, m.M13, m.M14);
+        var r2 = new Vector4(m.M21, m.M22, m.M23, m.M24);
+        var r3 = new Vector4(m.M31, m.M32, m.M33, m.M34);
+        var r4 = new Vector4(m.M41, m.M42, m.M43, m.M44) + r1 * c.X + r2 * c.Y + r3 * c.Z;
+        r1 *= size.X;
+        r2 *= size.Y;
+        r3 *= size.Z;
+        return new Matrix4x4(
+            r1.X, r1.Y, r1.Z, r1.W,
+            r2.X, r2.Y, r2.Z, r2.W,
+            r3.X, r3.Y, r3.Z, r3.W,
+            r4.X, r4.Y, r4.Z, r4.W);
     }
 
     /// <inheritdoc/>
