@@ -57,11 +57,25 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     /// <summary>Figures posed per chunk handed to a worker.</summary>
     private const int FiguresPerChunk = 64;
 
+    // The frame's renderers as CollectRenderers found them, by their index in the world's list: what each is, and a
+    // drawn one's colour, placement and (a figure's) squared distance from the eye.
+    private Found[] _found = new Found[512];
+    private Color[] _foundColor = new Color[512];
+    private Matrix4x4[] _foundPlacement = new Matrix4x4[512];
+    private float[] _foundDistance = new float[512];
+    private IReadOnlyList<Renderer> _gathering = [];
+    private RenderWorld? _gatheringWorld;
+    private readonly RendererGathering _gatherJob;
+
+    /// <summary>Renderers looked at per chunk handed to a worker.</summary>
+    private const int RenderersPerChunk = 128;
+
     private readonly WorkerCrew _crew = new(WorkerCrew.WorkersFor(Environment.ProcessorCount));
 
     public SceneDrawer(FontSet fonts)
     {
         _fonts = fonts;
+        _gatherJob = new RendererGathering(this);
         _shapes = new GpuMesh[8];
         _shapes[(int)ShapeKind.Box] = new GpuMesh(MeshBuilder.Box());
         _shapes[(int)ShapeKind.Sphere] = new GpuMesh(MeshBuilder.Sphere(16, 10));
@@ -231,52 +245,142 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Goes over every renderer: what the crew could read of each (see <see cref="Look"/>) on several threads at
+    /// once, then, in the list's order, the rest worked out here, the shapes added to their batches and the figures
+    /// to the frame's list.
+    /// </summary>
     private void CollectRenderers(RenderWorld world, Vector3 eye)
     {
         Culled = 0;
         _figureCount = 0;
         var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var count = renderers.Count;
+        if (_found.Length < count)
         {
-            world.PrefetchAhead(i);
+            var size = Math.Max(count, _found.Length * 2);
+            Array.Resize(ref _found, size);
+            Array.Resize(ref _foundColor, size);
+            Array.Resize(ref _foundPlacement, size);
+            Array.Resize(ref _foundDistance, size);
+        }
+
+        _eye = eye;
+        _gathering = renderers;
+        _gatheringWorld = world;
+        _crew.Run(_gatherJob, count, RenderersPerChunk);
+        _gathering = [];
+        _gatheringWorld = null;
+
+        for (var i = 0; i < count; i++)
+        {
+            var found = _found[i];
             var r = renderers[i];
-            if (!r.Visible || r.Shape == ShapeKind.Text)
+            if (found == Found.Unread)
             {
-                continue;
+                found = Look(r, i, readOnly: false);
             }
 
-            var color = Colors.ToColor(r.DrawMaterial.ResolveDrawColor());
-            if (color.A == 0)
+            switch (found)
             {
-                continue;
-            }
-
-            var m = r.ShapeToWorld();
-            if (r.Shape == ShapeKind.StickFigure)
-            {
-                // The pose's tumble and bob stay within this radius of the unposed figure.
-                if (!_view.Sees(m, 1.3f))
-                {
+                case Found.Culled:
                     Culled++;
-                    continue;
-                }
+                    break;
+                case Found.Figure:
+                    AddFigure(r, _foundColor[i], _foundPlacement[i], _foundDistance[i]);
+                    break;
+                case Found.Shape:
+                    _batches.Add(_shapes[(int)r.Shape], _foundColor[i], _foundPlacement[i]);
+                    if (r.CastsBlobShadow)
+                    {
+                        AddShadow(r, _foundPlacement[i]);
+                    }
 
-                AddFigure(r, color, m, Vector3.DistanceSquared(r.Transform.Position, eye));
-                continue;
-            }
-
-            if (!_view.Sees(m, 0.87f))
-            {
-                Culled++;
-                continue;
-            }
-
-            _batches.Add(_shapes[(int)r.Shape], color, m);
-            if (r.CastsBlobShadow)
-            {
-                AddShadow(r, m);
+                    break;
             }
         }
+    }
+
+    /// <summary>The crew's part of <see cref="CollectRenderers"/>: renderers <paramref name="start"/> to <paramref name="end"/>.</summary>
+    private void Gather(int start, int end)
+    {
+        var world = _gatheringWorld!;
+        var renderers = _gathering;
+        for (var i = start; i < end; i++)
+        {
+            world.PrefetchAhead(i);
+            _found[i] = Look(renderers[i], i, readOnly: true);
+        }
+    }
+
+    /// <summary>
+    /// Whether renderer <paramref name="r"/> (number <paramref name="index"/>) is drawn this frame, and as what, with
+    /// its colour, placement and (a figure's) squared distance from the eye stored at its index. Read-only, it only
+    /// reads what is up to date and writes nothing shared, so the crew runs it on many renderers at once; what it
+    /// cannot read it leaves <see cref="Found.Unread"/>, to be looked at again here, where lazily kept placements and
+    /// colours are worked out.
+    /// </summary>
+    private Found Look(Renderer r, int index, bool readOnly)
+    {
+        if (!r.Visible || r.Shape == ShapeKind.Text)
+        {
+            return Found.Nothing;
+        }
+
+        Matrix4x4 m;
+        Vector3 position;
+        Vector4 drawColor;
+        if (readOnly)
+        {
+            if (!r.TryReadForDrawing(out m, out position, out drawColor))
+            {
+                return Found.Unread;
+            }
+        }
+        else
+        {
+            drawColor = r.DrawMaterial.ResolveDrawColor();
+            m = r.ShapeToWorld();
+            position = r.Transform.Position;
+        }
+
+        var color = Colors.ToColor(drawColor);
+        if (color.A == 0)
+        {
+            return Found.Nothing;
+        }
+
+        var figure = r.Shape == ShapeKind.StickFigure;
+        // A figure's pose (its tumble and bob) stays within 1.3 of the unposed figure.
+        if (!_view.Sees(m, figure ? 1.3f : 0.87f))
+        {
+            return Found.Culled;
+        }
+
+        _foundColor[index] = color;
+        _foundPlacement[index] = m;
+        if (figure)
+        {
+            _foundDistance[index] = Vector3.DistanceSquared(position, _eye);
+            return Found.Figure;
+        }
+
+        return Found.Shape;
+    }
+
+    // What CollectRenderers found of a renderer.
+    private enum Found : byte
+    {
+        Nothing,
+        Culled,
+        Shape,
+        Figure,
+        Unread,
+    }
+
+    private sealed class RendererGathering(SceneDrawer drawer) : IRangeJob
+    {
+        public void Run(int start, int end) => drawer.Gather(start, end);
     }
 
     private void AddFigure(Renderer r, Color color, in Matrix4x4 world, float distanceSq)

@@ -174,6 +174,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The same matrix as <see cref="LocalToWorld"/> (its translation is <see cref="Position"/>), worked out without
+    /// keeping it, up the chain of parents too: it writes nothing, so several threads may read many transforms at
+    /// once while nothing changes the scene. Out of date, it costs the composition each time; <see cref="LocalToWorld"/>
+    /// keeps what it works out.
+    /// </summary>
+    public Matrix4x4 ReadLocalToWorld()
+    {
+        ReadWorld(out var world, out _, out _);
+        return world;
+    }
+
     /// <summary>The matrix from world space to this object's space.</summary>
     public Matrix4x4 WorldToLocal
     {
@@ -399,6 +411,41 @@ public sealed class Transform
         return _identityWorld;
     }
 
+    // The world placement Refresh works out, worked out the same way without storing anything (see ReadLocalToWorld).
+    private void ReadWorld(out Matrix4x4 world, out Quaternion rotation, out bool identity)
+    {
+        if (!_dirty)
+        {
+            world = _world;
+            rotation = _worldRotation;
+            identity = _identityWorld;
+            return;
+        }
+
+        var local = LocalMatrix();
+        if (_parent is null)
+        {
+            world = local;
+            rotation = _localRotation;
+        }
+        else
+        {
+            _parent.ReadWorld(out var parentWorld, out var parentRotation, out var parentIdentity);
+            if (parentIdentity)
+            {
+                world = local;
+                rotation = Quaternion.Normalize(_localRotation);
+            }
+            else
+            {
+                world = local * parentWorld;
+                rotation = Quaternion.Normalize(parentRotation * _localRotation);
+            }
+        }
+
+        identity = world.IsIdentity && rotation == Quaternion.Identity;
+    }
+
     private void Refresh()
     {
         if (!_dirty)
@@ -406,23 +453,7 @@ public sealed class Transform
             return;
         }
 
-        // Scale × rotation × translation, composed in place: the rotation's rows scaled, the translation as the last row.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var sc = _localScale;
-        if (sc != Vector3.One)
-        {
-            local.M11 *= sc.X;
-            local.M12 *= sc.X;
-            local.M13 *= sc.X;
-            local.M21 *= sc.Y;
-            local.M22 *= sc.Y;
-            local.M23 *= sc.Y;
-            local.M31 *= sc.Z;
-            local.M32 *= sc.Z;
-            local.M33 *= sc.Z;
-        }
-
-        local.Translation = _localPosition;
+        var local = LocalMatrix();
         if (_parent is null)
         {
             _world = local;
@@ -445,5 +476,27 @@ public sealed class Transform
         _identityWorld = _world.IsIdentity && _worldRotation == Quaternion.Identity;
         _dirty = false;
         _inverseDirty = true;
+    }
+
+    private Matrix4x4 LocalMatrix()
+    {
+        // Scale × rotation × translation, composed in place: the rotation's rows scaled, the translation as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var sc = _localScale;
+        if (sc != Vector3.One)
+        {
+            local.M11 *= sc.X;
+            local.M12 *= sc.X;
+            local.M13 *= sc.X;
+            local.M21 *= sc.Y;
+            local.M22 *= sc.Y;
+            local.M23 *= sc.Y;
+            local.M31 *= sc.Z;
+            local.M32 *= sc.Z;
+            local.M33 *= sc.Z;
+        }
+
+        local.Translation = _localPosition;
+        return local;
     }
 }

@@ -108,15 +108,25 @@ public sealed class Material
     }
 
     /// <summary>
+    /// The colour <see cref="ResolveDrawColor"/> gives when it was worked out since the last change; false when it
+    /// must be worked out again. It writes nothing, so several threads may call it at once while nothing changes.
+    /// </summary>
+    public bool TryReadDrawColor(out Vector4 color)
+    {
+        color = _resolved;
+        return _resolvedVersion == Version;
+    }
+
+    /// <summary>
     /// The colour the front end draws with: the base colour with its alpha multiplied by "_Alpha", brightened
     /// by the emission colour (added, clamped to 1).
     /// </summary>
     public Vector4 ResolveDrawColor()
     {
         // Asked for every renderer every frame; the three lookups are redone only after a change.
-        if (_resolvedVersion == Version)
+        if (TryReadDrawColor(out var resolved))
         {
-            return _resolved;
+            return resolved;
         }
 
         var c = GetColor(ColorName);

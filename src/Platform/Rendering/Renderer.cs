@@ -117,11 +117,36 @@ public sealed class Renderer : Component
     }
 
     /// <summary>The world matrix of the unit shape: size and centre applied first, then the object's world placement.</summary>
-    public Matrix4x4 ShapeToWorld()
+    public Matrix4x4 ShapeToWorld() => Place(Transform.LocalToWorld);
+
+    /// <summary>
+    /// What drawing the renderer reads: <see cref="ShapeToWorld"/>, the object's world position and
+    /// <see cref="DrawMaterial"/>'s resolved colour, read without keeping anything (see
+    /// <see cref="Transform.ReadLocalToWorld"/>). False when the colour must first be worked out again, or the
+    /// transform or a default material first be looked up or made; ask for them one by one then. It writes nothing,
+    /// so a drawer may read many renderers on several threads at once while nothing changes the scene.
+    /// </summary>
+    public bool TryReadForDrawing(out Matrix4x4 shapeToWorld, out Vector3 position, out Vector4 drawColor)
+    {
+        var material = MaterialIfKnown;
+        if (TransformIfKnown is not { } transform || material is null || !material.TryReadDrawColor(out drawColor))
+        {
+            shapeToWorld = default;
+            position = default;
+            drawColor = default;
+            return false;
+        }
+
+        var world = transform.ReadLocalToWorld();
+        shapeToWorld = Place(world);
+        position = world.Translation;
+        return true;
+    }
+
+    private Matrix4x4 Place(in Matrix4x4 m)
     {
         // (scale by Size, then move by Center) × world, worked out row by row: the scale and the shift only touch
         // the world's rows, so the full product's multiplications by zero are left out.
-        var m = Transform.LocalToWorld;
         var size = Size;
         var c = Center;
         var r1 = new Vector4(m.M11, m.M12, m.M13, m.M14);

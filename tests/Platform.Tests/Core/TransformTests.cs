@@ -184,4 +184,43 @@ public sealed class TransformTests
         Near(new Vector3(3, 5, 3), grandchild.Position);
     }
 
+
+    [Theory]
+    [MemberData(nameof(ParentPlacements))]
+    public void ReadingTheWorldMatrixWithoutKeepingItGivesWhatLocalToWorldGives(Vector3 parentPos, Vector3 parentEuler, Vector3 parentScale)
+    {
+        var engine = new HeadlessHost().Engine;
+        var root = engine.CreateObject("root").Transform;
+        var child = engine.CreateObject("child").Transform;
+        var grandchild = engine.CreateObject("grandchild").Transform;
+        child.SetParent(root, false);
+        grandchild.SetParent(child, false);
+        grandchild.LocalPosition = new Vector3(0.5f, 1f, -2f);
+        grandchild.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0.2f);
+
+        // Read cold (every link out of date), then after moves at each level, each time before and after the
+        // matrices are worked out and kept: the pure read must never differ from the kept one.
+        for (var step = 0; step < 4; step++)
+        {
+            switch (step)
+            {
+                case 1:
+                    root.Position = parentPos;
+                    root.EulerAngles = parentEuler;
+                    root.LocalScale = parentScale;
+                    break;
+                case 2:
+                    child.LocalPosition = new Vector3(1f, -3f, 4f);
+                    break;
+                case 3:
+                    root.Position += new Vector3(0f, 2f, 0f);
+                    break;
+            }
+
+            var read = grandchild.ReadLocalToWorld();
+            Assert.Equal(grandchild.LocalToWorld, read);
+            Assert.Equal(grandchild.LocalToWorld, grandchild.ReadLocalToWorld());
+            Assert.Equal(grandchild.Position, read.Translation);
+        }
+    }
 }

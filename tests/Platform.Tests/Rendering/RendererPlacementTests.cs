@@ -41,4 +41,40 @@ public class RendererPlacementTests
             Assert.True(Vector3.Distance(want, got) < 1e-4f, $"{corner}: {got} where {want}");
         }
     }
+
+    [Fact]
+    public void ReadingForDrawingGivesWhatTheLazyCallsGiveAndOnlyWhenTheColourIsWorkedOut()
+    {
+        var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("parent");
+        var obj = host.Engine.CreateObject("figure");
+        obj.Transform.SetParent(parent.Transform, false);
+        var r = obj.AddComponent<Renderer>();
+        r.Size = new Vector3(0.5f, 2f, 0.5f);
+        r.Center = new Vector3(0f, 1f, 0f);
+
+        // No material yet (the default one is made on first ask), then a colour never worked out: nothing to read.
+        Assert.False(r.TryReadForDrawing(out _, out _, out _));
+        r.SharedMaterial = new Material("Ally", new Vector4(0.2f, 0.4f, 1f, 1f));
+        Assert.False(r.TryReadForDrawing(out _, out _, out _));
+
+        // The renderer has looked up its transform once (a drawer's first frame does it the slow way).
+        Assert.Same(obj.Transform, r.Transform);
+        parent.Transform.Position = new Vector3(3f, 0f, 7f);
+        parent.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        obj.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        var color = r.DrawMaterial.ResolveDrawColor();
+
+        // The transforms are out of date here: the read works them out without keeping them.
+        Assert.True(r.TryReadForDrawing(out var placed, out var position, out var drawColor));
+        Assert.Equal(r.ShapeToWorld(), placed);
+        Assert.Equal(obj.Transform.Position, position);
+        Assert.Equal(color, drawColor);
+
+        r.Material.SetColor(Material.ColorName, new Vector4(1f, 0f, 0f, 1f));
+        Assert.False(r.TryReadForDrawing(out _, out _, out _));
+        r.DrawMaterial.ResolveDrawColor();
+        Assert.True(r.TryReadForDrawing(out _, out _, out drawColor));
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), drawColor);
+    }
 }
