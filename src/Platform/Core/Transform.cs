@@ -411,7 +411,7 @@ public sealed class Transform
         return _identityWorld;
     }
 
-    // The world placement Refresh works out, worked out the same way without storing anything (see ReadLocalToWorld).
+    // The world placement, worked out without storing anything (see ReadLocalToWorld); Refresh keeps what this gives.
     private void ReadWorld(out Matrix4x4 world, out Quaternion rotation, out bool identity)
     {
         if (!_dirty)
@@ -453,27 +453,14 @@ public sealed class Transform
             return;
         }
 
-        var local = LocalMatrix();
-        if (_parent is null)
+        // The parent first, so what it works out is kept; the read then finds it up to date.
+        if (_parent is not null)
         {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else if (_parent.HasIdentityWorld())
-        {
-            // The same figures the product with an identity parent gives, without the product.
-            _world = local;
-            _worldRotation = Quaternion.Normalize(_localRotation);
-            _parent._anyChildClean = true;
-        }
-        else
-        {
-            _world = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent.Refresh();
             _parent._anyChildClean = true;
         }
 
-        _identityWorld = _world.IsIdentity && _worldRotation == Quaternion.Identity;
+        ReadWorld(out _world, out _worldRotation, out _identityWorld);
         _dirty = false;
         _inverseDirty = true;
     }
