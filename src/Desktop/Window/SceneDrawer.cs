@@ -29,6 +29,7 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     private FigureImpostors? _impostors;
     private bool _picturesWanted;
     private bool _picturesFailed;
+    private bool _picturesTried;
     private readonly Dictionary<long, GpuMesh> _figures = new();
     private readonly GpuMesh _neutralFigure;
     private readonly FontSet _fonts;
@@ -89,9 +90,9 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
     }
 
     /// <summary>
-    /// Makes the pictures' atlas, shaders and mesh the first frame a figure asks to be a picture, so a start-up
-    /// without a crowd does not pay for them; that frame draws its far figures as meshes. Called before anything
-    /// is drawn, inside the caller's target, which is bound again afterwards.
+    /// Makes the pictures' atlas, shaders and mesh: ahead of need (<see cref="PreparePicturesAhead"/>), or else the
+    /// first frame a figure asks to be a picture, which then draws its far figures as meshes. Called before anything
+    /// is drawn, inside the caller's target (if any), which is bound again afterwards.
     /// </summary>
     private void PreparePictures()
     {
@@ -120,6 +121,59 @@ internal sealed class SceneDrawer : IDisposable, IRangeJob
             impostors.Dispose();
             _picturesFailed = true;
         }
+    }
+
+    /// <summary>
+    /// Gets the pictures ready before the first crowd asks for them, one part a call: first the atlas, shaders and mesh
+    /// (the atlas alone is some 20 ms on the software rasteriser), then one picture baked and drawn, which has the
+    /// rasteriser build the machine code of both shaders (another 15 ms or more). Left to the first frame with far
+    /// figures, all of it fell into that one frame of play. The first part needs no frame; the second is meant for a
+    /// frame that draws little, such as the logo's, before its clear, which wipes the trial picture. True once
+    /// nothing is left to do.
+    /// </summary>
+    public bool PreparePicturesAhead()
+    {
+        if (_picturesFailed || _picturesTried)
+        {
+            return true;
+        }
+
+        if (_impostors is null)
+        {
+            _picturesWanted = true;
+            PreparePictures();
+            return _picturesFailed;
+        }
+
+        _picturesTried = true;
+        TryPicture(_impostors);
+        return true;
+    }
+
+    /// <summary>The neutral figure's picture, seen from straight ahead, baked into its cell and drawn once.</summary>
+    private static void TryPicture(FigureImpostors impostors)
+    {
+        var eye = new Vector3(0f, 1f, -6f);
+        impostors.Begin();
+        impostors.SetView(Vector3.UnitX, Vector3.UnitY, LightDirection, Vector3.One);
+        if (!impostors.TryAim(Matrix4x4.Identity, eye, out var aim) || !impostors.TryPlace(default, Matrix4x4.Identity, aim, Color.White))
+        {
+            return;
+        }
+
+        impostors.Bake();
+        BeginScene(new Camera3D
+        {
+            Position = Mirror(eye),
+            Target = Mirror(new Vector3(0f, 1f, 0f)),
+            Up = Vector3.UnitY,
+            FovY = 40f,
+            Projection = CameraProjection.Perspective,
+        });
+        impostors.Draw();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        // The next frame's Begin() empties the list of pictures; the baked cell stays, as any other.
     }
 
     public int DrawCalls => _batches.DrawCalls;

@@ -48,6 +48,7 @@ internal sealed class WindowApp
 
     // F12's screenshot file name, until the frame it asks for is drawn.
     private string? _pendingShot;
+    private bool _picturesReady;
 
     public int Run(Stopwatch sinceStart)
     {
@@ -110,6 +111,8 @@ internal sealed class WindowApp
         var limits = RunLimits.From(_options, headless: false);
         var schedule = new FrameSchedule(TargetFramesPerSecond, Stopwatch.Frequency);
 
+        // The figures' pictures' atlas while the game is still setting itself up (the rest comes in the logo's frames).
+        _picturesReady = scene.PreparePicturesAhead();
         launch.Join();
         engine.MakeCurrent();
         _launchFailure?.Throw();
@@ -199,12 +202,12 @@ internal sealed class WindowApp
                 if (straight)
                 {
                     Raylib.BeginDrawing();
-                    DrawPicture(engine, scene, ui, fonts, dt);
+                    DrawPicture(engine, scene, ui, fonts, dt, frames > 0);
                 }
                 else
                 {
                     Raylib.BeginTextureMode(target);
-                    DrawPicture(engine, scene, ui, fonts, dt);
+                    DrawPicture(engine, scene, ui, fonts, dt, frames > 0);
                     Raylib.EndTextureMode();
                     SavePendingShot(engine, target);
                 }
@@ -262,7 +265,7 @@ internal sealed class WindowApp
                 {
                     // The last frame went straight to the window: it is drawn again, unchanged, into the picture's texture.
                     Raylib.BeginTextureMode(target);
-                    DrawPicture(engine, scene, ui, fonts, 0f);
+                    DrawPicture(engine, scene, ui, fonts, 0f, prepare: false);
                     Raylib.EndTextureMode();
                 }
 
@@ -357,8 +360,15 @@ internal sealed class WindowApp
     }
 
     /// <summary>The frame's picture into the current target: the scene, the interface and the developer overlay.</summary>
-    private void DrawPicture(Engine engine, SceneDrawer scene, UiDrawer ui, FontSet fonts, float dt)
+    // prepare: true from the second frame on (the logo); a part of the pictures' set-up still to do then comes first,
+    // before the clear that wipes what it draws.
+    private void DrawPicture(Engine engine, SceneDrawer scene, UiDrawer ui, FontSet fonts, float dt, bool prepare)
     {
+        if (prepare && !_picturesReady)
+        {
+            _picturesReady = scene.PreparePicturesAhead();
+        }
+
         Raylib.ClearBackground(Color.SkyBlue);
         scene.Draw(engine);
         ui.Draw(engine);
