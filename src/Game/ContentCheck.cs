@@ -35,6 +35,7 @@ public static class ContentCheck
     /// </summary>
     public static void ValidateCampaign(Engine engine)
     {
+        engine.Assets.JsonOptions = GameJson.Options;
         var root = engine.Assets.ContentRoot;
         var campaign = CampaignData.Load(root);
         ValidateSettings(engine.Assets);

@@ -34,6 +34,7 @@ public static class GameSetup
         engine.MakeCurrent();
         // Everything the game keeps outside its scene lives in this store, dropped with the engine.
         GameStore.Install(engine);
+        engine.Assets.JsonOptions = GameJson.Options;
         if (options.ContentRoot is not null)
         {
             engine.Assets.ContentRoot = options.ContentRoot;

@@ -25,7 +25,7 @@ public sealed class RunReport
     public string? autoplay;
 
     /// <summary>The report as JSON.</summary>
-    public string ToJson() => JsonRecords.Serialize(this);
+    public string ToJson() => GameJson.Serialize(this);
 
     /// <summary>Called once at the end of a run: writes the report next to its final place, then moves it there.</summary>
     public void WriteTo(string path)

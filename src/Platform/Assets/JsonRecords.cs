@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Stickshot.Platform.Assets;
 
@@ -20,6 +21,21 @@ public static class JsonRecords
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },
     };
+
+    /// <summary>
+    /// Options with the same rules as <see cref="Options"/> that take the descriptions of records from
+    /// <paramref name="described"/> (typically a context the serializer's generator wrote at build time, which spares
+    /// the reflection on a type's first use) and describe every other record by reflection, as <see cref="Options"/> does.
+    /// </summary>
+    public static JsonSerializerOptions WithDescriptions(IJsonTypeInfoResolver described)
+    {
+        var options = new JsonSerializerOptions(Options)
+        {
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(described, new DefaultJsonTypeInfoResolver()),
+        };
+        options.MakeReadOnly();
+        return options;
+    }
 
     /// <summary>The JSON text of a record.</summary>
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);

@@ -23,6 +23,9 @@ public sealed class SettingsAssets
     /// <summary>The content folder (holding <c>settings/</c>, <c>levels/</c>, <c>campaign.json</c>).</summary>
     public string ContentRoot { get; set; }
 
+    /// <summary>How assets are read: <see cref="JsonRecords.Options"/> unless a game brings options of its own with the same rules.</summary>
+    public JsonSerializerOptions JsonOptions { get; set; } = JsonRecords.Options;
+
     /// <summary>Makes <paramref name="asset"/> the asset of that name.</summary>
     public void Register(string name, object asset) => _cache[name] = asset;
 
@@ -53,7 +56,7 @@ public sealed class SettingsAssets
         T? asset;
         try
         {
-            asset = JsonRecords.Deserialize<T>(text);
+            asset = JsonSerializer.Deserialize<T>(text, JsonOptions);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

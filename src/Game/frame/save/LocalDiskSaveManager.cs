@@ -76,7 +76,7 @@ public sealed class LocalDiskSaveManager
         T? record;
         try
         {
-            record = JsonRecords.Deserialize<T>(text) ?? throw new JsonException("the file holds no object");
+            record = GameJson.Deserialize<T>(text) ?? throw new JsonException("the file holds no object");
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -112,7 +112,7 @@ public sealed class LocalDiskSaveManager
         }
 
         var full = GetInGameSaveDataPath();
-        var text = JsonRecords.Serialize(data);
+        var text = GameJson.Serialize(data);
         if (text == _onDisk && FileProbe.KindOf(full) == FileKind.Regular)
         {
             // The file already holds these bytes (this store read or wrote them): writing them again changes nothing.
@@ -123,7 +123,7 @@ public sealed class LocalDiskSaveManager
         try
         {
             SafeFile.WriteAllText(full, text);
-            JsonRecords.Deserialize<T>(SafeFile.ReadAllText(full, MaxFileBytes));
+            GameJson.Deserialize<T>(SafeFile.ReadAllText(full, MaxFileBytes));
             _writeFailed = false;
             _onDisk = text;
         }

@@ -27,7 +27,7 @@ public sealed class CampaignData
         CampaignData? data;
         try
         {
-            data = JsonRecords.Deserialize<CampaignData>(text);
+            data = Stickshot.Game.GameJson.Deserialize<CampaignData>(text);
         }
         catch (JsonException ex)
         {
