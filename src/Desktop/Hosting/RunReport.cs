@@ -112,7 +112,7 @@ public sealed class RunReport
 
     /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>
     public JsonObject ToJsonObject() =>
-        JsonSerializer.SerializeToNode(this, new JsonSerializerOptions { IncludeFields = true })!.AsObject();
+        JsonSerializer.SerializeToNode(this, ReportJsonContext.Default.RunReport)!.AsObject();
 
     /// <summary>Writes the report; a path that cannot be written is reported on the error stream, not thrown.</summary>
     public bool TryWrite(string path) => TryWrite(ToJsonObject(), path);
