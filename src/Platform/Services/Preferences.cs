@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Stickshot.Platform.Logging;
 
 namespace Stickshot.Platform.Services;
@@ -10,7 +11,7 @@ namespace Stickshot.Platform.Services;
 /// preferences start empty; when it cannot even be kept aside it is never written over. A write that fails
 /// (a full disk, a read-only folder) is logged and play goes on: the game never fails because of this file.
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     /// <summary>Name of the file in the data directory.</summary>
     public const string FileName = "preferences.json";
@@ -117,7 +118,7 @@ public sealed class Preferences
 
         try
         {
-            SafeFile.WriteAllText(_path, JsonSerializer.Serialize(_data, Assets.JsonRecords.Options));
+            SafeFile.WriteAllText(_path, JsonSerializer.Serialize(_data, FileOptions));
             _writeFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -148,7 +149,7 @@ public sealed class Preferences
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<PreferencesFile>(SafeFile.ReadAllText(_path, MaxFileBytes), Assets.JsonRecords.Options);
+            var parsed = JsonSerializer.Deserialize<PreferencesFile>(SafeFile.ReadAllText(_path, MaxFileBytes), FileOptions);
             if (parsed is null)
             {
                 throw new JsonException("the file holds no object");
@@ -189,6 +190,16 @@ public sealed class Preferences
                 _log?.Error($"Preferences file {FileName} could not be used ({ex.Message}) nor kept aside ({moveEx.Message}); defaults used and the file is left alone.");
             }
         }
+    }
+
+    // The file's rules are those of every record (JsonRecords.Options); its description is written at build time,
+    // which spares the game's start the reflection and the serializer's table of built-in converters.
+    private static readonly JsonSerializerOptions FileOptions = Assets.JsonRecords.WithDescriptions(PreferencesJson.Default);
+
+    [JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata, IncludeFields = true)]
+    [JsonSerializable(typeof(PreferencesFile))]
+    private sealed partial class PreferencesJson : JsonSerializerContext
+    {
     }
 
     private sealed class PreferencesFile
