@@ -1,9 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using _VexlinCore.AudioSystem;
-using Stickshot.Platform.Assets;
-using Stickshot.Platform.Core;
 
 namespace Stickshot.Desktop.Window;
 
@@ -11,10 +8,8 @@ namespace Stickshot.Desktop.Window;
 /// First-use costs paid on background threads while the logo and the loading screen show, so the frame that
 /// builds the game scene and its first level does not pay them: the machine code of the game's methods (loaded
 /// from the precompiled image where the build made one, compiled here otherwise; nothing is run); the
-/// generic code that only running reaches is compiled by the <see cref="StartupRehearsal"/> beside it. The JSON
-/// description of every plain record the game may read or write (saves, preferences, settings assets, reports)
-/// follows once those are done: the rehearsal has already described the records a start and a level use, so the
-/// rest can come while the game plays.
+/// generic code that only running reaches is compiled by the <see cref="StartupRehearsal"/> beside it. The game's
+/// files need no warming of their own: their serializer descriptions are written at build time.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -25,17 +20,13 @@ internal static class StartupWarmup
     /// Starts the work on the thread pool, beside a <see cref="StartupRehearsal"/> of the game's start on the
     /// content of <paramref name="contentDir"/> (null: the bundled content) with the game's <paramref name="clips"/>,
     /// and, with <paramref name="renderMusic"/> (a sound device is open), the rendering of the music loop; the task
-    /// ends when all are done (the records' descriptions then go on by themselves).
+    /// ends when all are done.
     /// </summary>
-    public static Task Start(string? contentDir, SynthClips clips, bool renderMusic, params Assembly[] assemblies)
-    {
-        var ready = Task.WhenAll(
+    public static Task Start(string? contentDir, SynthClips clips, bool renderMusic, params Assembly[] assemblies) =>
+        Task.WhenAll(
             Task.Run(() => CompileMethods(assemblies)),
             Task.Run(() => StartupRehearsal.Run(contentDir, clips)),
             renderMusic ? Task.Run(() => clips.Music.Samples) : Task.CompletedTask);
-        _ = ready.ContinueWith(_ => DescribeRecords(assemblies), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return ready;
-    }
 
     private static void CompileMethods(Assembly[] assemblies)
     {
@@ -58,19 +49,6 @@ internal static class StartupWarmup
         Parallel.ForEach(methods, workers, Compile);
     }
 
-    private static void DescribeRecords(Assembly[] assemblies)
-    {
-        // What the serializer does on its first call: fix the options and give them the reflection resolver.
-        JsonRecords.Options.MakeReadOnly(populateMissingResolver: true);
-        foreach (var type in TypesOf(assemblies))
-        {
-            if (IsPlainRecord(type))
-            {
-                Describe(type);
-            }
-        }
-    }
-
     private static List<Type> TypesOf(Assembly[] assemblies)
     {
         var types = new List<Type>();
@@ -91,25 +69,6 @@ internal static class StartupWarmup
         catch (ReflectionTypeLoadException e)
         {
             return e.Types.OfType<Type>();
-        }
-    }
-
-    // Records are concrete classes made with a parameterless constructor: saves, preferences, settings assets.
-    // Scene objects and components are never serialised.
-    private static bool IsPlainRecord(Type type) =>
-        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && !type.IsSubclassOf(typeof(Delegate))
-        && !typeof(EngineObject).IsAssignableFrom(type) && !type.IsDefined(typeof(CompilerGeneratedAttribute), false)
-        && type.GetConstructor(Type.EmptyTypes) is not null;
-
-    private static void Describe(Type type)
-    {
-        try
-        {
-            JsonRecords.Options.GetTypeInfo(type);
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            // Not a record the serializer can describe; the game never serialises it.
         }
     }
 
