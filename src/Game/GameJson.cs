@@ -9,7 +9,7 @@ namespace Stickshot.Game;
 /// (<see cref="GameJsonContext"/>) in place of the ones reflection works out on first use, which made the first
 /// read of the settings a good part of the start. Any other record is still described by reflection.
 /// </summary>
-public static class GameJson
+internal static class GameJson
 {
     /// <summary>The options; the same rules as <see cref="JsonRecords.Options"/>.</summary>
     public static readonly JsonSerializerOptions Options = JsonRecords.WithDescriptions(GameJsonContext.Default);

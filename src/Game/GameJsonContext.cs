@@ -43,6 +43,6 @@ namespace Stickshot.Game;
 [JsonSerializable(typeof(RemoteSaveData))]
 [JsonSerializable(typeof(StoreSaveData))]
 [JsonSerializable(typeof(RunReport))]
-public sealed partial class GameJsonContext : JsonSerializerContext
+internal sealed partial class GameJsonContext : JsonSerializerContext
 {
 }
