@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using _VexlinCore.AudioSystem;
 using Stickshot.Game.Autoplay;
@@ -16,15 +15,11 @@ using VexlinGame.UpgradeSystem;
 
 namespace Stickshot.Game;
 
-/// <summary>The records the game reads and writes, described at build time with the rules of <see cref="JsonRecords.Options"/>.</summary>
-[JsonSourceGenerationOptions(
-    GenerationMode = JsonSourceGenerationMode.Metadata,
-    IncludeFields = true,
-    WriteIndented = false,
-    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UseStringEnumConverter = true)]
+/// <summary>
+/// The records the game reads and writes, described at build time. The rules they are read and written by are those of
+/// the options that use the context (<see cref="GameJson.Options"/>, a copy of <see cref="JsonRecords.Options"/>).
+/// </summary>
+[JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata, IncludeFields = true)]
 [JsonSerializable(typeof(UpgradeShop))]
 [JsonSerializable(typeof(GunCatalog))]
 [JsonSerializable(typeof(GunSettings))]

@@ -1,5 +1,4 @@
 using System.Text;
-using Stickshot.Platform.Assets;
 
 namespace Stickshot.Game.Autoplay;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Stickshot.Platform.Assets;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Logging;
 using Stickshot.Platform.Services;

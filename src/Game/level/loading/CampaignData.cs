@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stickshot.Game;
 using Stickshot.Platform.Assets;
 
 namespace VexlinCore.Managers;
@@ -27,7 +28,7 @@ public sealed class CampaignData
         CampaignData? data;
         try
         {
-            data = Stickshot.Game.GameJson.Deserialize<CampaignData>(text);
+            data = GameJson.Deserialize<CampaignData>(text);
         }
         catch (JsonException ex)
         {
