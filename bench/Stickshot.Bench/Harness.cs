@@ -5,10 +5,18 @@ namespace Stickshot.Bench;
 /// <summary>Runs benchmarks: warm-up, then timed iterations; reports mean, p50, p99 and allocated bytes per iteration.</summary>
 public static class Harness
 {
+    /// <summary>
+    /// The shortest warm-up in time. The runtime recompiles a hot method, optimised with what its first calls showed,
+    /// only after it has been called a while and the start-up compiling has calmed down, so a small benchmark's few
+    /// hundred warm-up iterations (a few milliseconds) would otherwise time the first, slower code.
+    /// </summary>
+    private static readonly TimeSpan MinWarmup = TimeSpan.FromSeconds(2);
+
     public static BenchResult Run(IBenchmark bench, int warmup = 300, int iterations = 2000)
     {
         bench.Setup();
-        for (var i = 0; i < warmup; i++)
+        var warmStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warmStart) < MinWarmup; i++)
         {
             bench.Iteration();
         }
