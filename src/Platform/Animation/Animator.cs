@@ -21,6 +21,11 @@ public sealed class Animator : Component
     private readonly HashSet<int> _triggers = new();
     private AnimatorController? _controller;
     private AnimatorLayerState[] _layers = [];
+    private Pose[] _fromPoses = [];
+    private Pose[] _lastPoses = [];
+
+    // The number of triggers set, kept beside the set so a frame with none reads nothing else.
+    private int _triggerCount;
     private Pose _pose;
     private bool _poseDirty;
     private HashSet<string>? _warned;
@@ -125,13 +130,21 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => SetTrigger(ParameterId(name));
 
     /// <summary>Sets a trigger by id; the next transition that listens to it consumes it.</summary>
-    public void SetTrigger(int id) => _triggers.Add(id);
+    public void SetTrigger(int id)
+    {
+        _triggers.Add(id);
+        _triggerCount = _triggers.Count;
+    }
 
     /// <summary>Clears a trigger by name.</summary>
     public void ResetTrigger(string name) => ResetTrigger(ParameterId(name));
 
     /// <summary>Clears a trigger by id.</summary>
-    public void ResetTrigger(int id) => _triggers.Remove(id);
+    public void ResetTrigger(int id)
+    {
+        _triggers.Remove(id);
+        _triggerCount = _triggers.Count;
+    }
 
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(ParameterId(name));
@@ -226,8 +239,8 @@ public sealed class Animator : Component
         for (var li = 0; li < _layers.Length; li++)
         {
             var def = _controller.Layers[li];
-            var run = _layers[li];
-            TryTransitions(li, def, run);
+            TryTransitions(li, def);
+            ref var run = ref _layers[li];
             if (run.Current < 0)
             {
                 continue;
@@ -268,15 +281,19 @@ public sealed class Animator : Component
         if (_controller is null)
         {
             _layers = [];
+            _fromPoses = [];
+            _lastPoses = [];
             _pose = default;
             return;
         }
 
         var layers = _controller.Layers;
         _layers = new AnimatorLayerState[layers.Count];
+        _fromPoses = new Pose[layers.Count];
+        _lastPoses = new Pose[layers.Count];
         for (var i = 0; i < layers.Count; i++)
         {
-            _layers[i] = new AnimatorLayerState { Current = layers[i].DefaultIndex, Weight = i == 0 ? 1f : layers[i].DefaultWeight };
+            _layers[i] = new AnimatorLayerState(layers[i].DefaultIndex, i == 0 ? 1f : layers[i].DefaultWeight);
         }
 
         SamplePose();
@@ -315,14 +332,14 @@ public sealed class Animator : Component
             SamplePose();
         }
 
-        var run = _layers[layer];
+        ref var run = ref _layers[layer];
         var state = _controller!.Layers[layer].States[index];
         if (duration > 0f && run.Current >= 0)
         {
             if (run.IsFading)
             {
                 // Fading again mid-fade: blend on from what was on show.
-                run.FromPose = run.LastPose;
+                _fromPoses[layer] = _lastPoses[layer];
                 run.FromFrozen = true;
                 run.Previous = -1;
             }
@@ -348,10 +365,11 @@ public sealed class Animator : Component
         run.EndRaised = false;
     }
 
-    private void TryTransitions(int li, AnimatorLayer def, AnimatorLayerState run)
+    private void TryTransitions(int li, AnimatorLayer def)
     {
         // A transition fires on a set trigger or on its from-state's end: with neither, none can.
-        if (_triggers.Count == 0 && !run.EndRaised)
+        ref readonly var run = ref _layers[li];
+        if (_triggerCount == 0 && !run.EndRaised)
         {
             return;
         }
@@ -407,6 +425,7 @@ public sealed class Animator : Component
                 if (t.TriggerId >= 0)
                 {
                     _triggers.Remove(t.TriggerId);
+                    _triggerCount = _triggers.Count;
                 }
 
                 continue;
@@ -415,6 +434,7 @@ public sealed class Animator : Component
             if (t.TriggerId >= 0)
             {
                 _triggers.Remove(t.TriggerId);
+                _triggerCount = _triggers.Count;
             }
 
             Enter(li, t.ToIndex, t.Duration, 0f);
@@ -429,7 +449,7 @@ public sealed class Animator : Component
         {
             for (var li = 0; li < _layers.Length; li++)
             {
-                var run = _layers[li];
+                ref readonly var run = ref _layers[li];
                 if (run.Current < 0)
                 {
                     continue;
@@ -439,11 +459,11 @@ public sealed class Animator : Component
                 var layerPose = SampleState(def.States[run.Current], run.Time);
                 if (run.IsFading)
                 {
-                    var from = run.FromFrozen ? run.FromPose : SampleState(def.States[run.Previous], run.PreviousTime);
+                    var from = run.FromFrozen ? _fromPoses[li] : SampleState(def.States[run.Previous], run.PreviousTime);
                     layerPose = Pose.Lerp(from, layerPose, run.FadeElapsed / run.FadeDuration);
                 }
 
-                run.LastPose = layerPose;
+                _lastPoses[li] = layerPose;
                 var weight = li == 0 ? 1f : run.Weight;
                 if (weight > 0f)
                 {

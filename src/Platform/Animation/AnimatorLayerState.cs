@@ -1,19 +1,29 @@
 namespace Stickshot.Platform.Animation;
 
-/// <summary>What one layer of one animator is doing: its state, time, cross-fade and weight.</summary>
-internal sealed class AnimatorLayerState
+/// <summary>
+/// What one layer of one animator is doing: its state, time, cross-fade and weight. A value kept in the animator's
+/// array, so a frame's update of a crowd reads each animator's layers from one block; the poses a fade needs live
+/// in arrays of their own, read only while one runs.
+/// </summary>
+internal struct AnimatorLayerState
 {
-    public int Current = -1;
+    public int Current;
     public float Time;
-    public bool EndRaised;
-    public int Previous = -1;
+    public int Previous;
     public float PreviousTime;
-    public bool FromFrozen;
-    public Pose FromPose;
     public float FadeElapsed;
     public float FadeDuration;
     public float Weight;
-    public Pose LastPose;
+    public bool EndRaised;
+    public bool FromFrozen;
 
-    public bool IsFading => FadeDuration > 0f && FadeElapsed < FadeDuration;
+    /// <summary>A layer at rest in <paramref name="current"/> with <paramref name="weight"/>.</summary>
+    public AnimatorLayerState(int current, float weight)
+    {
+        Current = current;
+        Previous = -1;
+        Weight = weight;
+    }
+
+    public readonly bool IsFading => FadeDuration > 0f && FadeElapsed < FadeDuration;
 }

@@ -19,4 +19,21 @@ internal static class CachePrefetch
             Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
         }
     }
+
+    /// <summary>
+    /// Starts loading the first four cache lines (256 bytes) of <paramref name="target"/>: a component or transform
+    /// whose fields run past its first line; null does nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Large(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            var p = (byte*)Unsafe.As<object, nint>(ref target);
+            Sse.Prefetch0(p);
+            Sse.Prefetch0(p + 64);
+            Sse.Prefetch0(p + 128);
+            Sse.Prefetch0(p + 192);
+        }
+    }
 }

@@ -38,13 +38,13 @@ internal sealed class UpdateList
         var ahead = slot + PrefetchDistance;
         if ((uint)ahead < (uint)_count)
         {
-            CachePrefetch.Object(_joined[ahead]);
+            CachePrefetch.Large(_joined[ahead]);
         }
 
         var near = slot + PrefetchDistance / 2;
         if ((uint)near < (uint)_count)
         {
-            CachePrefetch.Object(_joined[near]?.TransformIfKnown);
+            CachePrefetch.Large(_joined[near]?.TransformIfKnown);
         }
     }
 

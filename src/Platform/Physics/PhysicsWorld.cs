@@ -624,15 +624,18 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         for (var s = 0; s < _slotCount; s++)
         {
-            // A crowd's volumes and their transforms are asked for ahead, the volume first, its transform later.
+            // A crowd's volumes and their transforms are asked for ahead, the volume first, its transform and its
+            // object (for the layer) later.
             if (s + 2 * PrefetchDistance < _slotCount)
             {
-                CachePrefetch.Object(_colliders[s + 2 * PrefetchDistance]);
+                CachePrefetch.Large(_colliders[s + 2 * PrefetchDistance]);
             }
 
             if (s + PrefetchDistance < _slotCount)
             {
-                CachePrefetch.Object(_colliders[s + PrefetchDistance]?.TransformIfKnown);
+                var ahead = _colliders[s + PrefetchDistance];
+                CachePrefetch.Large(ahead?.TransformIfKnown);
+                CachePrefetch.Object(ahead?.Owner);
             }
 
             if (!_live[s])
