@@ -6,12 +6,15 @@ namespace Stickshot.Desktop.Window;
 /// Hands the drawing issued so far to the graphics driver (glFlush) without waiting for it. On the software
 /// rasteriser a frame's triangles are only filled in once they are flushed, so flushing now and then while a frame
 /// is issued lets its threads fill the first batches while the rest are issued, instead of all of it at the swap.
-/// Where the GL library or the call cannot be found, it does nothing.
+/// <see cref="Finish"/> waits until everything issued is filled in (glFinish). Where the GL library or a call cannot
+/// be found, it does nothing.
 /// </summary>
 internal static unsafe class GraphicsFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = Find("glFlush");
+    private static readonly delegate* unmanaged<void> FinishCall = Find("glFinish");
 
+    /// <summary>Hands the drawing issued so far to the driver, without waiting.</summary>
     public static void Now()
     {
         if (Flush != null)
@@ -20,14 +23,23 @@ internal static unsafe class GraphicsFlush
         }
     }
 
-    private static delegate* unmanaged<void> Find()
+    /// <summary>Returns once the driver has drawn everything issued so far.</summary>
+    public static void Finish()
+    {
+        if (FinishCall != null)
+        {
+            FinishCall();
+        }
+    }
+
+    private static delegate* unmanaged<void> Find(string export)
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, export, out var flush))
             {
                 return (delegate* unmanaged<void>)flush;
             }

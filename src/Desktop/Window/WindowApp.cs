@@ -224,6 +224,11 @@ internal sealed class WindowApp
                 }
 
                 // Wait before the swap, not after it: the swap polls input, so the next frame starts on fresh input.
+                // The picture is finished before the wait, not in the swap after it: the rasteriser's filling, which
+                // varies from frame to frame, then falls inside the wait, and the swap only shows the picture, so
+                // frames are shown evenly on the grid.
+                Rlgl.DrawRenderBatchActive();
+                GraphicsFlush.Finish();
                 PreciseWait.Until(schedule.DueAt(Stopwatch.GetTimestamp()));
                 Raylib.EndDrawing();
 
