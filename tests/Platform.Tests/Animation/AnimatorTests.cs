@@ -79,6 +79,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_trigger_left_set_when_another_is_consumed_still_fires_later()
+    {
+        var (host, animator) = NewAnimator(Figure());
+        animator.SetTrigger("Run");
+        animator.SetTrigger("Die");
+        animator.SetTrigger("Die");
+        host.Step();
+        Assert.True(animator.IsInState("Die"));
+        Assert.False(animator.IsTriggerSet("Die"));
+        Assert.True(animator.IsTriggerSet("Run"));
+        animator.Play("Idle");
+        host.Step();
+        Assert.True(animator.IsInState("Run"));
+        Assert.False(animator.IsTriggerSet("Run"));
+    }
+
+    [Fact]
     public void A_transition_without_trigger_follows_the_end_of_its_state()
     {
         var (host, animator) = NewAnimator(Figure());
