@@ -20,7 +20,12 @@ public sealed class Animator : Component
     private readonly Dictionary<int, bool> _bools = new();
     private readonly HashSet<int> _triggers = new();
     private AnimatorController? _controller;
-    private AnimatorLayerState[] _layers = [];
+    private int _layerCount;
+
+    // The base layer is kept in the animator itself and any others in an array, so a frame's update of a crowd of
+    // one-layer figures reads nothing but the animators; the poses a fade needs are read only while one runs.
+    private AnimatorLayerState _baseLayer;
+    private AnimatorLayerState[] _upperLayers = [];
     private Pose[] _fromPoses = [];
     private Pose[] _lastPoses = [];
 
@@ -65,7 +70,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>The number of layers of the controller.</summary>
-    public int LayerCount => _layers.Length;
+    public int LayerCount => _layerCount;
 
     /// <summary>One channel of <see cref="Pose"/>, without copying the whole pose (a renderer reads several per figure).</summary>
     internal float PoseChannel(int channel)
@@ -154,21 +159,21 @@ public sealed class Animator : Component
     /// <summary>Sets a layer's weight (0..1); the base layer always weighs 1.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
-        if ((uint)layer < (uint)_layers.Length)
+        if ((uint)layer < (uint)_layerCount)
         {
-            _layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
+            Layer(layer).Weight = Math.Clamp(weight, 0f, 1f);
         }
     }
 
     /// <summary>The weight of layer <paramref name="layer"/>.</summary>
     public float GetLayerWeight(int layer)
     {
-        if ((uint)layer >= (uint)_layers.Length)
+        if ((uint)layer >= (uint)_layerCount)
         {
             return 0f;
         }
 
-        return layer == 0 ? 1f : _layers[layer].Weight;
+        return layer == 0 ? 1f : Layer(layer).Weight;
     }
 
     /// <summary>The name of the state layer <paramref name="layer"/> is in.</summary>
@@ -182,7 +187,7 @@ public sealed class Animator : Component
     public float GetNormalizedTime(int layer)
     {
         var s = StateOf(layer);
-        return s is null ? 0f : NormalizedOf(s, _layers[layer].Time);
+        return s is null ? 0f : NormalizedOf(s, Layer(layer).Time);
     }
 
     /// <summary>True when the layer's current state has this name.</summary>
@@ -193,7 +198,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>True while the layer is cross-fading into its current state.</summary>
-    public bool IsInTransition(int layer = 0) => (uint)layer < (uint)_layers.Length && _layers[layer].IsFading;
+    public bool IsInTransition(int layer = 0) => (uint)layer < (uint)_layerCount && Layer(layer).IsFading;
 
     /// <summary>Switches a layer to a state at once (no blend), at a normalised time.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => CrossFade(stateName, 0f, layer, normalizedTime);
@@ -204,7 +209,7 @@ public sealed class Animator : Component
     /// </summary>
     public void CrossFade(string stateName, float duration, int layer = 0, float normalizedTime = 0f)
     {
-        if (_controller is null || (uint)layer >= (uint)_layers.Length)
+        if (_controller is null || (uint)layer >= (uint)_layerCount)
         {
             return;
         }
@@ -236,11 +241,11 @@ public sealed class Animator : Component
         }
 
         var dt = seconds * Speed;
-        for (var li = 0; li < _layers.Length; li++)
+        for (var li = 0; li < _layerCount; li++)
         {
             var def = _controller.Layers[li];
             TryTransitions(li, def);
-            ref var run = ref _layers[li];
+            ref var run = ref Layer(li);
             if (run.Current < 0)
             {
                 continue;
@@ -280,7 +285,9 @@ public sealed class Animator : Component
     {
         if (_controller is null)
         {
-            _layers = [];
+            _layerCount = 0;
+            _baseLayer = default;
+            _upperLayers = [];
             _fromPoses = [];
             _lastPoses = [];
             _pose = default;
@@ -288,25 +295,29 @@ public sealed class Animator : Component
         }
 
         var layers = _controller.Layers;
-        _layers = new AnimatorLayerState[layers.Count];
+        _layerCount = layers.Count;
+        _baseLayer = default;
+        _upperLayers = layers.Count > 1 ? new AnimatorLayerState[layers.Count - 1] : [];
         _fromPoses = new Pose[layers.Count];
         _lastPoses = new Pose[layers.Count];
         for (var i = 0; i < layers.Count; i++)
         {
-            _layers[i] = new AnimatorLayerState(layers[i].DefaultIndex, i == 0 ? 1f : layers[i].DefaultWeight);
+            Layer(i) = new AnimatorLayerState(layers[i].DefaultIndex, i == 0 ? 1f : layers[i].DefaultWeight);
         }
 
         SamplePose();
     }
 
+    private ref AnimatorLayerState Layer(int layer) => ref layer == 0 ? ref _baseLayer : ref _upperLayers[layer - 1];
+
     private AnimatorState? StateOf(int layer)
     {
-        if (_controller is null || (uint)layer >= (uint)_layers.Length)
+        if (_controller is null || (uint)layer >= (uint)_layerCount)
         {
             return null;
         }
 
-        var i = _layers[layer].Current;
+        var i = Layer(layer).Current;
         return i < 0 ? null : _controller.Layers[layer].States[i];
     }
 
@@ -332,7 +343,7 @@ public sealed class Animator : Component
             SamplePose();
         }
 
-        ref var run = ref _layers[layer];
+        ref var run = ref Layer(layer);
         var state = _controller!.Layers[layer].States[index];
         if (duration > 0f && run.Current >= 0)
         {
@@ -368,7 +379,7 @@ public sealed class Animator : Component
     private void TryTransitions(int li, AnimatorLayer def)
     {
         // A transition fires on a set trigger or on its from-state's end: with neither, none can.
-        ref readonly var run = ref _layers[li];
+        ref readonly var run = ref Layer(li);
         if (_triggerCount == 0 && !run.EndRaised)
         {
             return;
@@ -447,9 +458,9 @@ public sealed class Animator : Component
         var result = default(Pose);
         if (_controller is not null)
         {
-            for (var li = 0; li < _layers.Length; li++)
+            for (var li = 0; li < _layerCount; li++)
             {
-                ref readonly var run = ref _layers[li];
+                ref readonly var run = ref Layer(li);
                 if (run.Current < 0)
                 {
                     continue;

@@ -1,9 +1,8 @@
 namespace Stickshot.Platform.Animation;
 
 /// <summary>
-/// What one layer of one animator is doing: its state, time, cross-fade and weight. A value kept in the animator's
-/// array, so a frame's update of a crowd reads each animator's layers from one block; the poses a fade needs live
-/// in arrays of their own, read only while one runs.
+/// What one layer of one animator is doing: its state, time, cross-fade and weight. A value, kept in the animator
+/// itself for the base layer, so a frame's update of a crowd reads no other object per figure.
 /// </summary>
 internal struct AnimatorLayerState
 {
