@@ -16,8 +16,9 @@ public sealed class Animator : Component
     private static readonly Dictionary<string, int> s_ids = new(StringComparer.Ordinal);
     private static readonly object s_idLock = new();
 
-    private readonly Dictionary<int, float> _floats = new();
-    private readonly Dictionary<int, bool> _bools = new();
+    // Parameters are made on first use: most figures of a crowd never set one.
+    private Dictionary<int, float>? _floats;
+    private Dictionary<int, bool>? _bools;
     private readonly HashSet<int> _triggers = new();
     private AnimatorController? _controller;
     private int _layerCount;
@@ -111,25 +112,25 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => SetFloat(ParameterId(name), value);
 
     /// <summary>Sets a float parameter by its id (see <see cref="ParameterId"/>).</summary>
-    public void SetFloat(int id, float value) => _floats[id] = value;
+    public void SetFloat(int id, float value) => (_floats ??= new Dictionary<int, float>())[id] = value;
 
     /// <summary>A float parameter by name; 0 when never set.</summary>
     public float GetFloat(string name) => GetFloat(ParameterId(name));
 
     /// <summary>A float parameter by id; 0 when never set.</summary>
-    public float GetFloat(int id) => _floats.TryGetValue(id, out var v) ? v : 0f;
+    public float GetFloat(int id) => _floats is not null && _floats.TryGetValue(id, out var v) ? v : 0f;
 
     /// <summary>Sets a bool parameter by name.</summary>
     public void SetBool(string name, bool value) => SetBool(ParameterId(name), value);
 
     /// <summary>Sets a bool parameter by id.</summary>
-    public void SetBool(int id, bool value) => _bools[id] = value;
+    public void SetBool(int id, bool value) => (_bools ??= new Dictionary<int, bool>())[id] = value;
 
     /// <summary>A bool parameter by name; false when never set.</summary>
     public bool GetBool(string name) => GetBool(ParameterId(name));
 
     /// <summary>A bool parameter by id; false when never set.</summary>
-    public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;
+    public bool GetBool(int id) => _bools is not null && _bools.TryGetValue(id, out var v) && v;
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
     public void SetTrigger(string name) => SetTrigger(ParameterId(name));

@@ -19,8 +19,14 @@ public sealed class Material
     /// <summary>A float that multiplies the base colour's alpha; 1 when absent.</summary>
     public const string AlphaName = "_Alpha";
 
-    private readonly Dictionary<string, Vector4> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // The three parameters every drawer reads are fields; any other name goes to a table made on first use. A
+    // crowd has a material per figure, so this keeps each one small.
+    private Vector4 _color = Vector4.One;
+    private Vector4 _emission = new(0f, 0f, 0f, 1f);
+    private float _alpha = 1f;
+    private BuiltIn _set;
+    private Dictionary<string, Vector4>? _colors;
+    private Dictionary<string, float>? _floats;
     private Vector4 _resolved;
     private int _resolvedVersion = -1;
 
@@ -28,7 +34,8 @@ public sealed class Material
     public Material(string name, Vector4 color)
     {
         Name = name;
-        _colors[ColorName] = color;
+        _color = color;
+        _set = BuiltIn.Color;
     }
 
     /// <summary>Creates a white material.</summary>
@@ -39,18 +46,31 @@ public sealed class Material
     /// <summary>Creates an independent copy of <paramref name="source"/> (its name gets " (Instance)").</summary>
     public Material(Material source)
     {
+        ArgumentNullException.ThrowIfNull(source);
         Name = source.Name + " (Instance)";
-        foreach (var pair in source._colors)
+        _color = source._color;
+        _emission = source._emission;
+        _alpha = source._alpha;
+        _set = source._set;
+        if (source._colors is { Count: > 0 })
         {
-            _colors[pair.Key] = pair.Value;
+            _colors = new Dictionary<string, Vector4>(source._colors, StringComparer.Ordinal);
         }
 
-        foreach (var pair in source._floats)
+        if (source._floats is { Count: > 0 })
         {
-            _floats[pair.Key] = pair.Value;
+            _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         }
 
         Version = 0;
+    }
+
+    [Flags]
+    private enum BuiltIn : byte
+    {
+        Color = 1,
+        Emission = 2,
+        Alpha = 4,
     }
 
     /// <summary>The material name.</summary>
@@ -62,48 +82,80 @@ public sealed class Material
     /// <summary>The base colour "_Color".</summary>
     public Vector4 Color
     {
-        get => GetColor(ColorName);
+        get => _color;
         set => SetColor(ColorName, value);
     }
 
     /// <summary>True when the colour or float parameter has been set on this material.</summary>
-    public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name);
+    public bool HasProperty(string name) => name switch
+    {
+        ColorName => (_set & BuiltIn.Color) != 0 || _floats?.ContainsKey(name) == true,
+        EmissionColorName => (_set & BuiltIn.Emission) != 0 || _floats?.ContainsKey(name) == true,
+        AlphaName => (_set & BuiltIn.Alpha) != 0 || _colors?.ContainsKey(name) == true,
+        _ => _colors?.ContainsKey(name) == true || _floats?.ContainsKey(name) == true,
+    };
 
     /// <summary>The colour parameter; white when unset, except "_EmissionColor" which is black.</summary>
     public Vector4 GetColor(string name)
     {
-        if (_colors.TryGetValue(name, out var c))
+        switch (name)
         {
-            return c;
+            case ColorName:
+                return _color;
+            case EmissionColorName:
+                return _emission;
         }
 
-        return name == EmissionColorName ? new Vector4(0f, 0f, 0f, 1f) : Vector4.One;
+        return _colors is not null && _colors.TryGetValue(name, out var c) ? c : Vector4.One;
     }
 
     /// <summary>Sets a colour property.</summary>
     public void SetColor(string name, Vector4 rgba)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _colors[name] = rgba;
+        switch (name)
+        {
+            case ColorName:
+                _color = rgba;
+                _set |= BuiltIn.Color;
+                break;
+            case EmissionColorName:
+                _emission = rgba;
+                _set |= BuiltIn.Emission;
+                break;
+            default:
+                (_colors ??= new Dictionary<string, Vector4>(StringComparer.Ordinal))[name] = rgba;
+                break;
+        }
+
         Version++;
     }
 
     /// <summary>The float parameter; 0 when unset, except "_Alpha" which is 1.</summary>
     public float GetFloat(string name)
     {
-        if (_floats.TryGetValue(name, out var f))
+        if (name == AlphaName)
         {
-            return f;
+            return _alpha;
         }
 
-        return name == AlphaName ? 1f : 0f;
+        return _floats is not null && _floats.TryGetValue(name, out var f) ? f : 0f;
     }
 
     /// <summary>Sets a number property.</summary>
     public void SetFloat(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _floats[name] = value;
+        if (name == AlphaName)
+        {
+            _alpha = value;
+            _set |= BuiltIn.Alpha;
+        }
+        else
+        {
+            (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+        }
+
         Version++;
     }
 
@@ -129,9 +181,9 @@ public sealed class Material
             return resolved;
         }
 
-        var c = GetColor(ColorName);
-        var e = GetColor(EmissionColorName);
-        var a = Math.Clamp(c.W * GetFloat(AlphaName), 0f, 1f);
+        var c = _color;
+        var e = _emission;
+        var a = Math.Clamp(c.W * _alpha, 0f, 1f);
         _resolved = new Vector4(
             MathF.Min(1f, c.X + e.X),
             MathF.Min(1f, c.Y + e.Y),

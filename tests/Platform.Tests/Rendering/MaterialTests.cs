@@ -57,6 +57,41 @@ public class MaterialTests
         Assert.True(copy.HasProperty("_WobbleX"));
     }
 
+    [Fact]
+    public void Copies_keep_the_built_in_parameters_and_colours_and_floats_of_one_name_stay_apart()
+    {
+        var m = new Material("m", new Vector4(0.1f, 0.2f, 0.3f, 1f));
+        Assert.True(m.HasProperty(Material.ColorName));
+        Assert.False(m.HasProperty(Material.EmissionColorName));
+        Assert.False(m.HasProperty(Material.AlphaName));
+        m.SetColor(Material.EmissionColorName, new Vector4(0.5f, 0f, 0f, 1f));
+        m.SetFloat(Material.AlphaName, 0.25f);
+        m.SetColor("_Tint", new Vector4(0f, 1f, 0f, 1f));
+
+        // A colour and a float may share a name without touching each other.
+        m.SetFloat(Material.ColorName, 7f);
+        m.SetColor(Material.AlphaName, new Vector4(0.9f, 0.9f, 0.9f, 1f));
+        var before = m.Version;
+
+        var copy = new Material(m);
+        Assert.Equal("m (Instance)", copy.Name);
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 1f), copy.Color);
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 1f), copy.GetColor(Material.EmissionColorName));
+        Assert.Equal(0.25f, copy.GetFloat(Material.AlphaName));
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), copy.GetColor("_Tint"));
+        Assert.Equal(7f, copy.GetFloat(Material.ColorName));
+        Assert.Equal(new Vector4(0.9f, 0.9f, 0.9f, 1f), copy.GetColor(Material.AlphaName));
+        Assert.True(copy.HasProperty(Material.EmissionColorName));
+        Assert.True(copy.HasProperty(Material.AlphaName));
+        Assert.Equal(new Vector4(0.6f, 0.2f, 0.3f, 0.25f), copy.ResolveDrawColor());
+
+        copy.SetColor(Material.EmissionColorName, Vector4.Zero);
+        copy.SetFloat(Material.AlphaName, 1f);
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 1f), m.GetColor(Material.EmissionColorName));
+        Assert.Equal(0.25f, m.GetFloat(Material.AlphaName));
+        Assert.Equal(before, m.Version);
+    }
+
     public static TheoryData<Vector4, Vector4, float, Vector4> DrawColors => new()
     {
         { new Vector4(0.2f, 0.4f, 0.6f, 1f), new Vector4(0, 0, 0, 1), 1f, new Vector4(0.2f, 0.4f, 0.6f, 1f) },
