@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stickshot.Platform.Core;
 
@@ -16,7 +17,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+
+    // The world-to-local matrix, kept once asked for: few transforms ever are, so it does not widen every one of a crowd.
+    private StrongBox<Matrix4x4>? _worldInverse;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
@@ -192,13 +195,14 @@ public sealed class Transform
         get
         {
             Refresh();
+            var inverse = _worldInverse ??= new StrongBox<Matrix4x4>();
             if (_inverseDirty)
             {
-                Matrix4x4.Invert(_world, out _worldInverse);
+                Matrix4x4.Invert(_world, out inverse.Value);
                 _inverseDirty = false;
             }
 
-            return _worldInverse;
+            return inverse.Value;
         }
     }
 
