@@ -22,7 +22,8 @@ public sealed class Ally : Stickman
     /// <summary>The emission colour a pushing ally fades to.</summary>
     public Vector4 staminaEmissionColor = Vector4.Zero;
 
-    private Vector3 _startPos;
+    // Only how far along the road it was launched matters; a float sits with the fields every frame reads.
+    private float _startZ;
     private Vector4 _currentMatColor;
     private Vector4 _currentEmsColor;
     private float _staminaTimer;
@@ -74,7 +75,7 @@ public sealed class Ally : Stickman
     {
         SetPose(StickmanPose.Circle);
         Transform.Rotation = Quaternion.Identity;
-        _startPos = Transform.Position;
+        _startZ = Transform.Position.Z;
         if (oldUpgradeLevel != upgradeLevel && stickmanLevelCatalog is { StickmanLevelDataCount: > 0 })
         {
             var data = stickmanLevelCatalog.GetStickmanLevelData(upgradeLevel);
@@ -128,7 +129,7 @@ public sealed class Ally : Stickman
             return;
         }
 
-        if (IsMoving && Transform.Position.Z >= _startPos.Z + RunLimit)
+        if (IsMoving && Transform.Position.Z >= _startZ + RunLimit)
         {
             Kill(true, false, 1.5f);
             return;

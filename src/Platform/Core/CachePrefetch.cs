@@ -36,4 +36,14 @@ internal static class CachePrefetch
             Sse.Prefetch0(p + 192);
         }
     }
+
+    /// <summary>Starts loading cache line <paramref name="line"/> (64 bytes each) of <paramref name="target"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Line(object? target, int line)
+    {
+        if (Sse.IsSupported && target is not null)
+        {
+            Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target) + 64 * line);
+        }
+    }
 }

@@ -29,8 +29,9 @@ internal sealed class UpdateList
     public const int PrefetchDistance = 12;
 
     /// <summary>
-    /// Asks for the component <see cref="PrefetchDistance"/> slots after <paramref name="slot"/> to be loaded, and for
-    /// the transform of the one half as far ahead (its component was asked for earlier, so reading it is cheap).
+    /// Asks for the first five cache lines of the component <see cref="PrefetchDistance"/> slots after
+    /// <paramref name="slot"/> to be loaded, and for the first four of the transform of the one half as far ahead (its
+    /// component was asked for earlier, so reading it is cheap).
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void PrefetchAhead(int slot)
@@ -38,7 +39,10 @@ internal sealed class UpdateList
         var ahead = slot + PrefetchDistance;
         if ((uint)ahead < (uint)_count)
         {
-            CachePrefetch.Large(_joined[ahead]);
+            // Five lines: a crowd member's component (a stickman) reads fields up to about 300 bytes in.
+            var c = _joined[ahead];
+            CachePrefetch.Large(c);
+            CachePrefetch.Line(c, 4);
         }
 
         var near = slot + PrefetchDistance / 2;
