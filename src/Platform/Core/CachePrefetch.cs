@@ -21,29 +21,19 @@ internal static class CachePrefetch
     }
 
     /// <summary>
-    /// Starts loading the first four cache lines (256 bytes) of <paramref name="target"/>: a component or transform
-    /// whose fields run past its first line; null does nothing.
+    /// Starts loading the first <paramref name="lines"/> cache lines (64 bytes each) of <paramref name="target"/>: a
+    /// component or transform whose fields run past its first line; null does nothing.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Large(object? target)
+    public static unsafe void Lines(object? target, int lines)
     {
         if (Sse.IsSupported && target is not null)
         {
             var p = (byte*)Unsafe.As<object, nint>(ref target);
-            Sse.Prefetch0(p);
-            Sse.Prefetch0(p + 64);
-            Sse.Prefetch0(p + 128);
-            Sse.Prefetch0(p + 192);
-        }
-    }
-
-    /// <summary>Starts loading cache line <paramref name="line"/> (64 bytes each) of <paramref name="target"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Line(object? target, int line)
-    {
-        if (Sse.IsSupported && target is not null)
-        {
-            Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target) + 64 * line);
+            for (var i = 0; i < lines; i++)
+            {
+                Sse.Prefetch0(p + 64 * i);
+            }
         }
     }
 }

@@ -40,15 +40,13 @@ internal sealed class UpdateList
         if ((uint)ahead < (uint)_count)
         {
             // Five lines: a crowd member's component (a stickman) reads fields up to about 300 bytes in.
-            var c = _joined[ahead];
-            CachePrefetch.Large(c);
-            CachePrefetch.Line(c, 4);
+            CachePrefetch.Lines(_joined[ahead], 5);
         }
 
         var near = slot + PrefetchDistance / 2;
         if ((uint)near < (uint)_count)
         {
-            CachePrefetch.Large(_joined[near]?.TransformIfKnown);
+            CachePrefetch.Lines(_joined[near]?.TransformIfKnown, 4);
         }
     }
 

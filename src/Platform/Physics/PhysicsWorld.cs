@@ -628,13 +628,13 @@ public sealed class PhysicsWorld : IEngineSystem
             // object (for the layer) later.
             if (s + 2 * PrefetchDistance < _slotCount)
             {
-                CachePrefetch.Large(_colliders[s + 2 * PrefetchDistance]);
+                CachePrefetch.Lines(_colliders[s + 2 * PrefetchDistance], 4);
             }
 
             if (s + PrefetchDistance < _slotCount)
             {
                 var ahead = _colliders[s + PrefetchDistance];
-                CachePrefetch.Large(ahead?.TransformIfKnown);
+                CachePrefetch.Lines(ahead?.TransformIfKnown, 4);
                 CachePrefetch.Object(ahead?.Owner);
             }
 
