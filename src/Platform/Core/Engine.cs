@@ -34,10 +34,13 @@ public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? t_current;
 
-    private readonly UpdateList _update = new();
-    private readonly UpdateList _fixed = new();
-    private readonly UpdateList _late = new();
-    private readonly UpdateList _notified = new();
+    // How much of each component the loops ask for ahead, from what a crowd member's calls read: a stickman's update
+    // reads its own fields up to about 300 bytes in and moves its transform; an animator's late update reads only
+    // itself.
+    private readonly UpdateList _update = new(componentLines: 5, transformLines: 4);
+    private readonly UpdateList _fixed = new(componentLines: 5, transformLines: 4);
+    private readonly UpdateList _late = new(componentLines: 4, transformLines: 0);
+    private readonly UpdateList _notified = new(componentLines: 5, transformLines: 4);
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _pendingAwake = new();

@@ -11,10 +11,24 @@ internal sealed class UpdateList
 {
     private const int CompactMinReleased = 64;
 
+    private readonly int _componentLines;
+    private readonly int _transformLines;
+
     private Component?[] _joined = new Component?[16];
     private Component?[] _holder = new Component?[16];
     private int _count;
     private int _released;
+
+    /// <summary>
+    /// A list whose loops ask for <paramref name="componentLines"/> cache lines of each component ahead of its call,
+    /// and <paramref name="transformLines"/> of its transform (none for a list whose calls leave the transform alone:
+    /// lines asked for and never read only crowd out the ones that are).
+    /// </summary>
+    public UpdateList(int componentLines, int transformLines)
+    {
+        _componentLines = componentLines;
+        _transformLines = transformLines;
+    }
 
     /// <summary>Slots in use or given up and not yet squeezed out; the loop runs over these.</summary>
     public int Count => _count;
@@ -29,9 +43,9 @@ internal sealed class UpdateList
     public const int PrefetchDistance = 12;
 
     /// <summary>
-    /// Asks for the first five cache lines of the component <see cref="PrefetchDistance"/> slots after
-    /// <paramref name="slot"/> to be loaded, and for the first four of the transform of the one half as far ahead (its
-    /// component was asked for earlier, so reading it is cheap).
+    /// Asks for the first cache lines of the component <see cref="PrefetchDistance"/> slots after
+    /// <paramref name="slot"/> to be loaded, and for the first lines of the transform of the one half as far ahead
+    /// (its component was asked for earlier, so reading it is cheap), as many of each as the list was made with.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void PrefetchAhead(int slot)
@@ -39,14 +53,13 @@ internal sealed class UpdateList
         var ahead = slot + PrefetchDistance;
         if ((uint)ahead < (uint)_count)
         {
-            // Five lines: a crowd member's component (a stickman) reads fields up to about 300 bytes in.
-            CachePrefetch.Lines(_joined[ahead], 5);
+            CachePrefetch.Lines(_joined[ahead], _componentLines);
         }
 
         var near = slot + PrefetchDistance / 2;
-        if ((uint)near < (uint)_count)
+        if (_transformLines > 0 && (uint)near < (uint)_count)
         {
-            CachePrefetch.Lines(_joined[near]?.TransformIfKnown, 4);
+            CachePrefetch.Lines(_joined[near]?.TransformIfKnown, _transformLines);
         }
     }
 
