@@ -91,6 +91,9 @@ public abstract class Component : EngineObject
     internal int FixedSlot = -1;
     internal int LateSlot = -1;
     internal int AllSlot = -1;
+
+    /// <summary>The component's place in the one list of enabled components of its kind that a system keeps (renderers, cameras, …), or -1.</summary>
+    internal int ListSlot = -1;
     internal ComponentTypeInfo? TypeInfo { get; set; }
 /// <summary>The first component of type T on this object, or null.</summary>
 

@@ -1,42 +1,53 @@
+using Stickshot.Platform.Core;
+
 namespace Stickshot.Platform.Rendering;
 
 /// <summary>
 /// A list of enabled components with constant-time add and remove (the last item moves into the hole),
 /// so enabling and disabling thousands of pooled objects stays cheap. Order is not kept on removal.
+/// Each component keeps its own place in the list (a component type is kept in one list only), so adding and
+/// removing one reads that component and the list, not a table keyed by it.
 /// </summary>
-internal sealed class ComponentList<T> where T : class
+internal sealed class ComponentList<T> where T : Component
 {
     private readonly List<T> _items = new();
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
 
     public List<T> Items => _items;
 
     public void Add(T item)
     {
-        if (_index.ContainsKey(item))
+        if (Holds(item))
         {
             return;
         }
 
-        _index[item] = _items.Count;
+        item.ListSlot = _items.Count;
         _items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!_index.Remove(item, out var i))
+        if (!Holds(item))
         {
             return;
         }
 
+        var i = item.ListSlot;
+        item.ListSlot = -1;
         var last = _items.Count - 1;
         if (i != last)
         {
             var moved = _items[last];
             _items[i] = moved;
-            _index[moved] = i;
+            moved.ListSlot = i;
         }
 
         _items.RemoveAt(last);
+    }
+
+    private bool Holds(T item)
+    {
+        var slot = item.ListSlot;
+        return (uint)slot < (uint)_items.Count && ReferenceEquals(_items[slot], item);
     }
 }
