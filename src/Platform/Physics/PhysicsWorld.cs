@@ -429,30 +429,40 @@ public sealed class PhysicsWorld : IEngineSystem
         var endingSideHears = collider.SceneObject.ActiveInHierarchy;
 
         // Most volumes leave touching nothing (a stickman out of range, a spent one going back to its pool): only
-        // one that is in a trigger contact needs the contacts searched.
-        var w = _pairs[slot] == 0 ? _committed.Count : 0;
-        for (var i = w; i < _committed.Count; i++)
+        // one that is in a trigger contact needs the contacts searched, and only until its last one is found (a
+        // frame's door hits each end one contact, so a search over all of them per hit would grow with their square).
+        var left = _pairs[slot];
+        if (left > 0)
         {
-            var key = _committed[i];
-            var a = BroadPhaseGrid.First(key);
-            var b = BroadPhaseGrid.Second(key);
-            if (a != slot && b != slot)
+            var contacts = CollectionsMarshal.AsSpan(_committed);
+            var w = 0;
+            var i = 0;
+            for (; i < contacts.Length && left > 0; i++)
             {
-                _committed[w++] = key;
-                continue;
+                var key = contacts[i];
+                var a = BroadPhaseGrid.First(key);
+                var b = BroadPhaseGrid.Second(key);
+                if (a != slot && b != slot)
+                {
+                    contacts[w++] = key;
+                    continue;
+                }
+
+                left--;
+                var otherSlot = a == slot ? b : a;
+                _pairs[otherSlot]--;
+                var other = _colliders[otherSlot]!;
+                _events.Add(new TriggerEvent(other, collider, enter: false));
+                if (endingSideHears)
+                {
+                    _events.Add(new TriggerEvent(collider, other, enter: false));
+                }
             }
 
-            var otherSlot = a == slot ? b : a;
-            _pairs[otherSlot]--;
-            var other = _colliders[otherSlot]!;
-            _events.Add(new TriggerEvent(other, collider, enter: false));
-            if (endingSideHears)
-            {
-                _events.Add(new TriggerEvent(collider, other, enter: false));
-            }
+            // The contacts after the last one found move down over the gap, in order.
+            contacts[i..].CopyTo(contacts[w..]);
+            _committed.RemoveRange(w + contacts.Length - i, i - w);
         }
-
-        _committed.RemoveRange(w, _committed.Count - w);
 
         if (!_trigger[slot])
         {

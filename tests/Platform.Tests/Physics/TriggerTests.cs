@@ -212,6 +212,42 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void AVolumeInSeveralContactsLeavesThemAllAndTheOthersStayInForce()
+    {
+        var scene = new PhysicsScene();
+        var left = scene.Box("left", new Vector3(-1f, 0f, 0f), new Vector3(2f, 2f, 1f), trigger: true);
+        var right = scene.Box("right", new Vector3(1.1f, 0f, 0f), new Vector3(2f, 2f, 1f), trigger: true);
+        scene.Listen(left);
+        scene.Listen(right);
+
+        // "both" stands in the gap between the two doors, touching each; the others stand in one door each, made
+        // before and after it.
+        var a = scene.Sphere("a", new Vector3(-1.5f, 0f, 0f), 0.2f);
+        var both = scene.Sphere("both", new Vector3(0.05f, 0f, 0f), 0.2f);
+        var b = scene.Sphere("b", new Vector3(1.5f, 0f, 0f), 0.2f);
+        var c = scene.Sphere("c", new Vector3(-1.2f, 0f, 0f), 0.2f);
+        scene.Step();
+        Assert.Equal(5, scene.World.TriggerPairCount);
+        scene.Log.Clear();
+
+        both.SceneObject.SetActive(false);
+        Assert.Equal(["1 left-both", "1 right-both"], scene.Log);
+        Assert.Equal(3, scene.World.TriggerPairCount);
+
+        // The contacts after the ones that ended are still there, each ending once when its volume goes.
+        scene.Log.Clear();
+        foreach (var gone in new[] { c, b, a })
+        {
+            gone.SceneObject.SetActive(false);
+        }
+
+        Assert.Equal(["1 left-c", "1 right-b", "1 left-a"], scene.Log);
+        Assert.Equal(0, scene.World.TriggerPairCount);
+        scene.Step();
+        Assert.Equal(3, scene.Log.Count);
+    }
+
+    [Fact]
     public void ListenerDestroyingTheOtherObjectOnEnterIsSafe()
     {
         var scene = new PhysicsScene();
