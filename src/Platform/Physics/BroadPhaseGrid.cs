@@ -19,12 +19,8 @@ internal sealed class BroadPhaseGrid
     public const int CoarseFactor = 16;
 
     private int[] _heads = new int[1024];
-    private int[] _entrySlot = new int[1024];
-    private int[] _entryNext = new int[1024];
-    private int[] _entryX = new int[1024];
-    private int[] _entryY = new int[1024];
-    private int[] _entryZ = new int[1024];
-    private int[] _entryLayer = new int[1024];
+    // One cell of one volume: its fields side by side, so walking a bucket's chain reads one line per entry.
+    private Entry[] _entries = new Entry[1024];
     private readonly int[] _partners = new int[32];
     private int[] _large = new int[64];
     private int[] _small = new int[1024];
@@ -139,8 +135,9 @@ internal sealed class BroadPhaseGrid
         var mask = tableSize - 1;
         for (var e = 0; e < _entryCount; e++)
         {
-            var h = Hash(_entryX[e], _entryY[e], _entryZ[e], _entryLayer[e]) & mask;
-            _entryNext[e] = _heads[h];
+            ref var entry = ref _entries[e];
+            var h = Hash(entry.X, entry.Y, entry.Z, entry.Layer) & mask;
+            entry.Next = _heads[h];
             _heads[h] = e;
         }
 
@@ -153,7 +150,8 @@ internal sealed class BroadPhaseGrid
 
         for (var e1 = 0; e1 < _entryCount; e1++)
         {
-            var layerA = _entryLayer[e1];
+            ref readonly var first = ref _entries[e1];
+            var layerA = first.Layer;
             var partners = _partners[layerA];
             while (partners != 0)
             {
@@ -162,15 +160,16 @@ internal sealed class BroadPhaseGrid
 
                 // Chains hold the entries of one bucket; entries of other cells or layers may share it. Within the
                 // own layer, walking on from e1 meets each pair of entries once.
-                var e2 = layerB == layerA ? _entryNext[e1] : _heads[Hash(_entryX[e1], _entryY[e1], _entryZ[e1], layerB) & mask];
-                for (; e2 >= 0; e2 = _entryNext[e2])
+                var e2 = layerB == layerA ? first.Next : _heads[Hash(first.X, first.Y, first.Z, layerB) & mask];
+                while (e2 >= 0)
                 {
-                    if (_entryLayer[e2] != layerB || _entryX[e1] != _entryX[e2] || _entryY[e1] != _entryY[e2] || _entryZ[e1] != _entryZ[e2])
+                    ref readonly var second = ref _entries[e2];
+                    if (second.Layer == layerB && second.X == first.X && second.Y == first.Y && second.Z == first.Z)
                     {
-                        continue;
+                        TryPair(shapes, first.Slot, second.Slot, in first, pairs);
                     }
 
-                    TryPair(shapes, _entrySlot[e1], _entrySlot[e2], e1, pairs);
+                    e2 = second.Next;
                 }
             }
         }
@@ -350,7 +349,7 @@ internal sealed class BroadPhaseGrid
         z = ToCell(p.Z, inverse);
     }
 
-    private void TryPair(WorldShape[] shapes, int a, int b, int entry, List<ulong> pairs)
+    private void TryPair(WorldShape[] shapes, int a, int b, in Entry entry, List<ulong> pairs)
     {
         if (a == b)
         {
@@ -365,7 +364,7 @@ internal sealed class BroadPhaseGrid
         }
 
         Cell(Vector3.Max(sa.Min, sb.Min), out var cx, out var cy, out var cz);
-        if (cx == _entryX[entry] && cy == _entryY[entry] && cz == _entryZ[entry])
+        if (cx == entry.X && cy == entry.Y && cz == entry.Z)
         {
             pairs.Add(Key(a, b));
         }
@@ -380,23 +379,12 @@ internal sealed class BroadPhaseGrid
 
     private void AddEntry(int slot, int x, int y, int z, int layer)
     {
-        if (_entryCount == _entrySlot.Length)
+        if (_entryCount == _entries.Length)
         {
-            var n = _entrySlot.Length * 2;
-            Array.Resize(ref _entrySlot, n);
-            Array.Resize(ref _entryLayer, n);
-            Array.Resize(ref _entryNext, n);
-            Array.Resize(ref _entryX, n);
-            Array.Resize(ref _entryY, n);
-            Array.Resize(ref _entryZ, n);
+            Array.Resize(ref _entries, _entries.Length * 2);
         }
 
-        _entrySlot[_entryCount] = slot;
-        _entryX[_entryCount] = x;
-        _entryY[_entryCount] = y;
-        _entryZ[_entryCount] = z;
-        _entryLayer[_entryCount] = layer;
-        _entryCount++;
+        _entries[_entryCount++] = new Entry { Slot = slot, X = x, Y = y, Z = z, Layer = layer };
     }
 
     private static void Push(ref int[] array, int index, int value)
@@ -427,4 +415,14 @@ internal sealed class BroadPhaseGrid
     private static int Hash(int x, int y, int z, int layer) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791) ^ (layer * 49979693);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private struct Entry
+    {
+        public int X;
+        public int Y;
+        public int Z;
+        public int Layer;
+        public int Slot;
+        public int Next;
+    }
 }
