@@ -34,6 +34,13 @@ public sealed class Animator : Component
     private int _triggerCount;
     private Pose _pose;
     private bool _poseDirty;
+
+    // At rest: out of the late updates, its layers' times counted from the clock instead of frame by frame (see
+    // CanRest). _restClock is the clock (game or real time) up to which the times are counted.
+    private bool _resting;
+    private double _restClock;
+    private float _speed = 1f;
+    private bool _useRealTime;
     private HashSet<string>? _warned;
 
     /// <summary>Raised with the state's name when a non-looping state reaches its end (once per playing of it).</summary>
@@ -45,22 +52,45 @@ public sealed class Animator : Component
         get => _controller;
         set
         {
+            Wake();
             _controller = value;
             Rebuild();
         }
     }
 
     /// <summary>Playback speed of every state (0 freezes the animator).</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            // The time so far runs at the old speed.
+            CatchUp();
+            _speed = value;
+        }
+    }
 
     /// <summary>Advance on real time, unaffected by the time scale.</summary>
-    public bool UseRealTime { get; set; }
+    public bool UseRealTime
+    {
+        get => _useRealTime;
+        set
+        {
+            CatchUp();
+            _useRealTime = value;
+            if (_resting)
+            {
+                _restClock = RestClock();
+            }
+        }
+    }
 
     /// <summary>The blended pose of the last update (sampled when first read after it, so unseen figures cost no sampling).</summary>
     public Pose Pose
     {
         get
         {
+            CatchUp();
             if (_poseDirty)
             {
                 SamplePose();
@@ -76,6 +106,7 @@ public sealed class Animator : Component
     /// <summary>One channel of <see cref="Pose"/>, without copying the whole pose (a renderer reads several per figure).</summary>
     internal float PoseChannel(int channel)
     {
+        CatchUp();
         if (_poseDirty)
         {
             SamplePose();
@@ -138,6 +169,7 @@ public sealed class Animator : Component
     /// <summary>Sets a trigger by id; the next transition that listens to it consumes it.</summary>
     public void SetTrigger(int id)
     {
+        Wake();
         _triggers.Add(id);
         _triggerCount = _triggers.Count;
     }
@@ -187,6 +219,7 @@ public sealed class Animator : Component
     /// <summary>Time in the current state of a layer, in lengths of its clip (1 = one pass).</summary>
     public float GetNormalizedTime(int layer)
     {
+        CatchUp();
         var s = StateOf(layer);
         return s is null ? 0f : NormalizedOf(s, Layer(layer).Time);
     }
@@ -222,6 +255,7 @@ public sealed class Animator : Component
             return;
         }
 
+        Wake();
         Enter(layer, index, duration, normalizedTime);
     }
 
@@ -230,18 +264,33 @@ public sealed class Animator : Component
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        Advance(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        Advance(_useRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        if (CanRest())
+        {
+            _resting = true;
+            _restClock = RestClock();
+            Engine.SuspendLateUpdate(this);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        // Time stands still while disabled: count it up to now, and come back with the late updates as usual.
+        CatchUp();
+        _resting = false;
     }
 
     /// <summary>Runs one update of <paramref name="seconds"/> (the late update calls it with the frame time).</summary>
     public void Advance(float seconds)
     {
+        Wake();
         if (_controller is null)
         {
             return;
         }
 
-        var dt = seconds * Speed;
+        var dt = seconds * _speed;
         for (var li = 0; li < _layerCount; li++)
         {
             var def = _controller.Layers[li];
@@ -281,6 +330,91 @@ public sealed class Animator : Component
     }
 
     // ---------------------------------------------------------------- internals
+
+    /// <summary>
+    /// Whether the late updates can leave this animator alone until something changes: no trigger set, and every
+    /// layer in a state that loops (or follows a parameter), not fading. Its next updates would only let time pass,
+    /// which <see cref="CatchUp"/> counts from the clock when the time is read: a crowd running in one state then
+    /// costs nothing per frame but the look of the figures on show.
+    /// </summary>
+    private bool CanRest()
+    {
+        if (_controller is null || _triggerCount != 0)
+        {
+            return false;
+        }
+
+        for (var li = 0; li < _layerCount; li++)
+        {
+            ref readonly var run = ref Layer(li);
+            if (run.Current < 0)
+            {
+                continue;
+            }
+
+            var state = _controller.Layers[li].States[run.Current];
+            if (run.FadeDuration > 0f || run.EndRaised || (!state.Loop && state.MotionTimeId < 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The clock the times of a resting animator are counted on, as of its last late update that has come: this
+    /// frame's once its late update of the frame has come, else the last frame's.
+    /// </summary>
+    private double RestClock()
+    {
+        var time = Time;
+        var reached = Engine.LateUpdateReached(this);
+        return _useRealTime
+            ? time.RealtimeAsDouble - (reached ? 0f : time.UnscaledDeltaTime)
+            : time.TimeAsDouble - (reached ? 0f : time.DeltaTime);
+    }
+
+    /// <summary>Counts a resting animator's time up to its clock, as the late updates it skipped would have.</summary>
+    private void CatchUp()
+    {
+        if (!_resting)
+        {
+            return;
+        }
+
+        var clock = RestClock();
+        if (clock <= _restClock)
+        {
+            return;
+        }
+
+        var dt = (float)(clock - _restClock) * _speed;
+        _restClock = clock;
+        for (var li = 0; li < _layerCount; li++)
+        {
+            ref var run = ref Layer(li);
+            if (run.Current >= 0)
+            {
+                run.Time += dt * _controller!.Layers[li].States[run.Current].Speed;
+            }
+        }
+
+        _poseDirty = true;
+    }
+
+    /// <summary>Brings a resting animator's time up to date and puts it back into the late updates.</summary>
+    private void Wake()
+    {
+        if (!_resting)
+        {
+            return;
+        }
+
+        CatchUp();
+        _resting = false;
+        Engine.ResumeLateUpdate(this);
+    }
 
     private void Rebuild()
     {

@@ -41,6 +41,11 @@ public sealed class Engine : IDisposable
     private readonly UpdateList _fixed = new(componentLines: 5, transformLines: 4);
     private readonly UpdateList _late = new(componentLines: 4, transformLines: 0);
     private readonly UpdateList _notified = new(componentLines: 5, transformLines: 4);
+
+    // The frame whose late pass is running or done, and the slot it is calling (int.MaxValue once it is over):
+    // whether a component's late update of this frame has come yet.
+    private int _lateFrame = -1;
+    private int _lateCursor = int.MaxValue;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _pendingAwake = new();
@@ -751,7 +756,10 @@ public sealed class Engine : IDisposable
             _afterUpdateSystems[i].Step(this, Time.DeltaTime);
         }
 
+        _lateFrame = Time.FrameCount;
+        _lateCursor = -1;
         Dispatch<LateUpdateCall>(_late);
+        _lateCursor = int.MaxValue;
 
         for (var i = 0; i < _afterLateSystems.Count; i++)
         {
@@ -957,6 +965,33 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes a component out of the late updates until <see cref="ResumeLateUpdate"/> (an animator with nothing to do
+    /// but let time pass). It keeps its place; disabling and enabling it as usual puts it back.
+    /// </summary>
+    internal void SuspendLateUpdate(Component c)
+    {
+        if (_late.IsJoined(c, c.LateSlot))
+        {
+            _late.Leave(c.LateSlot);
+        }
+    }
+
+    /// <summary>Puts a suspended component back into the late updates, in its place; one disabled or inactive stays out.</summary>
+    internal void ResumeLateUpdate(Component c)
+    {
+        if (c.LateSlot >= 0 && c.IsActiveAndEnabled && !_late.IsJoined(c, c.LateSlot))
+        {
+            c.LateSlot = _late.Join(c, c.LateSlot);
+        }
+    }
+
+    /// <summary>Whether <paramref name="c"/> is called in the late updates now.</summary>
+    internal bool IsInLateUpdates(Component c) => _late.IsJoined(c, c.LateSlot);
+
+    /// <summary>Whether this frame's late update of <paramref name="c"/> has come (it is running or done).</summary>
+    internal bool LateUpdateReached(Component c) => _lateFrame == Time.FrameCount && c.LateSlot <= _lateCursor;
+
     private void JoinLists(Component c)
     {
         var info = c.TypeInfo!;
@@ -1053,6 +1088,11 @@ public sealed class Engine : IDisposable
             {
                 for (; i < list.Count; i++)
                 {
+                    if (typeof(TCall) == typeof(LateUpdateCall))
+                    {
+                        _lateCursor = i;
+                    }
+
                     list.PrefetchAhead(i);
                     var c = list[i];
                     if (c is not null)

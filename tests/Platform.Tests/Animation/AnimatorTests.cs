@@ -240,6 +240,85 @@ public sealed class AnimatorTests
         Assert.Equal(expected, animator.NormalizedTime, 5);
     }
 
+    /// <summary>A crowd member's controller; the restless twin has a second layer in a one-shot state that never ends.</summary>
+    private static AnimatorController Crowd(bool restless)
+    {
+        var c = new AnimatorController();
+        var layer = c.AddLayer("Base");
+        layer.AddState("Run", 0.5f, loop: true, TimeProbe);
+        layer.AddState("Push", 0.75f, loop: true, Hold(FigureChannel.Crumple, 1f));
+        layer.AddTransition(null, "Push", "Push", 0.25f);
+        layer.AddTransition(null, "Run", "Run", 0.25f);
+        if (restless)
+        {
+            c.AddLayer("Busy", 0f).AddState("Long", 1000f, loop: false);
+        }
+
+        return c;
+    }
+
+    [Fact]
+    public void An_animator_at_rest_leaves_the_late_updates_and_plays_exactly_as_one_updated_every_frame()
+    {
+        var host = new HeadlessHost(frameTime: Frame);
+        var resting = host.Engine.CreateObject("resting").AddComponent<Animator>();
+        resting.Controller = Crowd(restless: false);
+        var awake = host.Engine.CreateObject("awake").AddComponent<Animator>();
+        awake.Controller = Crowd(restless: true);
+        var both = new[] { resting, awake };
+
+        // Changes from inside a frame's update (before the late updates) and from between frames (after them).
+        host.Engine.CreateObject("driver").AddComponent<Driver>().Each = () =>
+        {
+            var frame = host.Engine.Time.FrameCount;
+            foreach (var a in both)
+            {
+                switch (frame)
+                {
+                    case 5: a.SetTrigger("Push"); break;
+                    case 17: host.Engine.Time.TimeScale = 0f; break;
+                    case 19: host.Engine.Time.TimeScale = 1f; break;
+                    case 21: a.SetTrigger("Run"); break;
+                    case 26: a.Speed = 0.5f; break;
+                }
+            }
+        };
+
+        var busyFrames = new List<int>();
+        for (var frame = 1; frame <= 34; frame++)
+        {
+            foreach (var a in both)
+            {
+                switch (frame)
+                {
+                    case 10: a.Speed = 2f; break;
+                    case 12: a.SceneObject.SetActive(false); break;
+                    case 15: a.SceneObject.SetActive(true); break;
+                    case 30: a.Play("Push", 0, 0.5f); break;
+                }
+            }
+
+            host.Step();
+            var active = awake.SceneObject.ActiveInHierarchy;
+            if (active && host.Engine.IsInLateUpdates(resting))
+            {
+                busyFrames.Add(frame);
+            }
+
+            Assert.Equal(active, host.Engine.IsInLateUpdates(awake));
+            Assert.Equal(awake.CurrentStateName, resting.CurrentStateName);
+            Assert.Equal(awake.IsInTransition(), resting.IsInTransition());
+            Assert.Equal(awake.NormalizedTime, resting.NormalizedTime, 4);
+            Assert.Equal(awake.Pose[FigureChannel.Bob], resting.Pose[FigureChannel.Bob], 4);
+            Assert.Equal(awake.Pose[FigureChannel.Crumple], resting.Pose[FigureChannel.Crumple], 4);
+        }
+
+        // It rests between the changes: out of the late updates but for the frame of its first cross-fade (the
+        // second, at twice the speed, is over within its first frame).
+        Assert.Equal([5], busyFrames);
+        Assert.Equal("Push", resting.CurrentStateName);
+    }
+
     [Fact]
     public void An_unknown_state_is_logged_once_and_changes_nothing()
     {
