@@ -4,7 +4,10 @@ using Stickshot.Platform.Hosting;
 
 namespace Stickshot.Bench;
 
-/// <summary>One frame of 1,000 figures with a two-layer animator, half of them cross-fading on triggers every few frames.</summary>
+/// <summary>
+/// One frame of 1,000 figures with a two-layer animator, half of them cross-fading on triggers every few frames, and
+/// every figure's pose read after the animators' updates, as drawing them reads it (the other half rest between reads).
+/// </summary>
 public sealed class AnimatorFrameBenchmark : IBenchmark
 {
     private HeadlessHost _host = null!;
@@ -58,6 +61,9 @@ public sealed class AnimatorFrameBenchmark : IBenchmark
 
         public Animator[] Animators = [];
 
+        /// <summary>A sum of the poses read, so the reads are not left out.</summary>
+        public float Seen;
+
         protected override void Update()
         {
             var frame = Time.FrameCount;
@@ -68,6 +74,18 @@ public sealed class AnimatorFrameBenchmark : IBenchmark
                     Animators[i].SetTrigger((frame / 20) % 2 == 0 ? s_circle : s_run);
                 }
             }
+        }
+
+        // The driver was made after the figures, so its late update comes after theirs.
+        protected override void LateUpdate()
+        {
+            var seen = 0f;
+            for (var i = 0; i < Animators.Length; i++)
+            {
+                seen += Animators[i].Pose[FigureChannel.LeftLegSwing];
+            }
+
+            Seen = seen;
         }
     }
 }
