@@ -39,6 +39,7 @@ public sealed class Animator : Component
     // CanRest). _restClock is the clock (game or real time) up to which the times are counted.
     private bool _resting;
     private double _restClock;
+    private Engine? _engine;
     private float _speed = 1f;
     private bool _useRealTime;
     private HashSet<string>? _warned;
@@ -267,9 +268,10 @@ public sealed class Animator : Component
         Advance(_useRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
         if (CanRest())
         {
+            _engine ??= Engine;
             _resting = true;
             _restClock = RestClock();
-            Engine.SuspendLateUpdate(this);
+            _engine.SuspendLateUpdate(this);
         }
     }
 
@@ -368,8 +370,10 @@ public sealed class Animator : Component
     /// </summary>
     private double RestClock()
     {
+        // The engine is kept at hand: a figure's pose is read every frame it is drawn, and this saves reading its
+        // object for it.
         var time = Time;
-        var reached = Engine.LateUpdateReached(this);
+        var reached = _engine!.LateUpdateReached(this);
         return _useRealTime
             ? time.RealtimeAsDouble - (reached ? 0f : time.UnscaledDeltaTime)
             : time.TimeAsDouble - (reached ? 0f : time.DeltaTime);
@@ -413,7 +417,7 @@ public sealed class Animator : Component
 
         CatchUp();
         _resting = false;
-        Engine.ResumeLateUpdate(this);
+        _engine!.ResumeLateUpdate(this);
     }
 
     private void Rebuild()
