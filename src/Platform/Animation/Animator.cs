@@ -36,9 +36,11 @@ public sealed class Animator : Component
     private bool _poseDirty;
 
     // At rest: out of the late updates, its layers' times counted from the clock instead of frame by frame (see
-    // CanRest). _restClock is the clock (game or real time) up to which the times are counted.
+    // CanRest). _restClock is the clock (game or real time) up to which the times are counted, _restFrame the frame
+    // whose late update that was.
     private bool _resting;
     private double _restClock;
+    private int _restFrame;
     private Engine? _engine;
     private float _speed = 1f;
     private bool _useRealTime;
@@ -81,7 +83,7 @@ public sealed class Animator : Component
             _useRealTime = value;
             if (_resting)
             {
-                _restClock = RestClock();
+                _restFrame = LastLateFrame(out _restClock);
             }
         }
     }
@@ -270,7 +272,7 @@ public sealed class Animator : Component
         {
             _engine ??= Engine;
             _resting = true;
-            _restClock = RestClock();
+            _restFrame = LastLateFrame(out _restClock);
             _engine.SuspendLateUpdate(this);
         }
     }
@@ -365,21 +367,26 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// The clock the times of a resting animator are counted on, as of its last late update that has come: this
-    /// frame's once its late update of the frame has come, else the last frame's.
+    /// The last frame whose late update of this animator has come (this frame once it has, else the last one), and
+    /// the clock the times are counted on (game or real time) as of it.
     /// </summary>
-    private double RestClock()
+    private int LastLateFrame(out double clock)
     {
         // The engine is kept at hand: a figure's pose is read every frame it is drawn, and this saves reading its
         // object for it.
         var time = Time;
         var reached = _engine!.LateUpdateReached(this);
-        return _useRealTime
+        clock = _useRealTime
             ? time.RealtimeAsDouble - (reached ? 0f : time.UnscaledDeltaTime)
             : time.TimeAsDouble - (reached ? 0f : time.DeltaTime);
+        return reached ? time.FrameCount : time.FrameCount - 1;
     }
 
-    /// <summary>Counts a resting animator's time up to its clock, as the late updates it skipped would have.</summary>
+    /// <summary>
+    /// Counts a resting animator's time up to its clock, as the late updates it skipped would have; as each of them
+    /// would, a late update that has come since the pose was last made has the pose made again when read (a paused
+    /// game's parameters or layer weights still show).
+    /// </summary>
     private void CatchUp()
     {
         if (!_resting)
@@ -387,13 +394,14 @@ public sealed class Animator : Component
             return;
         }
 
-        var clock = RestClock();
-        if (clock <= _restClock)
+        var frame = LastLateFrame(out var clock);
+        if (frame == _restFrame)
         {
             return;
         }
 
         var dt = (float)(clock - _restClock) * _speed;
+        _restFrame = frame;
         _restClock = clock;
         for (var li = 0; li < _layerCount; li++)
         {

@@ -217,6 +217,14 @@ public sealed class AnimatorTests
         host.Step();
         Assert.Equal(1f, animator.Pose[FigureChannel.Bob], 5);
         Assert.Equal(0, ended);
+
+        // It rests (nothing but its parameter moves it); paused, a new value still shows from the next frame.
+        Assert.False(host.Engine.IsInLateUpdates(animator));
+        host.Engine.Time.TimeScale = 0f;
+        animator.SetFloat("ShootAnimTime", 0.6f);
+        Assert.Equal(1f, animator.Pose[FigureChannel.Bob], 5);
+        host.Step();
+        Assert.Equal(0.6f, animator.Pose[FigureChannel.Bob], 5);
     }
 
     public static TheoryData<float, float, bool, float> Clocks => new()
