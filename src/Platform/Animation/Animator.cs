@@ -9,6 +9,10 @@ namespace Stickshot.Platform.Animation;
 /// (real frame time with <see cref="UseRealTime"/>), raises <see cref="StateEnded"/> once when a non-looping
 /// state reaches its end, and samples the clips: the current state, blended with the state it is fading from,
 /// then each layer over the ones below by its weight. Nothing here allocates once the parameters exist.
+/// <para>An animator with nothing to do but let time pass (every layer looping or following a parameter, none
+/// fading, no trigger set) rests: it leaves the late updates and counts its time from the clock whenever its pose or
+/// time is read, exactly as the skipped updates would have. A trigger, a new state or controller, or a direct
+/// <see cref="Advance"/> brings it back.</para>
 /// <para>A missing controller or an unknown state is not an error: calls do nothing (an unknown state is logged once).</para>
 /// </summary>
 public sealed class Animator : Component
