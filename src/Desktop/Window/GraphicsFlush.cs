@@ -39,9 +39,9 @@ internal static unsafe class GraphicsFlush
             : ["libGL.so.1", "libGL.so"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, export, out var flush))
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, export, out var entry))
             {
-                return (delegate* unmanaged<void>)flush;
+                return (delegate* unmanaged<void>)entry;
             }
         }
 

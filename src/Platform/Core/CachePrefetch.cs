@@ -12,13 +12,7 @@ internal static class CachePrefetch
 {
     /// <summary>Starts loading the first bytes of <paramref name="target"/>; null does nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? target)
-    {
-        if (Sse.IsSupported && target is not null)
-        {
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
-        }
-    }
+    public static void Object(object? target) => Lines(target, 1);
 
     /// <summary>
     /// Starts loading the first <paramref name="lines"/> cache lines (64 bytes each) of <paramref name="target"/>: a

@@ -36,11 +36,11 @@ public sealed class Engine : IDisposable
 
     // How much of each component the loops ask for ahead, from what a crowd member's calls read: a stickman's update
     // reads its own fields up to about 300 bytes in and moves its transform; an animator's late update reads only
-    // itself.
+    // itself. The notification list is walked only for the rare engine-wide calls and asks for nothing.
     private readonly UpdateList _update = new(componentLines: 5, transformLines: 4);
     private readonly UpdateList _fixed = new(componentLines: 5, transformLines: 4);
     private readonly UpdateList _late = new(componentLines: 4, transformLines: 0);
-    private readonly UpdateList _notified = new(componentLines: 5, transformLines: 4);
+    private readonly UpdateList _notified = new(componentLines: 0, transformLines: 0);
 
     // The frame whose late pass is running or done, and the slot it is calling (int.MaxValue once it is over):
     // whether a component's late update of this frame has come yet.
@@ -971,7 +971,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     internal void SuspendLateUpdate(Component c)
     {
-        if (_late.IsJoined(c, c.LateSlot))
+        if (IsInLateUpdates(c))
         {
             _late.Leave(c.LateSlot);
         }
