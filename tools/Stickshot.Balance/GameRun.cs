@@ -92,12 +92,22 @@ internal sealed class GameRun
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             foreach (var level in doc.RootElement.GetProperty("levels").EnumerateArray())
             {
+                var machines = new List<MachineRecord>();
+                if (level.TryGetProperty("machines", out var list) && list.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var m in list.EnumerateArray())
+                    {
+                        machines.Add(new MachineRecord(m.GetProperty("kind").GetString() ?? "?", m.GetProperty("z").GetDouble(), m.GetProperty("work").GetDouble()));
+                    }
+                }
+
                 Attempts.Add(new LevelAttempt(
                     level.GetProperty("level").GetInt32(),
                     level.GetProperty("outcome").GetString() ?? "fail",
                     level.GetProperty("money").GetInt32(),
                     level.TryGetProperty("peakStickmen", out var peak) ? peak.GetInt32() : 0,
-                    level.GetProperty("frames").GetInt32() / 60.0));
+                    level.GetProperty("frames").GetInt32() / 60.0,
+                    machines));
             }
         }
 

@@ -48,13 +48,22 @@ internal sealed class GroupSummary
     public static int Peak(GameRun run, int first, int last) =>
         run.Attempts.Where(a => a.Level >= first && a.Level <= last).Select(a => a.PeakStickmen).DefaultIfEmpty(0).Max();
 
+    /// <summary>Every machine of a run's attempts within the campaign.</summary>
+    public IEnumerable<MachineRecord> Machines(GameRun run) => InCampaign(run).SelectMany(a => a.Machines);
+
+    /// <summary>A run's mean machine work over the campaign (NaN when it met no machine).</summary>
+    public double MeanWork(GameRun run) => Machines(run).Select(m => m.Work).DefaultIfEmpty(double.NaN).Average();
+
+    /// <summary>A run's least machine work over the campaign (NaN when it met no machine).</summary>
+    public double LeastWork(GameRun run) => Machines(run).Select(m => m.Work).DefaultIfEmpty(double.NaN).Min();
+
     /// <summary>Writes the group's table: one row per campaign level, then the totals.</summary>
     public void Print(TextWriter o, IReadOnlyList<string> names)
     {
         var seeds = string.Join(", ", _runs.Select(r => r.Seed));
         o.WriteLine();
         o.WriteLine($"== {Name} (seeds {seeds}) ==");
-        o.WriteLine($"{"#",3}  {"level",-22} {"reached",7} {"fails",5}  {"money mean (min-max)",-22} {"peak mean (max)",-16} {"seconds mean (max)",-18}");
+        o.WriteLine($"{"#",3}  {"level",-22} {"reached",7} {"fails",5}  {"money mean (min-max)",-22} {"peak mean (max)",-16} {"seconds mean (max)",-18} {"machine work mean (min)",-22}");
         for (var level = 1; level <= _levels; level++)
         {
             var reached = _runs.Where(r => At(r, level).Any()).ToList();
@@ -69,8 +78,18 @@ internal sealed class GroupSummary
             var money = reached.Select(r => At(r, level).Sum(a => a.Money)).ToList();
             var peak = reached.Select(r => At(r, level).Max(a => a.PeakStickmen)).ToList();
             var secs = reached.Select(r => At(r, level).Sum(a => a.Seconds)).ToList();
+            var work = reached.SelectMany(r => At(r, level).SelectMany(a => a.Machines)).Select(m => m.Work).ToList();
+            var workText = work.Count == 0 ? "-" : $"{work.Average():0.00} ({work.Min():0.00})";
             o.WriteLine($"{level,3}  {Clip(name),-22} {reached.Count + "/" + _runs.Count,7} {fails,5}  " +
-                $"{$"{money.Average():0} ({money.Min()}-{money.Max()})",-22} {$"{peak.Average():0} ({peak.Max()})",-16} {$"{secs.Average():0.0} ({secs.Max():0.0})",-18}");
+                $"{$"{money.Average():0} ({money.Min()}-{money.Max()})",-22} {$"{peak.Average():0} ({peak.Max()})",-16} {$"{secs.Average():0.0} ({secs.Max():0.0})",-18} {workText,-22}");
+            if (work.Count > 0)
+            {
+                // Each machine of the level: its mean work over the runs' attempts (the last attempt's list gives the order).
+                var machines = reached.SelectMany(r => At(r, level).SelectMany(a => a.Machines))
+                    .GroupBy(m => (m.Kind, m.Z)).OrderBy(g => g.Key.Z)
+                    .Select(g => $"{g.Key.Kind} {g.Key.Z:0} {g.Average(m => m.Work):0.00}");
+                o.WriteLine($"     {"",-22} machines: {string.Join(", ", machines)}");
+            }
         }
 
         var totals = _runs.Select(CampaignMoney).ToList();
@@ -80,7 +99,8 @@ internal sealed class GroupSummary
         o.WriteLine($"     total: campaign won at first try by {_runs.Count(WonAll)}/{_runs.Count} runs; {f} of {n} attempts failed; " +
             $"money earned {totals.Average():0} ({totals.DefaultIfEmpty(0).Min()}-{totals.DefaultIfEmpty(0).Max()}); " +
             $"money left {(double.IsNaN(left) ? "-" : left.ToString("0", CultureInfo.InvariantCulture))}; " +
-            $"peak {_runs.Select(r => Peak(r, 1, _levels)).DefaultIfEmpty(0).Max()}; {seconds.DefaultIfEmpty(0).Average() / 60:0.0} min of play");
+            $"peak {_runs.Select(r => Peak(r, 1, _levels)).DefaultIfEmpty(0).Max()}; {seconds.DefaultIfEmpty(0).Average() / 60:0.0} min of play; " +
+            $"machine work {string.Join(", ", _runs.Select(r => $"{MeanWork(r):0.00}"))} (least {string.Join(", ", _runs.Select(r => $"{LeastWork(r):0.00}"))})");
         var upgrades = _runs.SelectMany(r => r.UpgradeLevels.Keys).Distinct().Order(StringComparer.Ordinal).ToList();
         if (upgrades.Count > 0)
         {

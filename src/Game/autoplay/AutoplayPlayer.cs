@@ -55,6 +55,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly List<DoorEntry> _doors = new();
     private readonly FightTargets _fights = new();
     private readonly MachineTargets _machines = new();
+    private float _lastRunnerX;
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -465,6 +466,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         var position = body.targetTransform.Position;
+        _lastRunnerX = position.X;
         var z = runner.Transform.Position.Z;
         var count = 0;
         if (inBonus)
@@ -532,7 +534,7 @@ public sealed class AutoplayPlayer : IEngineSystem
             _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
         }
 
-        return _machines.AddTargets(z, _planner.LookAhead, _targets, count);
+        return _machines.AddTargets(z, _planner.LookAhead, _targets, count, _planner.FeedsMachines, _lastRunnerX);
     }
 
     private PlayerManager? FindRunner()

@@ -46,9 +46,18 @@ public sealed class MachineTargets
         level.GetComponentsInChildren(_cages, includeInactive: true);
     }
 
-    /// <summary>Called every frame: adds the machines ahead of <paramref name="z"/> to <paramref name="targets"/> from <paramref name="count"/> on.</summary>
-    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count)
+    /// <summary>
+    /// Called every frame: adds the machines ahead of <paramref name="z"/> to <paramref name="targets"/> from
+    /// <paramref name="count"/> on. A player that feeds no machine (<paramref name="feeds"/> false) is given, for each
+    /// machine ahead, the lane on the far side of the road from it instead, so its stream runs past.
+    /// </summary>
+    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count, bool feeds = true, float runnerX = 0f)
     {
+        if (!feeds)
+        {
+            return AddShunned(z, lookAhead, runnerX, targets, count);
+        }
+
         for (var i = 0; i < _pushDoors.Count && count < targets.Length; i++)
         {
             var door = _pushDoors[i];
@@ -114,6 +123,68 @@ public sealed class MachineTargets
 
         return count;
     }
+
+    // Each machine ahead as a lane away from it: the far side of the road from a roadside machine, and the side of a
+    // push door the runner is nearer to.
+    private int AddShunned(float z, float lookAhead, float runnerX, AutoplayTarget[] targets, int count)
+    {
+        for (var i = 0; i < _pushDoors.Count && count < targets.Length; i++)
+        {
+            var door = _pushDoors[i];
+            if (door.Exists && !door.PlayerTriggered && door.door is not null && door.door.Exists)
+            {
+                var p = door.door.Transform.Position;
+                var side = runnerX < p.X ? -1f : 1f;
+                count = Shun(p.Z, Math.Clamp(p.X + side * ShunOffset, -ShunLane, ShunLane), z, lookAhead, targets, count);
+            }
+        }
+
+        for (var i = 0; i < _fillTubes.Count && count < targets.Length; i++)
+        {
+            var tube = _fillTubes[i];
+            if (tube.Exists && !tube.Done)
+            {
+                count = Shun(tube.Transform.Position.Z, Away(tube.Transform), z, lookAhead, targets, count);
+            }
+        }
+
+        for (var i = 0; i < _fluidTubes.Count && count < targets.Length; i++)
+        {
+            var tube = _fluidTubes[i];
+            if (tube.Exists && !tube.Done)
+            {
+                count = Shun(tube.Transform.Position.Z, Away(tube.Transform), z, lookAhead, targets, count);
+            }
+        }
+
+        for (var i = 0; i < _gears.Count && count < targets.Length; i++)
+        {
+            var gear = _gears[i];
+            if (gear.Exists && !gear.Stopped)
+            {
+                count = Shun(gear.Transform.Position.Z, Away(gear.Transform), z, lookAhead, targets, count);
+            }
+        }
+
+        return count;
+    }
+
+    private static float Away(Transform machine) => machine.Position.X > 0f ? -ShunLane : ShunLane;
+
+    private static int Shun(float machineZ, float laneX, float z, float lookAhead, AutoplayTarget[] targets, int count)
+    {
+        var ahead = machineZ - z;
+        if (ahead >= 0f && ahead < lookAhead)
+        {
+            targets[count++] = new AutoplayTarget(laneX, machineZ, 1f);
+        }
+
+        return count;
+    }
+
+    // The lane a player keeping clear of a machine holds, and how far from a push door's middle it passes.
+    private const float ShunLane = 2.5f;
+    private const float ShunOffset = 3f;
 
     private const float PushDoorHalfWidth = 1.5f;
     private const float CageHalfWidth = 1.2f;

@@ -20,6 +20,9 @@ public sealed class RunLevelRecord
     /// <summary>The most ally stickmen alive at once during the level.</summary>
     public int peakStickmen;
 
+    /// <summary>The level's machines in road order, each with the share of its work done before the runner reached it.</summary>
+    public List<MachineWork> machines = new();
+
     /// <summary>For a stalled level: the game state it was stuck in.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? state;

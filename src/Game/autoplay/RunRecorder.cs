@@ -100,6 +100,18 @@ public sealed class RunRecorder
         _levelFrames = 0;
     }
 
+    /// <summary>Called before the level's outcome is recorded: the machines of the level under way and their work. Ignored outside a level.</summary>
+    public void RecordMachines(List<MachineWork> machines)
+    {
+        if (_current is null)
+        {
+            return;
+        }
+
+        _current.machines.Clear();
+        _current.machines.AddRange(machines);
+    }
+
     /// <summary>Called once when the level's outcome is known (the win or fail case). Ignored outside a level.</summary>
     public void EndLevel(bool won, int money)
     {

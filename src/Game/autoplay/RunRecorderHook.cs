@@ -15,6 +15,7 @@ namespace Stickshot.Game.Autoplay;
 public sealed class RunRecorderHook : IEngineSystem
 {
     private readonly RunRecorder _recorder;
+    private readonly MachineWorkMeter _machines = new();
     private readonly Action _levelLoaded;
     private readonly Action _won;
     private readonly Action _failed;
@@ -70,8 +71,19 @@ public sealed class RunRecorderHook : IEngineSystem
             }
         }
 
+        var player = PlayerManager.Instance;
+        if (_recorder.InLevel && player is not null && player.Exists)
+        {
+            _machines.Update(player.Transform.Position.Z);
+        }
+
         if (!_recorder.Stalled && now - _since > _recorder.LevelBudgetSeconds)
         {
+            if (_recorder.InLevel)
+            {
+                _recorder.RecordMachines(_machines.Read());
+            }
+
             var state = GameStateHandler.Instance is { } handler ? handler.CurrentState.ToString() : "none";
             var runner = PlayerManager.Instance;
             float? distance = _recorder.InLevel && runner is not null && runner.Exists ? MathF.Round(runner.Transform.Position.Z, 1) : null;
@@ -85,6 +97,7 @@ public sealed class RunRecorderHook : IEngineSystem
         var levels = _levels is not null && _levels.Exists ? _levels : null;
         var (number, index) = PlayedLevel(levels, core?.LevelNumber ?? 0);
         _recorder.BeginLevel(number, index);
+        _machines.EnterLevel(levels?.CurrentLevel);
         _since = CurrentTime();
     }
 
@@ -116,6 +129,7 @@ public sealed class RunRecorderHook : IEngineSystem
 
     private void Ended(bool won)
     {
+        _recorder.RecordMachines(_machines.Read());
         _recorder.EndLevel(won, LevelMoney());
         // From the outcome on, the budget runs for the wait until the next level starts.
         _since = CurrentTime();

@@ -45,6 +45,20 @@ public sealed class IncrementalPushDoor : PushDoorBase
     /// <summary>Index of the section in force.</summary>
     public int SectionIndex => _sectionIndex;
 
+    public override int TrackLength
+    {
+        get
+        {
+            var total = 0;
+            for (var j = 0; j < sectionList.Count; j++)
+            {
+                total += sectionList[j].length;
+            }
+
+            return total;
+        }
+    }
+
     /// <summary>Rise of the board: 0 at the start, 1 at the end of the track.</summary>
     public float RiseMotionTime { get; private set; }
 

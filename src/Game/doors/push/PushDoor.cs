@@ -22,6 +22,8 @@ public sealed class PushDoor : PushDoorBase
     /// <summary>Distance pushed in all.</summary>
     public float TotalPush => _totalPushSum;
 
+    public override int TrackLength => roadData.length;
+
     protected override void Awake()
     {
         base.Awake();

@@ -121,6 +121,12 @@ public abstract class PushDoorBase : BaseInteractable
     /// <summary>Units completed so far.</summary>
     public int UnitsDone => _roadIndex;
 
+    /// <summary>Units of track in all.</summary>
+    public abstract int TrackLength { get; }
+
+    /// <summary>Where the panel stood along the road (world z) before any push.</summary>
+    public float StartZ => _startZPos;
+
     public string ValueText { get; private set; } = string.Empty;
 
     public string TitleText { get; private set; } = string.Empty;

@@ -77,6 +77,12 @@ public sealed class Cage : Component
 
     public string HardnessLabel { get; private set; } = string.Empty;
 
+    /// <summary>The gear whose turns open the gate, once it has reported.</summary>
+    public Gear? FollowedGear => _gear;
+
+    /// <summary>How far the gate has opened with the gear's work, 0 (closed) to 1 (open); it stops changing once the runner arrived.</summary>
+    public float Opening { get; private set; }
+
     /// <summary>What the notes inside are worth.</summary>
     public int MoneyInside
     {
@@ -109,12 +115,13 @@ public sealed class Cage : Component
         }
 
         SetLabel(current);
+        var t = max <= 0f ? 1f : Math.Clamp((max - current) / max, 0f, 1f);
+        Opening = t;
         if (target is null)
         {
             return;
         }
 
-        var t = max <= 0f ? 1f : Math.Clamp((max - current) / max, 0f, 1f);
         target.Position = Vector3.Lerp(_initialPos, _targetPos, t);
         var gap = MathF.Abs(target.Position.Y - _targetPos.Y);
         if (gap <= Threshold)
