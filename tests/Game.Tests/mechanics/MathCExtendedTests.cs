@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Randomness;
 using VexlinCore.Helpers;
 
@@ -19,11 +20,16 @@ public sealed class MathCExtendedTests
     }
 
     [Theory]
-    [InlineData(1.234f, 2, 1.23f)]
-    [InlineData(1.236f, 2, 1.24f)]
+    [InlineData(1.234f, 2, 1.25f)]
+    [InlineData(1.224f, 2, 1.2f)]
+    [InlineData(1.26f, 1, 1.3f)]
+    [InlineData(1.24f, 1, 1.2f)]
+    [InlineData(0.4f, 5, 0.4f)]
+    [InlineData(0.43f, 5, 0.44f)]
+    [InlineData(-1.234f, 2, -1.25f)]
     [InlineData(2.5f, 0, 2f)]
     [InlineData(3.5f, -1, 4f)]
-    public void RoundToDecimal_rounds_to_that_many_decimals(float value, int decimals, float expected) =>
+    public void RoundToDecimal_rounds_to_steps_of_a_tenth_of_the_decimals(float value, int decimals, float expected) =>
         Assert.Equal(expected, MathCExtended.RoundToDecimal(value, decimals), 4);
 
     [Fact]
@@ -63,6 +69,42 @@ public sealed class MathCExtendedTests
         for (var i = 0; i < 100; i++)
         {
             Assert.InRange(MathCExtended.RollADice(random, 6), 1, 6);
+        }
+    }
+
+    [Fact]
+    public void Chance_and_dice_without_a_source_draw_from_the_running_games_seeded_source()
+    {
+        static (int Wins, int Sum) Draw(int seed)
+        {
+            using var host = new HeadlessHost(seed: seed);
+            host.Engine.MakeCurrent();
+            var wins = 0;
+            var sum = 0;
+            for (var i = 0; i < 2000; i++)
+            {
+                wins += MathCExtended.Chance(49) ? 1 : 0;
+                sum += MathCExtended.RollADice(6);
+            }
+
+            Assert.False(MathCExtended.Chance(-1));
+            Assert.True(MathCExtended.Chance(99));
+            return (wins, sum);
+        }
+
+        var first = Draw(5);
+        Assert.InRange(first.Wins, 900, 1100);
+        Assert.InRange(first.Sum, 6600, 7400);
+        Assert.Equal(first, Draw(5));
+
+        // The draws come from the engine's own source: the same numbers its source gives a caller directly.
+        using var twin = new HeadlessHost(seed: 8);
+        var expected = twin.Engine.Random;
+        using var host = new HeadlessHost(seed: 8);
+        host.Engine.MakeCurrent();
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(30 >= expected.Range(0, 100), MathCExtended.Chance(30));
         }
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Stickshot.Platform.Core;
 using Stickshot.Platform.Randomness;
 
 namespace VexlinCore.Helpers;
 
 /// <summary>
 /// Frame-rate independent smoothing (an exponential approach and a damped spring), rounding, random and small
-/// geometry helpers. Angles are in degrees. The random helpers take the caller's seeded source.
+/// geometry helpers. Angles are in degrees. The random helpers take the caller's seeded source, or use the running
+/// game's.
 /// </summary>
 public static class MathCExtended
 {
@@ -176,6 +178,17 @@ public static class MathCExtended
     /// <summary>True when <paramref name="percent"/> is at least a uniform whole number in 0–99.</summary>
     public static bool Chance(RandomSource random, int percent) => percent >= random.Range(0, 100);
 
+    /// <summary><see cref="Chance(RandomSource, int)"/> on the running game's seeded random source.</summary>
+    /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
+    public static bool Chance(int percent) => Chance(CurrentRandom, percent);
+
+    /// <summary><see cref="RollADice(RandomSource, int)"/> on the running game's seeded random source.</summary>
+    /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
+    public static int RollADice(int numberOfSides) => RollADice(CurrentRandom, numberOfSides);
+
+    private static RandomSource CurrentRandom =>
+        (Engine.Current ?? throw new InvalidOperationException("No engine is running.")).Random;
+
     public static float Approach(float from, float to, float amount) =>
         from < to ? MathF.Min(from + amount, to) : MathF.Max(from - amount, to);
 
@@ -196,7 +209,10 @@ public static class MathCExtended
         return Math.Clamp(angle, minimumAngle, maximumAngle);
     }
 
-    /// <summary>n ≤ 0: the nearest whole number; n &gt; 0: rounded to n decimals (halves to even).</summary>
+    /// <summary>
+    /// n ≤ 0: the nearest whole number. n &gt; 0: rounded to steps of 1 / (10 × n), so 2 decimals round to
+    /// multiples of 0.05 and 1.234 becomes 1.25. Halves go to the even step.
+    /// </summary>
     public static float RoundToDecimal(float value, int numberOfDecimals)
     {
         if (numberOfDecimals <= 0)
@@ -204,8 +220,8 @@ public static class MathCExtended
             return MathF.Round(value);
         }
 
-        var k = MathF.Pow(10f, Math.Min(numberOfDecimals, 7));
-        return MathF.Round(value * k) / k;
+        var steps = 10f * numberOfDecimals;
+        return MathF.Round(value * steps) / steps;
     }
 
     public static float RoundToClosest(float value, float[] possibleValues, bool pickSmallestDistance)
