@@ -1,4 +1,5 @@
 using System.Numerics;
+using VexlinGame.Feedback;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.LevelEnd;

@@ -1,7 +1,8 @@
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
-using VexlinGame.LevelEnd;
+using VexlinGame.Feedback;
 using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.LevelEnd;
 using VexlinGame.Player;
 
 namespace VexlinGame.InGame.Obstacles;

@@ -1,11 +1,12 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
-using VexlinGame.LevelEnd;
+using VexlinGame.Feedback;
 using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.LevelEnd;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Obstacles;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
+using VexlinGame.Feedback;
 using VexlinGame.LevelEnd;
 
 namespace Stickshot.Game.Tests.LevelEnd;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.UI;
 using VexlinCore.EventSystemHandler;
+using VexlinGame.Feedback;
 
 namespace VexlinCore.Utility;
 
@@ -102,7 +103,5 @@ public sealed class UiMoneyTicker : Component
         }
     }
 
-    private static string Whole(long value) => value is >= 0 and < 1024
-        ? VexlinGame.LevelEnd.NumberTexts.Of((int)value)
-        : value.ToString(CultureInfo.InvariantCulture);
+    private static string Whole(long value) => NumberTexts.Of(value);
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
+using VexlinGame.Feedback;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Machines;
 

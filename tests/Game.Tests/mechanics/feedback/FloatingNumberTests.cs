@@ -102,7 +102,7 @@ public sealed class FloatingNumberTests
         // Warm: every number has flown once, and the texts are made.
         for (var i = 0; i < FloatingNumbers.Capacity; i++)
         {
-            pool.Show(Vector3.Zero, SignedNumberTexts.Of(i), FeedbackColors.Gain);
+            pool.Show(Vector3.Zero, NumberTexts.Signed(i), FeedbackColors.Gain);
         }
 
         host.StepSeconds(2f * FloatingNumber.Lifetime);
@@ -110,7 +110,7 @@ public sealed class FloatingNumberTests
         {
             for (var frame = 0; frame < 120; frame++)
             {
-                pool.Show(new Vector3(frame, 0f, 0f), SignedNumberTexts.Of(frame), FeedbackColors.Money);
+                pool.Show(new Vector3(frame, 0f, 0f), NumberTexts.Signed(frame), FeedbackColors.Money);
                 host.Step();
             }
         });
@@ -128,13 +128,30 @@ public sealed class FloatingNumberTests
     [InlineData(int.MinValue, "-2147483648")]
     public void Signed_texts_carry_their_sign(int value, string expected)
     {
-        Assert.Equal(expected, SignedNumberTexts.Of(value));
+        Assert.Equal(expected, NumberTexts.Signed(value));
+    }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(9999L, "9999")]
+    [InlineData(10000L, "10000")]
+    [InlineData(-4L, "-4")]
+    [InlineData(5000000000L, "5000000000")]
+    public void Plain_texts_read_as_the_number(long value, string expected)
+    {
+        Assert.Equal(expected, NumberTexts.Of(value));
+        if (value is >= int.MinValue and <= int.MaxValue)
+        {
+            Assert.Equal(expected, NumberTexts.Of((int)value));
+        }
     }
 
     [Fact]
-    public void Small_signed_texts_are_made_once()
+    public void Small_texts_are_made_once()
     {
-        Assert.Same(SignedNumberTexts.Of(-5), SignedNumberTexts.Of(-5));
-        Assert.Same(SignedNumberTexts.Of(42), SignedNumberTexts.Of(42));
+        Assert.Same(NumberTexts.Signed(-5), NumberTexts.Signed(-5));
+        Assert.Same(NumberTexts.Signed(42), NumberTexts.Signed(42));
+        Assert.Same(NumberTexts.Of(1200), NumberTexts.Of(1200));
+        Assert.Same(NumberTexts.Of(1200), NumberTexts.Of(1200L));
     }
 }
