@@ -3,8 +3,7 @@ using System.Runtime.CompilerServices;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Desktop.Launch;
-using Stickshot.Game.Replay;
-using Stickshot.Platform.Assets;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop;
 
@@ -46,7 +45,8 @@ public static class Program
             if (options.ReplayPath is not null && !options.Demo)
             {
                 // Refused before anything starts: a recording of another version or other content.
-                options = ReplaySetup.Prepare(options);
+                var replay = ReplaySetup.Prepare(GameLauncher.ToSession(options));
+                options = options with { Seed = replay.Seed, Level = replay.Level, DataDir = replay.DataDir };
             }
 
             var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
@@ -57,15 +57,11 @@ public static class Program
             Console.Error.WriteLine("stickshot: " + e.Message);
             return 2;
         }
-        catch (RecordingException e)
+        catch (Exception e) when (GameFront.RefusalOf(e) is { } refusal)
         {
-            Console.Error.WriteLine("stickshot: " + e.Message);
-            return 2;
-        }
-        catch (ContentException e)
-        {
-            // Authored data the game cannot use: one line naming the file, the object and the field.
-            Console.Error.WriteLine("stickshot: " + e.Message);
+            // A recording this build cannot replay, or authored data the game cannot use: one line naming the
+            // file (and the object and the field).
+            Console.Error.WriteLine("stickshot: " + refusal);
             return 2;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

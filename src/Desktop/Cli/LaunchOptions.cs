@@ -1,5 +1,3 @@
-using Stickshot.Game.Autoplay;
-
 namespace Stickshot.Desktop.Cli;
 
 /// <summary>What the command line asked for. Absent values are null; see <see cref="LaunchOptionsParser"/>.</summary>
@@ -13,7 +11,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
 
     /// <summary>How the built-in player chooses (<c>--autoplay best|worst|random</c>); best when only <c>--autoplay</c> was given.</summary>
-    public AutoplayStyle AutoplayStyle { get; init; }
+    public string AutoplayStyle { get; init; } = "best";
 
     /// <summary>The built-in player spends its money in the shop before every level (<c>--buy</c>).</summary>
     public bool AutoplayBuys { get; init; }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stickshot.Game.Autoplay;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Cli;
 
@@ -55,7 +55,7 @@ public static class LaunchOptionsParser
                     o = o with { Autoplay = true };
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        if (!AutoplayStyles.TryParse(args[i + 1], out var style))
+                        if (GameFront.AutoplayStyleNamed(args[i + 1]) is not { } style)
                         {
                             error = $"--autoplay takes best, worst or random, not '{args[i + 1]}'";
                             break;

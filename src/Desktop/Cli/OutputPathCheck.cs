@@ -1,7 +1,6 @@
+using Stickshot.Game.Front;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Services;
-using VexlinCore;
-using VexlinCore.Managers;
 
 namespace Stickshot.Desktop.Cli;
 
@@ -13,16 +12,7 @@ namespace Stickshot.Desktop.Cli;
 public static class OutputPathCheck
 {
     /// <summary>The files the game keeps in its data directory.</summary>
-    public static readonly IReadOnlyList<string> DataFiles = new[]
-    {
-        SavePathHelper.CorePath.TrimStart('/'),
-        SavePathHelper.UpgradePath.TrimStart('/'),
-        SavePathHelper.StorePath.TrimStart('/'),
-        SavePathHelper.ZonePath.TrimStart('/'),
-        SavePathHelper.RemotePath.TrimStart('/'),
-        Preferences.FileName,
-        RemoteConfigFile.FileName,
-    };
+    public static IReadOnlyList<string> DataFiles => GameFront.DataFiles;
 
     /// <summary>The one-line reason the options' output paths are refused, or null when they are fine.</summary>
     public static string? Check(LaunchOptions options)

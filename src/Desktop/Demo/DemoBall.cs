@@ -1,10 +1,10 @@
-using _VexlinCore.AudioSystem;
 using System.Numerics;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Demo;
 
@@ -17,7 +17,7 @@ internal sealed class DemoBall : Component
     /// <summary>Units of sideways movement per logical pixel of drag.</summary>
     public float Sensitivity { get; set; } = 0.02f;
 
-    public SynthClips? Clips { get; set; }
+    public SoundSet? Clips { get; set; }
 
     public int Money { get; set; } = 125;
 

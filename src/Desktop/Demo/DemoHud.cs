@@ -1,8 +1,8 @@
-using _VexlinCore.AudioSystem;
 using System.Numerics;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.UI;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Demo;
 
@@ -20,7 +20,7 @@ internal sealed class DemoHud : Component
 
     public UiRect? Hand { get; set; }
 
-    public static void Build(Engine engine, DemoBall ball, SynthClips clips)
+    public static void Build(Engine engine, DemoBall ball, SoundSet clips)
     {
         var root = engine.CreateObject("Canvas");
         root.AddComponent<Canvas>();

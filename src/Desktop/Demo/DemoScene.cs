@@ -1,4 +1,3 @@
-using _VexlinCore.AudioSystem;
 using System.Numerics;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Audio;
@@ -6,6 +5,7 @@ using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Demo;
 
@@ -26,7 +26,7 @@ public static class DemoScene
 
     public static void Build(Engine engine, int stickmen)
     {
-        var clips = new SynthClips();
+        var clips = new SoundSet();
         var shapes = new DemoShapes(engine);
 
         var world = engine.CreateObject("World");

@@ -1,14 +1,9 @@
 using System.Numerics;
+using Stickshot.Game.Front;
 using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Core;
-using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
-using VexlinCore.Essential.RaycastSystem;
-using VexlinCore.Essential.RaycastSystem.Example;
-using VexlinCore.InputSystemHandler;
-using VexlinCore.Managers;
-using VexlinCore.Utility;
 
 namespace Stickshot.Desktop.Demo;
 
@@ -16,7 +11,8 @@ namespace Stickshot.Desktop.Demo;
 /// The developer scene of the framework's tools, opened from the demo's TOOLS button: the ball rolls on as in the
 /// demo; a swipe is named on screen and in the log; two touchable boxes and a grey blocker ride beside the ball on
 /// target followers, and the one the raycast system picks under the mouse lights up; the manual camera switches
-/// between its behind and side cameras every few seconds; a marker follows the ball sideways and forwards.
+/// between its behind and side cameras every few seconds; a marker follows the ball sideways and forwards. This
+/// builds the shapes and the texts; the game's <see cref="ToolsRig"/> puts its tools on them.
 /// </summary>
 public static class ToolsScene
 {
@@ -37,50 +33,23 @@ public static class ToolsScene
         mainCamera.Tag = Camera.MainCameraTag;
         mainCamera.AddComponent<Camera>().FieldOfView = 55f;
 
-        var managers = engine.CreateObject("Managers");
-        var input = managers.AddComponent<InputManager>();
-        input.Construct();
-
-        var cameras = engine.CreateObject("ManualCameras");
-        var manual = cameras.AddComponent<ManualCameraManager>();
-        manual.cameraDict[VexlinCameraState.Preparing] = VirtualCameraOn(engine, cameras, "Behind", ball.Transform, new Vector3(0f, 6.5f, -8.5f), new Vector3(0f, 0f, 8f));
-        manual.cameraDict[VexlinCameraState.Special1] = VirtualCameraOn(engine, cameras, "Side", ball.Transform, new Vector3(7f, 4f, -3f), new Vector3(0f, 0f, 3f));
-        manual.Construct();
-
-        var catalog = new RaycastCatalog();
-        catalog.raycastItemList.Add(new RaycastItem { name = "Touch", sphereCastRadius = 0.25f, hitArrayCapacity = 8, checkUI = true });
-        var raycast = managers.AddComponent<RaycastManager>();
-        raycast.raycastCatalogBlueprint = catalog;
-        raycast.Construct();
-
-        var item1 = Touchable<RaycastableItem1>(shapes, "Item1", new Vector4(0.25f, 0.55f, 1f, 1f), ball.Transform, new Vector3(-1.6f, 0.7f, 9f));
-        var item2 = Touchable<RaycastableItem2>(shapes, "Item2", new Vector4(1f, 0.6f, 0.2f, 1f), ball.Transform, new Vector3(1.6f, 0.7f, 11f));
-        Touchable<IgnoreRaycast>(shapes, "Blocker", new Vector4(0.6f, 0.6f, 0.65f, 1f), ball.Transform, new Vector3(0f, 0.7f, 6f));
+        var item1 = Box(shapes, "Item1", new Vector4(0.25f, 0.55f, 1f, 1f), new Vector3(-1.6f, 0.7f, 9f));
+        var item2 = Box(shapes, "Item2", new Vector4(1f, 0.6f, 0.2f, 1f), new Vector3(1.6f, 0.7f, 11f));
+        var blocker = Box(shapes, "Blocker", new Vector4(0.6f, 0.6f, 0.65f, 1f), new Vector3(0f, 0.7f, 6f));
 
         var marker = shapes.Shape("Marker", ShapeKind.Sphere, DemoPalette.Xp, null);
         marker.Transform.LocalScale = new Vector3(0.4f);
         marker.Transform.Position = new Vector3(0f, 2.2f, -1f);
-        var follow = marker.AddComponent<TargetFollower>();
-        follow.target = ball.Transform;
-        follow.updateType = UpdateType.Late;
-        follow.followX = true;
-        follow.followZ = true;
-        follow.maintainOffset = true;
-
-        var swipe = managers.AddComponent<SwipeInputController>();
 
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var status = canvas.AddComponent<ToolsSceneStatus>();
-        status.Swipe = swipe;
-        status.Cameras = manual;
-        status.Items = new SampleRaycastable[] { item1, item2 };
-        status.Lines = new[]
+        var lines = new[]
         {
             Text(engine, canvas, "Swipe", 60f),
             Text(engine, canvas, "Touch", 100f),
             Text(engine, canvas, "Camera", 140f),
         };
+        ToolsRig.Build(engine, ball.Transform, new[] { item1, item2 }, blocker, marker, canvas, lines);
 
         var back = engine.CreateObject("Back", canvas.Transform);
         back.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(220f, 76f), new Vector2(0f, -50f));
@@ -96,28 +65,12 @@ public static class ToolsScene
         labelText.FontSize = 36f;
     }
 
-    private static VirtualCamera VirtualCameraOn(Engine engine, SceneObject parent, string name, Transform ball, Vector3 offset, Vector3 lookAhead)
-    {
-        var camera = engine.CreateObject(name, parent.Transform).AddComponent<VirtualCamera>();
-        camera.Follow = ball;
-        camera.LookAt = ball;
-        camera.FollowOffset = offset;
-        camera.LookAtOffset = lookAhead;
-        return camera;
-    }
-
-    private static T Touchable<T>(DemoShapes shapes, string name, Vector4 color, Transform ball, Vector3 place) where T : Component, new()
+    private static SceneObject Box(DemoShapes shapes, string name, Vector4 color, Vector3 place)
     {
         var box = shapes.Shape(name, ShapeKind.Box, color, null);
         box.Transform.Position = place;
         box.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
-        box.AddComponent<BoxCollider>().IsTrigger = true;
-        var follower = box.AddComponent<TargetFollower>();
-        follower.target = ball;
-        follower.updateType = UpdateType.Late;
-        follower.followZ = true;
-        follower.maintainOffset = true;
-        return box.AddComponent<T>();
+        return box;
     }
 
     private static UiText Text(Engine engine, SceneObject canvas, string name, float y)

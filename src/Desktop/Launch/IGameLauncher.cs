@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickshot.Desktop.Cli;
+using Stickshot.Game.Front;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Hosting;
 

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Stickshot.Game.Autoplay;
 using Stickshot.Platform.Core;
-using VexlinCore.Utility;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Window;
 
@@ -114,10 +113,9 @@ internal sealed class DevOverlay
         var frame = _frameMsSum / n;
         _lines[0] = string.Format(inv, "{0:0.0} fps  {1:0.00} ms", frame > 0 ? 1000.0 / frame : 0.0, frame);
         _lines[1] = string.Format(inv, "update {0:0.00} ms  draw {1:0.00} ms", _stepMsSum / n, _drawMsSum / n);
-        _lines[2] = string.Format(inv, "stickmen {0}", LiveStickmen.Count());
+        _lines[2] = string.Format(inv, "stickmen {0}", GameFront.LiveStickmen());
         _lines[3] = string.Format(inv, "draw calls {0}  instances {1}", scene.DrawCalls, scene.Instances);
-        var state = GameStateHandler.Instance is { Exists: true } handler ? handler.CurrentState.ToString() : engine.ActiveScene.Name;
-        _lines[4] = "state " + state;
+        _lines[4] = "state " + GameFront.StateLabel(engine);
         _stepMsSum = _drawMsSum = _frameMsSum = 0;
         _sampleFrames = 0;
     }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using _VexlinCore.AudioSystem;
+using Stickshot.Game.Front;
 
 namespace Stickshot.Desktop.Window;
 
@@ -18,15 +18,15 @@ internal static class StartupWarmup
 
     /// <summary>
     /// Starts the work on the thread pool, beside a <see cref="StartupRehearsal"/> of the game's start on the
-    /// content of <paramref name="contentDir"/> (null: the bundled content) with the game's <paramref name="clips"/>,
+    /// content of <paramref name="contentDir"/> (null: the bundled content) with the game's <paramref name="sounds"/>,
     /// and, with <paramref name="renderMusic"/> (a sound device is open), the rendering of the music loop; the task
     /// ends when all are done.
     /// </summary>
-    public static Task Start(string? contentDir, SynthClips clips, bool renderMusic, params Assembly[] assemblies) =>
+    public static Task Start(string? contentDir, SoundSet sounds, bool renderMusic, params Assembly[] assemblies) =>
         Task.WhenAll(
             Task.Run(() => CompileMethods(assemblies)),
-            Task.Run(() => StartupRehearsal.Run(contentDir, clips)),
-            renderMusic ? Task.Run(() => clips.Music.Samples) : Task.CompletedTask);
+            Task.Run(() => StartupRehearsal.Run(contentDir, sounds)),
+            renderMusic ? Task.Run(sounds.RenderMusic) : Task.CompletedTask);
 
     private static void CompileMethods(Assembly[] assemblies)
     {

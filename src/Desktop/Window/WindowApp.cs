@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
-using _VexlinCore.AudioSystem;
 using Raylib_cs;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Desktop.Launch;
+using Stickshot.Game.Front;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
@@ -44,7 +44,7 @@ internal sealed class WindowApp
     }
 
     private ExceptionDispatchInfo? _launchFailure;
-    private SynthClips? _clips;
+    private SoundSet? _sounds;
 
     // F12's screenshot file name, until the frame it asks for is drawn.
     private string? _pendingShot;
@@ -120,8 +120,8 @@ internal sealed class WindowApp
         // Runs beside the logo and the loading screen (about 2.4 s), not before the first frame, whose set-up it would
         // slow down: the code the game scene's first frames need, and the music, rendered here rather than when it
         // first plays.
-        var warmup = StartupWarmup.Start(_options.ContentDir, _clips!, renderMusic: audio is not null,
-            typeof(Engine).Assembly, typeof(Stickshot.Game.GameSetup).Assembly, typeof(WindowApp).Assembly);
+        var warmup = StartupWarmup.Start(_options.ContentDir, _sounds!, renderMusic: audio is not null,
+            typeof(Engine).Assembly, GameFront.Assembly, typeof(WindowApp).Assembly);
 
         var frames = 0;
         var firstFrame = 0.0;
@@ -138,7 +138,7 @@ internal sealed class WindowApp
             {
                 // The game scene waits on the loading screen for the warm-up (a little, at most): its first frames then
                 // find their code compiled. The engine does not step meanwhile, so the game's frames are as always.
-                var holding = !warmup.IsCompleted && engine.PendingSceneName == Stickshot.Game.GameSetup.GameScene
+                var holding = !warmup.IsCompleted && engine.PendingSceneName == GameFront.GameScene
                     && (heldFor ??= Stopwatch.StartNew()).Elapsed.TotalSeconds < MaxWarmupHoldSeconds;
                 if (!holding && heldFor is { IsRunning: true })
                 {
@@ -450,8 +450,8 @@ internal sealed class WindowApp
             {
                 engine.MakeCurrent();
                 // One set of sounds for the game and its rehearsal (read-only samples, the long loop made once).
-                _clips = new SynthClips();
-                engine.SetService(_clips);
+                _sounds = new SoundSet();
+                _sounds.ShareWith(engine);
                 _launcher.Launch(engine, _options);
             }
             catch (Exception e)

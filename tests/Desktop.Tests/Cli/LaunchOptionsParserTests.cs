@@ -1,5 +1,4 @@
 using Stickshot.Desktop.Cli;
-using Stickshot.Game.Autoplay;
 
 namespace Stickshot.Desktop.Tests.Cli;
 
@@ -12,10 +11,10 @@ public class LaunchOptionsParserTests
         { "--headless --frames 120", o => o.Headless && o.Frames == 120 },
         { "--demo --seconds 3 --screenshot out/shot.png", o => o.Demo && o.Seconds == 3.0 && o.ScreenshotPath == "out/shot.png" },
         { "--seconds 0.5", o => o.Seconds == 0.5 },
-        { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 && o.AutoplayStyle == AutoplayStyle.Best },
-        { "--autoplay worst --levels 2", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Worst && o.Levels == 2 },
-        { "--headless --autoplay Random", o => o.Autoplay && o.AutoplayStyle == AutoplayStyle.Random && !o.AutoplayBuys },
-        { "--autoplay --buy --levels 2", o => o.Autoplay && o.AutoplayBuys && o.AutoplayStyle == AutoplayStyle.Best },
+        { "--autoplay --levels 3 --level 2", o => o.Autoplay && o.Levels == 3 && o.Level == 2 && o.AutoplayStyle == "best" },
+        { "--autoplay worst --levels 2", o => o.Autoplay && o.AutoplayStyle == "worst" && o.Levels == 2 },
+        { "--headless --autoplay Random", o => o.Autoplay && o.AutoplayStyle == "random" && !o.AutoplayBuys },
+        { "--autoplay --buy --levels 2", o => o.Autoplay && o.AutoplayBuys && o.AutoplayStyle == "best" },
         { "--seed -7 --verbose", o => o.Seed == -7 && o.Verbose },
         { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
         { "--demo --stickmen 1000", o => o.Stickmen == 1000 },

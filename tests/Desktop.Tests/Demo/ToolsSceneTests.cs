@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Desktop.Demo;
+using Stickshot.Game.Front;
 using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;

@@ -1,9 +1,8 @@
-using Stickshot.Desktop.Cli;
 using Stickshot.Game.Replay;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Services;
 
-namespace Stickshot.Desktop.Launch;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// What a run's recording starts from, and what a replay needs before anything starts: the recording read and
@@ -18,7 +17,7 @@ public static class ReplaySetup
     /// A replay never writes into a data directory that holds files, so it cannot touch a player's saves; without
     /// <c>--data-dir</c> it plays in a new temporary folder.
     /// </summary>
-    public static LaunchOptions Prepare(LaunchOptions options)
+    public static SessionOptions Prepare(SessionOptions options)
     {
         var recording = RunRecording.Load(options.ReplayPath!);
         var content = ContentFingerprint.Of(options.ContentDir ?? ContentPaths.DefaultRoot);
@@ -46,7 +45,7 @@ public static class ReplaySetup
     /// Called when a run starts recording, before the game reads its data: a recording header for the run the
     /// options describe, with the data directory's files as they are now.
     /// </summary>
-    public static RunRecording NewRecording(LaunchOptions options, float frameTime)
+    internal static RunRecording NewRecording(SessionOptions options)
     {
         var recording = new RunRecording
         {
@@ -54,7 +53,7 @@ public static class ReplaySetup
             Seed = options.Seed,
             Level = options.Level,
             Intro = !options.Headless,
-            FrameTime = frameTime,
+            FrameTime = options.FrameTime,
         };
 
         var data = options.DataDir ?? DataDirectory.DefaultPath;
@@ -81,6 +80,6 @@ public static class ReplaySetup
     }
 
     /// <summary>The game's save records (<c>*.vexlin</c>) and its preferences file.</summary>
-    private static bool IsSaveFile(string name) =>
+    internal static bool IsSaveFile(string name) =>
         name.EndsWith(".vexlin", StringComparison.Ordinal) || name == Preferences.FileName;
 }

@@ -1,6 +1,6 @@
-using Stickshot.Desktop.Window;
+using Stickshot.Game.Front;
 
-namespace Stickshot.Desktop.Tests.Window;
+namespace Stickshot.Game.Tests.Front;
 
 public sealed class StartupRehearsalTests
 {

@@ -6,14 +6,14 @@ using VexlinCore.Essential.RaycastSystem.Example;
 using VexlinCore.InputSystemHandler;
 using VexlinCore.Managers;
 
-namespace Stickshot.Desktop.Demo;
+namespace Stickshot.Game.Front;
 
 /// <summary>
-/// Shows what the framework tools of the developer scene are doing: the last swipe (also written to the log),
+/// Shows what the framework tools of the developer scene (<see cref="ToolsRig"/>) are doing: the last swipe (also written to the log),
 /// the touchable the raycast system picked (lit while it is held), and the manual camera's state, which it
 /// switches every <see cref="CameraSeconds"/>.
 /// </summary>
-internal sealed class ToolsSceneStatus : Component
+public sealed class ToolsSceneStatus : Component
 {
     /// <summary>Seconds between camera switches.</summary>
     public const float CameraSeconds = 4f;
@@ -22,11 +22,11 @@ internal sealed class ToolsSceneStatus : Component
     private float _cameraTime;
     private string? _touched;
 
-    public SwipeInputController? Swipe { get; set; }
+    internal SwipeInputController? Swipe { get; set; }
 
-    public ManualCameraManager? Cameras { get; set; }
+    internal ManualCameraManager? Cameras { get; set; }
 
-    public SampleRaycastable[] Items { get; set; } = Array.Empty<SampleRaycastable>();
+    internal SampleRaycastable[] Items { get; set; } = Array.Empty<SampleRaycastable>();
 
     /// <summary>The swipe, touch and camera lines.</summary>
     public UiText[] Lines { get; set; } = Array.Empty<UiText>();

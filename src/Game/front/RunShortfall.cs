@@ -1,4 +1,4 @@
-namespace Stickshot.Desktop.Launch;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// What a run did not do that it was asked to: <see cref="Exit"/> is the report's <c>exit</c> word ("stalled",

@@ -1,13 +1,11 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
-using Stickshot.Game;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
 
-namespace Stickshot.Desktop.Window;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// Plays the start of a game once, headless, on a private engine of its own and in a throw-away data folder,
@@ -18,7 +16,7 @@ namespace Stickshot.Desktop.Window;
 /// engine has no window, no audio and no analytics key, its log is quiet, its folder is deleted afterwards.
 /// A failure here only means the real start pays those costs itself.
 /// </summary>
-internal static class StartupRehearsal
+public static class StartupRehearsal
 {
     /// <summary>Frames before the tap: the managers' frame, the level's build and start, the pools' warm-up.</summary>
     private const int FramesBeforeTap = 16;
@@ -30,10 +28,11 @@ internal static class StartupRehearsal
     private const int FramesAfterWin = 40;
 
     /// <summary>
-    /// Plays the rehearsal with the game's sounds (<paramref name="clips"/>; null: a set of its own); true when it played
-    /// through to the win panel, false when something failed on the way.
+    /// Plays the rehearsal on the content of <paramref name="contentDir"/> (null: the bundled content) with the game's
+    /// <paramref name="sounds"/> (null: a set of its own); true when it played through to the win panel, false when
+    /// something failed on the way.
     /// </summary>
-    public static bool Run(string? contentDir, SynthClips? clips = null)
+    public static bool Run(string? contentDir, SoundSet? sounds = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "stickshot-rehearsal-" + Guid.NewGuid().ToString("N"));
         try
@@ -42,10 +41,7 @@ internal static class StartupRehearsal
             using var host = new HeadlessHost(seed: 1, contentRoot: contentDir, rethrow: false);
             var engine = host.Engine;
             engine.SetService<IAudioOutput>(new SilentAudioOutput(engine));
-            if (clips is not null)
-            {
-                engine.SetService(clips);
-            }
+            sounds?.ShareWith(engine);
             var input = InputState.Of(engine);
             UiSystem.Of(engine);
             GameSetup.Install(engine, new GameOptions
