@@ -62,7 +62,7 @@ public sealed class PublisherEventManager : ManagerBase
 
     private static int? ShownLevelNumber()
     {
-        var game = Singleton.Get<GameManager>();
-        return game is not null && game.Exists && game.CoreSaveData is not null ? game.CoreSaveData.LevelNumber + 1 : null;
+        var game = Singleton.GetExisting<GameManager>();
+        return game is not null && game.CoreSaveData is not null ? game.CoreSaveData.LevelNumber + 1 : null;
     }
 }

@@ -165,8 +165,8 @@ public sealed class AutoplayPlayer : IEngineSystem
             return;
         }
 
-        var levels = Singleton.Get<LevelManager>();
-        var level = levels is not null && levels.Exists ? levels.CurrentLevel : null;
+        var levels = Singleton.GetExisting<LevelManager>();
+        var level = levels is not null ? levels.CurrentLevel : null;
         if (!ReferenceEquals(level, _level))
         {
             EnterLevel(level);
@@ -373,10 +373,10 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         // Before a level has been played, what is on hand is all the player knows of its earnings.
         var income = float.IsNaN(Shop.IncomeEstimate) ? money : Shop.IncomeEstimate;
-        var bar = Singleton.Get<UpgradeButtonBar>();
+        var bar = Singleton.GetExisting<UpgradeButtonBar>();
         UpgradeButton? best = null;
         var bestPayback = float.PositiveInfinity;
-        if (bar is not null && bar.Exists)
+        if (bar is not null)
         {
             var buttons = bar.Buttons;
             for (var i = 0; i < buttons.Count; i++)

@@ -52,16 +52,16 @@ public sealed class RunRecorderHook : IEngineSystem
     public void Step(Engine engine, float deltaTime)
     {
         var now = engine.Time.TimeAsDouble;
-        var game = Singleton.Get<GameManager>();
-        if (game is not null && game.Exists && !ReferenceEquals(game, _game))
+        var game = Singleton.GetExisting<GameManager>();
+        if (game is not null && !ReferenceEquals(game, _game))
         {
             _game = game;
             game.OnLevelWinStarted.AddListener(_won);
             game.OnLevelFailStarted.AddListener(_failed);
         }
 
-        var levels = Singleton.Get<LevelManager>();
-        if (levels is not null && levels.Exists && !ReferenceEquals(levels, _levels))
+        var levels = Singleton.GetExisting<LevelManager>();
+        if (levels is not null && !ReferenceEquals(levels, _levels))
         {
             _levels = levels;
             levels.OnAfterLevelLoad.AddListener(_levelLoaded);
@@ -139,7 +139,7 @@ public sealed class RunRecorderHook : IEngineSystem
 
     private static int LevelMoney()
     {
-        var score = Singleton.Get<ScoreManager>();
-        return score is not null && score.Exists ? (int)MathF.Round(score.LevelScore.Value) : 0;
+        var score = Singleton.GetExisting<ScoreManager>();
+        return score is not null ? (int)MathF.Round(score.LevelScore.Value) : 0;
     }
 }

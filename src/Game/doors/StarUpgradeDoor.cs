@@ -179,8 +179,8 @@ public sealed class StarUpgradeDoor : BaseInteractable
         _isTriggered = true;
         if (!isGiantStickmanDoor)
         {
-            var audio = Singleton.Get<AudioManager>();
-            if (audio is not null && audio.Exists)
+            var audio = Singleton.GetExisting<AudioManager>();
+            if (audio is not null)
             {
                 audio.ResetPitch();
             }

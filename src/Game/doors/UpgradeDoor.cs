@@ -185,8 +185,8 @@ public sealed class UpgradeDoor : BaseInteractable
     {
         RemoveAllListener();
         OnPlayerEnter?.Invoke();
-        var audio = Singleton.Get<AudioManager>();
-        if (audio is not null && audio.Exists)
+        var audio = Singleton.GetExisting<AudioManager>();
+        if (audio is not null)
         {
             audio.ResetPitch();
         }

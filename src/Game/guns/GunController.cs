@@ -199,14 +199,14 @@ public sealed class GunController : Component
     protected override void Awake()
     {
         meshRoot?.SetActive(isActive);
-        var game = Singleton.Get<GameManager>();
-        ChangeColor(game is not null && game.Exists ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0);
+        var game = Singleton.GetExisting<GameManager>();
+        ChangeColor(game is not null ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0);
     }
 
     protected override void OnEnable()
     {
-        _stickmanLevelManager = Singleton.Get<StickmanLevelManager>();
-        if (_stickmanLevelManager is not null && _stickmanLevelManager.Exists)
+        _stickmanLevelManager = Singleton.GetExisting<StickmanLevelManager>();
+        if (_stickmanLevelManager is not null)
         {
             _changeColor ??= ChangeColor;
             _stickmanLevelManager.OnStickmanLevelChanged += _changeColor;

@@ -39,8 +39,8 @@ public sealed class StickmanCreator : GunShooter
     public void Initialize(GunSettings gunSetting, bool canFire, List<Transform> muzzleList, Template? stickmanBlueprint, float bulletXOffset, Transform? gyro)
     {
         _stickmanBlueprint = stickmanBlueprint;
-        var game = Singleton.Get<GameManager>();
-        _stickmanLevel = game is not null && game.Exists ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0;
+        var game = Singleton.GetExisting<GameManager>();
+        _stickmanLevel = game is not null ? game.CoreSaveData?.StickmanLevelIndex ?? 0 : 0;
         Arm(gunSetting, canFire, muzzleList, bulletXOffset, gyro);
     }
 
@@ -51,8 +51,8 @@ public sealed class StickmanCreator : GunShooter
 
     protected override void OnEnable()
     {
-        _levelManager = Singleton.Get<StickmanLevelManager>();
-        if (_levelManager is not null && _levelManager.Exists)
+        _levelManager = Singleton.GetExisting<StickmanLevelManager>();
+        if (_levelManager is not null)
         {
             _setLevel ??= SetStickmanLevel;
             _levelManager.OnStickmanLevelChanged += _setLevel;

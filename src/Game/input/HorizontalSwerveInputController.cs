@@ -341,12 +341,7 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
     protected override void Start()
     {
         SetCartesianSwervePosition(_currentPos.X, LeftBound, RightBound);
-        _inputManager = Singleton.Get<InputManager>();
-        if (_inputManager is not null && !_inputManager.Exists)
-        {
-            _inputManager = null;
-        }
-
+        _inputManager = Singleton.GetExisting<InputManager>();
         if (_inputManager is not null)
         {
             _inputManager.UpdateType = updateType;

@@ -64,8 +64,8 @@ public sealed class LevelEndGameContext : ILevelEndContext
 
     public void SaveCore()
     {
-        var manager = Singleton.Get<GameManager>();
-        if (manager is not null && manager.Exists)
+        var manager = Singleton.GetExisting<GameManager>();
+        if (manager is not null)
         {
             manager.SaveCore();
         }
@@ -73,8 +73,8 @@ public sealed class LevelEndGameContext : ILevelEndContext
 
     public void IncreaseScore(float amount)
     {
-        var score = Singleton.Get<ScoreManager>();
-        if (score is not null && score.Exists)
+        var score = Singleton.GetExisting<ScoreManager>();
+        if (score is not null)
         {
             score.IncreaseScore(amount);
         }
@@ -82,8 +82,8 @@ public sealed class LevelEndGameContext : ILevelEndContext
 
     public void FireLevelWinStartedCase()
     {
-        var level = Singleton.Get<Level>();
-        if (level is not null && level.Exists)
+        var level = Singleton.GetExisting<Level>();
+        if (level is not null)
         {
             level.FireLevelWinStartedCase();
         }

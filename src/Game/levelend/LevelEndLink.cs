@@ -60,8 +60,8 @@ public sealed class LevelEndLink : Component
     /// <summary>The bonus section's camera change: the camera manager's state, then its blend time when one is given.</summary>
     private static void SwitchCamera(VexlinCameraState state, float? blendTime)
     {
-        var camera = Singleton.Get<StateDrivenCameraManager>();
-        if (camera is null || !camera.Exists)
+        var camera = Singleton.GetExisting<StateDrivenCameraManager>();
+        if (camera is null)
         {
             return;
         }

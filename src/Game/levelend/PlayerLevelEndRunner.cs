@@ -44,8 +44,8 @@ public sealed class PlayerLevelEndRunner : ILevelEndRunner
     /// </summary>
     public void LevelEndSuccess(LevelEndPodium? podium)
     {
-        var camera = Singleton.Get<StateDrivenCameraManager>();
-        if (camera is not null && camera.Exists)
+        var camera = Singleton.GetExisting<StateDrivenCameraManager>();
+        if (camera is not null)
         {
             camera.ChangeCameraState(VexlinCameraState.Special2);
         }

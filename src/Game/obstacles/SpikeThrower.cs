@@ -113,7 +113,7 @@ public sealed class SpikeThrower : BaseObstacle
 
     private Transform LevelRoot()
     {
-        var level = GetComponentInParent<Level>() ?? Singleton.Get<Level>();
-        return level is not null && level.Exists ? level.Transform : Transform.Root;
+        var level = GetComponentInParent<Level>() ?? Singleton.GetExisting<Level>();
+        return level is not null ? level.Transform : Transform.Root;
     }
 }

@@ -69,7 +69,7 @@ public sealed class Tooth : Component
             return level.Transform;
         }
 
-        var current = Singleton.Get<Level>();
-        return current is not null && current.Exists ? current.Transform : Transform.Root;
+        var current = Singleton.GetExisting<Level>();
+        return current is not null ? current.Transform : Transform.Root;
     }
 }

@@ -146,8 +146,8 @@ public sealed class PlayerManager : Component, IVexlinObject
         var root = modelRoot ?? Transform;
         var at = root.Position + 1.2f * root.Right + root.Forward;
         FloatingNumbers.Of(Engine).ShowChange(this, at, -ImpactXp, FeedbackColors.Loss);
-        var levels = Singleton.Get<StickmanLevelManager>();
-        if (levels is not null && levels.Exists)
+        var levels = Singleton.GetExisting<StickmanLevelManager>();
+        if (levels is not null)
         {
             levels.RemoveXp(ImpactXp);
         }
@@ -180,8 +180,8 @@ public sealed class PlayerManager : Component, IVexlinObject
             return;
         }
 
-        var score = Singleton.Get<VexlinCore.Managers.ScoreManager>();
-        if (score is not null && score.Exists)
+        var score = Singleton.GetExisting<VexlinCore.Managers.ScoreManager>();
+        if (score is not null)
         {
             score.IncreaseScore(paid);
         }

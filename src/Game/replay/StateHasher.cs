@@ -37,22 +37,22 @@ public sealed class StateHasher
             state = Add(state, (long)handler.CurrentState);
         }
 
-        var levels = Singleton.Get<LevelManager>();
-        if (levels is not null && levels.Exists)
+        var levels = Singleton.GetExisting<LevelManager>();
+        if (levels is not null)
         {
             state = Add(Add(state, levels.CurrentLevelIndex), levels.IsRandom ? 1 : 0);
         }
 
         var money = Offset;
-        var score = Singleton.Get<ScoreManager>();
-        if (score is not null && score.Exists)
+        var score = Singleton.GetExisting<ScoreManager>();
+        if (score is not null)
         {
             money = Add(Add(money, Quantise(score.GameScore.Value)), Quantise(score.LevelScore.Value));
         }
 
         var stickman = Offset;
-        var squadLevel = Singleton.Get<StickmanLevelManager>();
-        if (squadLevel is not null && squadLevel.Exists)
+        var squadLevel = Singleton.GetExisting<StickmanLevelManager>();
+        if (squadLevel is not null)
         {
             stickman = Add(Add(stickman, squadLevel.CurrentLevelIndex), Quantise(squadLevel.CurrentXp));
         }

@@ -35,8 +35,8 @@ public sealed class CrowdKeeper : Component
 
     protected override void Start()
     {
-        var pools = Singleton.Get<PoolManager>();
-        if (pools is not null && pools.Exists)
+        var pools = Singleton.GetExisting<PoolManager>();
+        if (pools is not null)
         {
             // Those running, those falling down after a door, and a margin; every spent ally leaves a death effect
             // for a little over half its run: neither pool grows in play.

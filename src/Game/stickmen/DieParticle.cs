@@ -94,8 +94,8 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
             Color = particleColorCatalog.GetParticleValues(0).Color;
         }
 
-        _stickmanLevelManager = Singleton.Get<StickmanLevelManager>();
-        if (_stickmanLevelManager is not null && _stickmanLevelManager.Exists)
+        _stickmanLevelManager = Singleton.GetExisting<StickmanLevelManager>();
+        if (_stickmanLevelManager is not null)
         {
             _levelChanged ??= ChangeParticleColor;
             _stickmanLevelManager.OnStickmanLevelChanged += _levelChanged;

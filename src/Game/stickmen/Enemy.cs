@@ -35,8 +35,8 @@ public sealed class Enemy : Stickman
         moneySfxData?.PlaySfx();
         var numbers = FloatingNumbers.Of(Engine);
         numbers.Show(Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), NumberTexts.Signed(moneyValue), FeedbackColors.Money);
-        var score = Singleton.Get<ScoreManager>();
-        if (score is not null && score.Exists)
+        var score = Singleton.GetExisting<ScoreManager>();
+        if (score is not null)
         {
             score.IncreaseScore(moneyValue);
         }

@@ -70,8 +70,8 @@ public sealed class Giant : Stickman
         _currentFillValue = fillVal;
         if (fillVal >= MaxFillValue)
         {
-            var levels = Singleton.Get<LevelManager>();
-            var level = levels is not null && levels.Exists ? levels.CurrentLevel : null;
+            var levels = Singleton.GetExisting<LevelManager>();
+            var level = levels is not null ? levels.CurrentLevel : null;
             if (level is not null && level.Exists)
             {
                 Transform.SetParent(level.Transform, true);

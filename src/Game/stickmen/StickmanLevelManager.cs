@@ -62,8 +62,8 @@ public sealed class StickmanLevelManager : ManagerBase
     /// <summary>Second phase: the shop's live records exist now, so the experience purchases can be followed.</summary>
     public override void StartInitialization()
     {
-        var upgrades = Singleton.Get<UpgradeManager>();
-        if (upgrades is null || !upgrades.Exists)
+        var upgrades = Singleton.GetExisting<UpgradeManager>();
+        if (upgrades is null)
         {
             return;
         }
@@ -142,8 +142,8 @@ public sealed class StickmanLevelManager : ManagerBase
     {
         get
         {
-            var game = Singleton.Get<GameManager>();
-            return game is not null && game.Exists ? game.CoreSaveData : null;
+            var game = Singleton.GetExisting<GameManager>();
+            return game is not null ? game.CoreSaveData : null;
         }
     }
 
@@ -175,8 +175,8 @@ public sealed class StickmanLevelManager : ManagerBase
         _currentIncreaseXp = currentXp;
         if (!fromLevel)
         {
-            var game = Singleton.Get<GameManager>();
-            var core = game is not null && game.Exists ? game.CoreSaveData : null;
+            var game = Singleton.GetExisting<GameManager>();
+            var core = game is not null ? game.CoreSaveData : null;
             var before = core?.StickmanLevelIndex ?? _currentStickmanLevelIndex - 1;
             if (core is not null)
             {

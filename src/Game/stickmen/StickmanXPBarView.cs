@@ -57,14 +57,14 @@ public sealed class StickmanXPBarView : ManagerBase
 
     private static StickmanXPSlider? Slider()
     {
-        var manager = Singleton.Get<StickmanLevelManager>();
-        return manager is not null && manager.Exists ? manager.xpSlider : null;
+        var manager = Singleton.GetExisting<StickmanLevelManager>();
+        return manager is not null ? manager.xpSlider : null;
     }
 
     private bool Build()
     {
-        var ui = Singleton.Get<UIManager>();
-        if (ui is null || !ui.Exists || ui.experienceBarSlot is null || !ui.experienceBarSlot.Exists)
+        var ui = Singleton.GetExisting<UIManager>();
+        if (ui is null || ui.experienceBarSlot is null || !ui.experienceBarSlot.Exists)
         {
             return false;
         }

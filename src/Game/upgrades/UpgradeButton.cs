@@ -135,8 +135,8 @@ public sealed class UpgradeButton : Component
     {
         get
         {
-            var score = Singleton.Get<ScoreManager>();
-            return score is not null && score.Exists ? score : null;
+            var score = Singleton.GetExisting<ScoreManager>();
+            return score is not null ? score : null;
         }
     }
 

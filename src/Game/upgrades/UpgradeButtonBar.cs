@@ -28,8 +28,8 @@ public sealed class UpgradeButtonBar : ManagerBase
             return;
         }
 
-        var ui = Singleton.Get<UIManager>();
-        var parent = ui is not null && ui.Exists && ui.upgradeButtonParent is not null ? ui.upgradeButtonParent.Transform : Transform;
+        var ui = Singleton.GetExisting<UIManager>();
+        var parent = ui is not null && ui.upgradeButtonParent is not null ? ui.upgradeButtonParent.Transform : Transform;
         var index = 0;
         var count = upgrades.upgradeList.Count;
         foreach (var record in upgrades.LiveRecords)

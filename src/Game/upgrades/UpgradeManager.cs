@@ -28,8 +28,8 @@ public sealed class UpgradeManager : ManagerBase
     {
         get
         {
-            var manager = Singleton.Get<UpgradeManager>();
-            return manager is not null && manager.Exists ? manager : null;
+            var manager = Singleton.GetExisting<UpgradeManager>();
+            return manager is not null ? manager : null;
         }
     }
 
@@ -129,8 +129,8 @@ public sealed class UpgradeManager : ManagerBase
             SaveRecord.UpgradeList.Add(record);
         }
 
-        var game = Singleton.Get<GameManager>();
-        if (game is not null && game.Exists && game.UpgradeSaveData is not null)
+        var game = Singleton.GetExisting<GameManager>();
+        if (game is not null && game.UpgradeSaveData is not null)
         {
             game.SaveUpgrade();
         }
@@ -152,8 +152,8 @@ public sealed class UpgradeManager : ManagerBase
     {
         get
         {
-            var game = Singleton.Get<GameManager>();
-            return game is not null && game.Exists && game.UpgradeSaveData is not null ? game.UpgradeSaveData : _fallbackSave;
+            var game = Singleton.GetExisting<GameManager>();
+            return game is not null && game.UpgradeSaveData is not null ? game.UpgradeSaveData : _fallbackSave;
         }
     }
 }

@@ -17,8 +17,8 @@ public static class PlayFx
             return;
         }
 
-        var audio = Singleton.Get<AudioManager>();
-        if (audio is null || !audio.Exists)
+        var audio = Singleton.GetExisting<AudioManager>();
+        if (audio is null)
         {
             return;
         }
@@ -46,8 +46,8 @@ public static class PlayFx
     /// <summary>Asks the haptic manager for a vibration, when there is one.</summary>
     public static void PlayHaptic(HapticPreset hapticType)
     {
-        var haptics = Singleton.Get<HapticManager>();
-        if (haptics is not null && haptics.Exists)
+        var haptics = Singleton.GetExisting<HapticManager>();
+        if (haptics is not null)
         {
             haptics.GiveHaptic(hapticType);
         }

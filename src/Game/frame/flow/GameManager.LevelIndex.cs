@@ -10,8 +10,8 @@ public sealed partial class GameManager
     /// </summary>
     public void CalculateLevelIndexForSave()
     {
-        var levelManager = Singleton.Get<LevelManager>();
-        if (levelManager is null || !levelManager.Exists || CoreSaveData is null)
+        var levelManager = Singleton.GetExisting<LevelManager>();
+        if (levelManager is null || CoreSaveData is null)
         {
             return;
         }

@@ -29,8 +29,8 @@ public sealed partial class GameManager
     {
         var fader = CurrentFader();
         yield return new WaitForSeconds(fader is not null ? fader.FadeInDuration : TransitionWaitWithoutInterface);
-        var levelManager = Singleton.Get<LevelManager>();
-        if (levelManager is not null && levelManager.Exists && CoreSaveData is not null)
+        var levelManager = Singleton.GetExisting<LevelManager>();
+        if (levelManager is not null && CoreSaveData is not null)
         {
             levelManager.LoadLevel(levelManager.PlaySpecificLevel ? levelManager.LevelToPlay : CoreSaveData.LevelIndex);
         }
@@ -53,7 +53,7 @@ public sealed partial class GameManager
 
     private static Utility.Fader? CurrentFader()
     {
-        var ui = Singleton.Get<UIManager>();
-        return ui is not null && ui.Exists ? ui.Fader : null;
+        var ui = Singleton.GetExisting<UIManager>();
+        return ui is not null ? ui.Fader : null;
     }
 }

@@ -106,8 +106,8 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The win's save: next level index, money and level number (when there is a level manager), then the core file.</summary>
     public void ExecuteWinCaseSaveActions()
     {
-        var levelManager = Singleton.Get<LevelManager>();
-        if (levelManager is not null && levelManager.Exists)
+        var levelManager = Singleton.GetExisting<LevelManager>();
+        if (levelManager is not null)
         {
             CalculateLevelIndexForSave();
             CalculateScoreForSave();
@@ -120,8 +120,8 @@ public sealed partial class GameManager : ManagerBase
     /// <summary>The loss's save: the money (when there is a level manager), then the core file.</summary>
     public void ExecuteFailCaseSaveActions()
     {
-        var levelManager = Singleton.Get<LevelManager>();
-        if (levelManager is not null && levelManager.Exists)
+        var levelManager = Singleton.GetExisting<LevelManager>();
+        if (levelManager is not null)
         {
             CalculateScoreForSave();
         }

@@ -24,7 +24,7 @@ public sealed partial class Level : LevelMono
     protected override void Awake()
     {
         levelCompleteSfx ??= GameSounds.Get(GameSounds.Win);
-        Bound.Publisher?.LevelStarted();
+        Singleton.GetExisting<VexlinCore.Managers.PublisherEventManager>()?.LevelStarted();
     }
 
     /// <summary>
@@ -50,8 +50,8 @@ public sealed partial class Level : LevelMono
     /// <summary>Keeps the game manager and its core record, then checks for the experience-bonus pop-up.</summary>
     protected override void Start()
     {
-        _gameManager = Singleton.Get<GameManager>();
-        if (_gameManager is not null && _gameManager.Exists)
+        _gameManager = Singleton.GetExisting<GameManager>();
+        if (_gameManager is not null)
         {
             _coreSaveData = _gameManager.CoreSaveData;
         }
@@ -119,8 +119,8 @@ public sealed partial class Level : LevelMono
 
         _coreSaveData.ExtraXpPerBallLevel = after;
         _gameManager?.SaveCore();
-        var ui = Singleton.Get<UIManager>();
-        if (ui is not null && ui.Exists)
+        var ui = Singleton.GetExisting<UIManager>();
+        if (ui is not null)
         {
             ui.OpenXpBallPopup(((before + 1f) * 10f).ToString(CultureInfo.InvariantCulture), ((after + 1f) * 10f).ToString(CultureInfo.InvariantCulture));
         }

@@ -50,8 +50,8 @@ public sealed class LevelManager : ManagerBase
     /// <summary>Takes random mode, the recent-levels queue and the level index from the core save record.</summary>
     public override void StartInitialization()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is null || !gameManager.Exists || gameManager.CoreSaveData is null)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is null || gameManager.CoreSaveData is null)
         {
             return;
         }

@@ -14,8 +14,8 @@ public abstract class LevelMono : Component
     /// <summary>The win: started (report, save), the completion sound, ended (win panel), complete — all in this call.</summary>
     public void FireLevelWinStartedCase()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is not null && gameManager.Exists)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is not null)
         {
             gameManager.OnLevelWinStarted.Invoke();
         }
@@ -27,8 +27,8 @@ public abstract class LevelMono : Component
     /// <summary>The loss: started (save, report), ended (fail panel), complete — all in this call.</summary>
     public void FireLevelFailStartedCase()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is null || !gameManager.Exists)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is null)
         {
             return;
         }
@@ -40,8 +40,8 @@ public abstract class LevelMono : Component
 
     private void FireLevelWinEndedCase()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is null || !gameManager.Exists)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is null)
         {
             return;
         }

@@ -9,8 +9,8 @@ public static class BindingsHelper
     /// <summary>The core save record held by the game manager; throws when there is none (a broken set-up).</summary>
     public static CoreSaveData GetCoreSaveData()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is null || !gameManager.Exists)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is null)
         {
             throw new InvalidOperationException("Game Manager is not found");
         }

@@ -36,8 +36,8 @@ public sealed class ManagerConstructor : Stickshot.Platform.Core.Component
         CreateAndInitializeManager(container.initializeInitialManagers, _initializeInitialManagerList, atSceneInitializeInitialManagerList);
         CreateAndInitializeManager(container.initializeSecondaryManagers, _initializeSecondaryManagerList, atSceneInitializeSecondaryManagerList);
         BindManagerEvents(container);
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is null || !gameManager.Exists)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is null)
         {
             throw new InvalidOperationException("Game Manager is not found");
         }

@@ -6,7 +6,8 @@ namespace VexlinCore.Helpers;
 /// <summary>
 /// The registry through which every manager and other single object is reached. Scene objects are
 /// found on first use and cached (also after they are destroyed, until <see cref="Remove{T}"/>), so
-/// callers test the result for existence; plain objects are created once and kept.
+/// callers test the result for existence (<see cref="GetExisting{T}"/> does it for them); plain objects are created
+/// once and kept.
 /// <para>The caches live in the current engine's <see cref="GameStore"/>: each game starts with them empty.</para>
 /// </summary>
 public static class Singleton
@@ -26,6 +27,16 @@ public static class Singleton
         }
 
         throw new NotSupportedException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} cannot be created in {1} module.", type.Name, "Singleton"));
+    }
+
+    /// <summary>
+    /// The single scene object of type T when there is one and it has not been destroyed, else null: the look-up
+    /// of a manager whose step is skipped when the manager is missing.
+    /// </summary>
+    public static T? GetExisting<T>() where T : EngineObject
+    {
+        var found = Get<T>();
+        return found is not null && found.Exists ? found : null;
     }
 
     /// <summary>Forgets the cached scene object of type T, so the next <see cref="Get{T}"/> searches again.</summary>

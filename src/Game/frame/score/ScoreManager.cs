@@ -30,8 +30,8 @@ public sealed class ScoreManager : ManagerBase
     /// <summary>Takes the core save record and sets the total from its saved score.</summary>
     public override void StartInitialization()
     {
-        var gameManager = Singleton.Get<GameManager>();
-        if (gameManager is not null && gameManager.Exists && gameManager.CoreSaveData is not null)
+        var gameManager = Singleton.GetExisting<GameManager>();
+        if (gameManager is not null && gameManager.CoreSaveData is not null)
         {
             _coreSaveData = gameManager.CoreSaveData;
             SetScore(_coreSaveData.Score);

@@ -91,8 +91,8 @@ public sealed class PauseControl : Component
 
     private SettingsManager? Settings()
     {
-        var settings = ui?.settingsManager ?? Singleton.Get<SettingsManager>();
-        return settings is not null && settings.Exists ? settings : null;
+        var settings = ui?.settingsManager ?? Singleton.GetExisting<SettingsManager>();
+        return settings is not null ? settings : null;
     }
 
     private void StateChanged(GameState state)

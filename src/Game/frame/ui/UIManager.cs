@@ -46,8 +46,8 @@ public sealed partial class UIManager : BaseUIManager
         base.Construct();
         if (settingsManager is null)
         {
-            var settings = VexlinCore.Helpers.Singleton.Get<SettingsManager>();
-            settingsManager = settings is not null && settings.Exists ? settings : null;
+            var settings = VexlinCore.Helpers.Singleton.GetExisting<SettingsManager>();
+            settingsManager = settings is not null ? settings : null;
         }
 
         MakeSingleton<UIManager>();

@@ -78,8 +78,8 @@ public sealed class SwipeInputController : Component, IInputController
 
     protected override void Start()
     {
-        _inputManager = Singleton.Get<InputManager>();
-        if (_inputManager is null || !_inputManager.Exists)
+        _inputManager = Singleton.GetExisting<InputManager>();
+        if (_inputManager is null)
         {
             _inputManager = null;
             return;

@@ -78,9 +78,9 @@ public sealed class FluidBall : Component
         }
 
         xpSfxData?.PlaySfx();
-        var ui = Singleton.Get<UIManager>();
+        var ui = Singleton.GetExisting<UIManager>();
         var target = Vector3.Zero;
-        if (ui is not null && ui.Exists)
+        if (ui is not null)
         {
             var (local, parent) = ui.GetBallPos();
             target = local;
@@ -111,8 +111,8 @@ public sealed class FluidBall : Component
     private void Deliver()
     {
         Delivered = true;
-        var levels = Singleton.Get<StickmanLevelManager>();
-        if (levels is not null && levels.Exists)
+        var levels = Singleton.GetExisting<StickmanLevelManager>();
+        if (levels is not null)
         {
             levels.AddXp(_xp, true);
         }

@@ -113,9 +113,9 @@ public sealed class MoneyCollectible : Component, IVexlinObject
 
     private IEnumerator FlyRoutine()
     {
-        var ui = Singleton.Get<UIManager>();
+        var ui = Singleton.GetExisting<UIManager>();
         var target = Vector3.Zero;
-        if (ui is not null && ui.Exists)
+        if (ui is not null)
         {
             var (local, parent) = ui.GetMoneyPos();
             target = local;
@@ -151,8 +151,8 @@ public sealed class MoneyCollectible : Component, IVexlinObject
         }
 
         _paid = true;
-        var score = Singleton.Get<ScoreManager>();
-        if (score is not null && score.Exists)
+        var score = Singleton.GetExisting<ScoreManager>();
+        if (score is not null)
         {
             score.IncreaseScore(value);
         }

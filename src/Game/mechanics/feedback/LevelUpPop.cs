@@ -47,8 +47,8 @@ public sealed class LevelUpPop : Component
 
     protected override void LateUpdate()
     {
-        var levels = Singleton.Get<StickmanLevelManager>();
-        if (levels is null || !levels.Exists)
+        var levels = Singleton.GetExisting<StickmanLevelManager>();
+        if (levels is null)
         {
             return;
         }

@@ -100,8 +100,8 @@ public sealed class PlayerCostume : Component
     {
         get
         {
-            var game = Singleton.Get<GameManager>();
-            return game is not null && game.Exists;
+            var game = Singleton.GetExisting<GameManager>();
+            return game is not null;
         }
     }
 
@@ -116,8 +116,8 @@ public sealed class PlayerCostume : Component
             return;
         }
 
-        var game = Singleton.Get<GameManager>();
-        var completed = game is not null && game.Exists ? game.CoreSaveData?.LevelEndCompleteCount ?? 0 : 0;
+        var game = Singleton.GetExisting<GameManager>();
+        var completed = game is not null ? game.CoreSaveData?.LevelEndCompleteCount ?? 0 : 0;
         var container = gunCatalog.GetGunContainer(completed);
         _currentGunControllerBlueprint = gunResolver.GunTemplate(container.gunController);
         _currentGunSettingsBlueprint = gunResolver.GunSettings(container.gunSettings);

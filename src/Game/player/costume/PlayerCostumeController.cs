@@ -24,8 +24,8 @@ public sealed class PlayerCostumeController : Component
     protected override void Start()
     {
         // The level's first frame: the pools get what the level will need, so play creates no stickmen.
-        var pools = Singleton.Get<PoolManager>();
-        if (pools is not null && pools.Exists)
+        var pools = Singleton.GetExisting<PoolManager>();
+        if (pools is not null)
         {
             pools.WarmForLevel();
         }

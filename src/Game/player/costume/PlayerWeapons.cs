@@ -103,8 +103,8 @@ public sealed class PlayerWeapons : Component
         {
             case UpgradeType.Money:
             {
-                var score = Singleton.Get<ScoreManager>();
-                if (score is not null && score.Exists)
+                var score = Singleton.GetExisting<ScoreManager>();
+                if (score is not null)
                 {
                     score.IncreaseScore(MathF.Floor(upgradeLevel));
                 }

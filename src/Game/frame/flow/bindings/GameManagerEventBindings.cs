@@ -12,8 +12,8 @@ public sealed class GameManagerEventBindings : BaseEventBindings
 
     public override void BindEvents()
     {
-        _gameManager = Singleton.Get<GameManager>();
-        if (_gameManager is null || !_gameManager.Exists)
+        _gameManager = Singleton.GetExisting<GameManager>();
+        if (_gameManager is null)
         {
             return;
         }
@@ -29,11 +29,11 @@ public sealed class GameManagerEventBindings : BaseEventBindings
     private static void GameInitialized()
     {
         var core = BindingsHelper.GetCoreSaveData();
-        var settings = Bound.Get<SettingsManager>();
+        var settings = Singleton.GetExisting<SettingsManager>();
         if (settings is not null)
         {
-            var audio = Bound.Get<AudioManager>();
-            var haptics = Bound.Get<HapticManager>();
+            var audio = Singleton.GetExisting<AudioManager>();
+            var haptics = Singleton.GetExisting<HapticManager>();
             if (audio is not null && haptics is not null)
             {
                 settings.SetButtonStatusOnInitialize(audio, haptics);
@@ -42,8 +42,8 @@ public sealed class GameManagerEventBindings : BaseEventBindings
             settings.CloseWindow();
         }
 
-        Bound.Get<ScoreManager>()?.SetScore(core.Score);
-        var ui = Bound.Get<UIManager>();
+        Singleton.GetExisting<ScoreManager>()?.SetScore(core.Score);
+        var ui = Singleton.GetExisting<UIManager>();
         ui?.SetGameScoreText(core.Score.ToString(CultureInfo.InvariantCulture));
         if (ui is null)
         {
@@ -51,7 +51,7 @@ public sealed class GameManagerEventBindings : BaseEventBindings
         }
 
         ui.SwitchHapticColor();
-        var levels = Bound.Get<LevelManager>();
+        var levels = Singleton.GetExisting<LevelManager>();
         if (levels is not null)
         {
             // The saved level is built on the next frame: the managers' start-up and the level's build are each
@@ -68,19 +68,19 @@ public sealed class GameManagerEventBindings : BaseEventBindings
 
     private static void LevelWinStarted()
     {
-        Bound.Publisher?.LevelWinCase();
-        Bound.Get<GameManager>()?.ExecuteWinCaseSaveActions();
+        Singleton.GetExisting<VexlinCore.Managers.PublisherEventManager>()?.LevelWinCase();
+        Singleton.GetExisting<GameManager>()?.ExecuteWinCaseSaveActions();
     }
 
-    private static void LevelWinEnded() => Bound.Get<UIManager>()?.ShowWinCase();
+    private static void LevelWinEnded() => Singleton.GetExisting<UIManager>()?.ShowWinCase();
 
     private static void LevelFailStarted()
     {
-        Bound.Get<GameManager>()?.ExecuteFailCaseSaveActions();
-        Bound.Publisher?.LevelFailCase();
+        Singleton.GetExisting<GameManager>()?.ExecuteFailCaseSaveActions();
+        Singleton.GetExisting<VexlinCore.Managers.PublisherEventManager>()?.LevelFailCase();
     }
 
-    private static void LevelFailEnded() => Bound.Get<UIManager>()?.ShowFailCase();
+    private static void LevelFailEnded() => Singleton.GetExisting<UIManager>()?.ShowFailCase();
 
     private static void LevelComplete()
     {

@@ -26,7 +26,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
 
     public override void BindEvents()
     {
-        var levels = Bound.Get<LevelManager>();
+        var levels = Singleton.GetExisting<LevelManager>();
         if (levels is null)
         {
             return;
@@ -41,9 +41,9 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
     {
         var core = BindingsHelper.GetCoreSaveData();
         GameStore.Current.BeforeLevelLoadSteps?.Invoke();
-        var ui = Bound.Get<UIManager>();
+        var ui = Singleton.GetExisting<UIManager>();
         ui?.SetLevelText(ShownLevelNumber(core).ToString(CultureInfo.InvariantCulture));
-        var score = Bound.Get<ScoreManager>();
+        var score = Singleton.GetExisting<ScoreManager>();
         if (ui is not null && score is not null)
         {
             ui.SetGameScoreText(score.GameScore.value.ToString(CultureInfo.InvariantCulture));
@@ -58,7 +58,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
     // names the next one, as the saved progression counts it.
     private static int ShownLevelNumber(CoreSaveData core)
     {
-        var levels = Bound.Get<LevelManager>();
+        var levels = Singleton.GetExisting<LevelManager>();
         return levels is not null && levels.PlaySpecificLevel ? levels.LevelToPlay + 1 : core.LevelNumber + 1;
     }
 
@@ -66,9 +66,9 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
 
     private static void AfterLevelLoad()
     {
-        Bound.Get<AudioManager>()?.ResetPitch();
-        Bound.Get<UIManager>()?.ShowInGameUI();
-        Bound.Get<GameManager>()?.LevelLoadFadeOut();
+        Singleton.GetExisting<AudioManager>()?.ResetPitch();
+        Singleton.GetExisting<UIManager>()?.ShowInGameUI();
+        Singleton.GetExisting<GameManager>()?.LevelLoadFadeOut();
         GameStore.Current.AfterLevelLoadSteps?.Invoke();
         Singleton.Get<Level>();
     }

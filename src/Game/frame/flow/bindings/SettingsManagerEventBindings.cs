@@ -1,3 +1,4 @@
+using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
 
@@ -10,7 +11,7 @@ public sealed class SettingsManagerEventBindings : BaseEventBindings
 
     public override void BindEvents()
     {
-        _settingsManager = Bound.Get<SettingsManager>();
+        _settingsManager = Singleton.GetExisting<SettingsManager>();
         if (_settingsManager is null)
         {
             return;
@@ -31,7 +32,7 @@ public sealed class SettingsManagerEventBindings : BaseEventBindings
 
     private void HapticButtonClicked()
     {
-        var haptics = Bound.Get<HapticManager>();
+        var haptics = Singleton.GetExisting<HapticManager>();
         if (haptics is not null && _settingsManager is not null)
         {
             haptics.IsDisable = _settingsManager.HapticDisabled;
@@ -40,7 +41,7 @@ public sealed class SettingsManagerEventBindings : BaseEventBindings
 
     private void MusicButtonClicked()
     {
-        var audio = Bound.Get<AudioManager>();
+        var audio = Singleton.GetExisting<AudioManager>();
         if (audio is not null && _settingsManager is not null)
         {
             audio.DisableMusic = _settingsManager.MusicDisabled;
@@ -49,7 +50,7 @@ public sealed class SettingsManagerEventBindings : BaseEventBindings
 
     private void SoundButtonClicked()
     {
-        var audio = Bound.Get<AudioManager>();
+        var audio = Singleton.GetExisting<AudioManager>();
         if (audio is not null && _settingsManager is not null)
         {
             audio.DisableAudio = _settingsManager.SoundDisabled;

@@ -1,4 +1,5 @@
 using Stickshot.Game;
+using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
 
@@ -18,7 +19,7 @@ public sealed class UIManagerEventBindings : BaseEventBindings
 
     public override void BindEvents()
     {
-        _uiManager = Bound.Get<UIManager>();
+        _uiManager = Singleton.GetExisting<UIManager>();
         if (_uiManager is null)
         {
             return;
@@ -40,16 +41,16 @@ public sealed class UIManagerEventBindings : BaseEventBindings
 
     private static void HapticButtonClicked()
     {
-        var settings = Bound.Get<SettingsManager>();
+        var settings = Singleton.GetExisting<SettingsManager>();
         settings?.UIHapticButtonClicked();
-        var haptics = Bound.Get<HapticManager>();
+        var haptics = Singleton.GetExisting<HapticManager>();
         if (settings is not null && haptics is not null)
         {
             haptics.IsDisable = settings.HapticDisabled;
         }
     }
 
-    private static void NextButtonClicked() => Bound.Get<GameManager>()?.NextLevelButtonClicked();
+    private static void NextButtonClicked() => Singleton.GetExisting<GameManager>()?.NextLevelButtonClicked();
 
-    private static void RestartButtonClicked() => Bound.Get<GameManager>()?.RestartLevelClicked();
+    private static void RestartButtonClicked() => Singleton.GetExisting<GameManager>()?.RestartLevelClicked();
 }
