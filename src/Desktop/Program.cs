@@ -13,30 +13,35 @@ namespace Stickshot.Desktop;
 /// </summary>
 public static class Program
 {
-    /// <summary>The game to run; <c>--demo</c> runs the front end's demo scene instead.</summary>
-    public static Func<LaunchOptions, IGameLauncher> LauncherFactory { get; set; } = _ => new GameLauncher();
+    public static int Main(string[] args) => Run(args, RunStreams.Standard);
 
-    public static int Main(string[] args)
+    /// <summary>
+    /// Runs the game as the command line <paramref name="args"/> asks, printing on <paramref name="streams"/>
+    /// (which may be written from several threads); returns the exit code.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, RunStreams streams)
     {
         var sinceStart = Stopwatch.StartNew();
+        streams = new RunStreams(TextWriter.Synchronized(streams.Output), TextWriter.Synchronized(streams.Error));
+        var error = streams.Error;
         var parsed = LaunchOptionsParser.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine("stickshot: " + parsed.Error);
+            error.WriteLine("stickshot: " + parsed.Error);
             return 2;
         }
 
         var options = parsed.Options!;
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptionsParser.Usage);
+            streams.Output.WriteLine(LaunchOptionsParser.Usage);
             return 0;
         }
 
         var refused = OutputPathCheck.Check(options);
         if (refused is not null)
         {
-            Console.Error.WriteLine("stickshot: " + refused);
+            error.WriteLine("stickshot: " + refused);
             return 2;
         }
 
@@ -49,34 +54,34 @@ public static class Program
                 options = options with { Seed = replay.Seed, Level = replay.Level, DataDir = replay.DataDir };
             }
 
-            var launcher = options.Demo ? new DemoLauncher() : LauncherFactory(options);
-            return options.Headless ? HeadlessRunner.Run(options, launcher) : RunWindow(options, launcher, sinceStart);
+            IGameLauncher launcher = options.Demo ? new DemoLauncher() : new GameLauncher();
+            return options.Headless ? HeadlessRunner.Run(options, launcher, streams) : RunWindow(options, launcher, streams, sinceStart);
         }
         catch (LaunchRefusedException e)
         {
-            Console.Error.WriteLine("stickshot: " + e.Message);
+            error.WriteLine("stickshot: " + e.Message);
             return 2;
         }
         catch (Exception e) when (GameFront.RefusalOf(e) is { } refusal)
         {
             // A recording this build cannot replay, or authored data the game cannot use: one line naming the
             // file (and the object and the field).
-            Console.Error.WriteLine("stickshot: " + refusal);
+            error.WriteLine("stickshot: " + refusal);
             return 2;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Typically a data directory that is a file or cannot be written.
-            Console.Error.WriteLine("stickshot: cannot use the data directory: " + FirstLine(e.Message));
+            error.WriteLine("stickshot: cannot use the data directory: " + FirstLine(e.Message));
             return 2;
         }
         catch (Exception e)
         {
             // Anything else: one line for the player; the trace only for a developer who asked for it.
-            Console.Error.WriteLine($"stickshot: stopped by an unexpected error: {e.GetType().Name}: {FirstLine(e.Message)}");
+            error.WriteLine($"stickshot: stopped by an unexpected error: {e.GetType().Name}: {FirstLine(e.Message)}");
             if (options.Verbose)
             {
-                Console.Error.WriteLine(e.ToString());
+                error.WriteLine(e.ToString());
             }
 
             return 1;
@@ -90,6 +95,6 @@ public static class Program
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(LaunchOptions options, IGameLauncher launcher, Stopwatch sinceStart) =>
-        new Window.WindowApp(options, launcher).Run(sinceStart);
+    private static int RunWindow(LaunchOptions options, IGameLauncher launcher, RunStreams streams, Stopwatch sinceStart) =>
+        new Window.WindowApp(options, launcher, streams).Run(sinceStart);
 }

@@ -37,7 +37,7 @@ namespace Stickshot.Game;
 [JsonSerializable(typeof(ZoneSaveData))]
 [JsonSerializable(typeof(RemoteSaveData))]
 [JsonSerializable(typeof(StoreSaveData))]
-[JsonSerializable(typeof(RunReport))]
+[JsonSerializable(typeof(PlaySummary))]
 internal sealed partial class GameJsonContext : JsonSerializerContext
 {
 }

@@ -1,2 +1,3 @@
-// Runs of the game reach process-wide registries and pools, as on a device; these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// A run of the front end prints on the streams its test hands it (RunStreams) and keeps its state in its own
+// engine, so these tests run in parallel, one test class per thread, as xunit does by default. Window runs take
+// turns among themselves (WindowRunner).

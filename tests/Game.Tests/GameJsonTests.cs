@@ -59,7 +59,7 @@ public sealed class GameJsonTests
         typeof(UpgradeShop), typeof(GunCatalog), typeof(GunSettings), typeof(StickmanLevelCatalog), typeof(LevelEndSettings),
         typeof(UpgradeDoorDescriptions), typeof(VexlinPlatformSettings), typeof(PlayerUnitSettings), typeof(HorizontalSwerveSettings),
         typeof(SfxData), typeof(FloatVariable), typeof(CampaignData), typeof(CoreSaveData), typeof(UpgradeSaveData),
-        typeof(ZoneSaveData), typeof(RemoteSaveData), typeof(StoreSaveData), typeof(RunReport),
+        typeof(ZoneSaveData), typeof(RemoteSaveData), typeof(StoreSaveData), typeof(PlaySummary),
     };
 
     [Theory]

@@ -19,12 +19,12 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, IGameLauncher launcher)
+    public static int Run(LaunchOptions options, IGameLauncher launcher, RunStreams streams)
     {
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost(options.Seed, FrameTime, options.ContentDir, rethrow: false);
         var engine = host.Engine;
-        Configure(engine, options);
+        Configure(engine, options, streams);
         engine.SetService<IAudioOutput>(new SilentAudioOutput(engine));
         InputState.Of(engine);
         UiSystem.Of(engine);
@@ -49,7 +49,7 @@ public static class HeadlessRunner
 
         engine.RaiseApplicationQuit();
         var wall = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"stickshot: {frames} frames, {engine.Time.TimeAsDouble:0.00} s of game time in {wall:0.00} s");
+        streams.Output.WriteLine($"stickshot: {frames} frames, {engine.Time.TimeAsDouble:0.00} s of game time in {wall:0.00} s");
         var report = new RunReport
         {
             mode = "headless",
@@ -61,21 +61,25 @@ public static class HeadlessRunner
             stickmen = options.Stickmen,
         };
         report.TakeFrameTimes(stats);
-        return report.Finish(options, launcher, engine);
+        return report.Finish(options, launcher, engine, streams.Error);
     }
 
     /// <summary>An engine with the seed, content folder and log level the options ask for (the window's engine).</summary>
-    public static Engine CreateEngine(LaunchOptions options)
+    public static Engine CreateEngine(LaunchOptions options, RunStreams streams)
     {
         var engine = new Engine(options.Seed, options.ContentDir);
-        Configure(engine, options);
+        Configure(engine, options, streams);
         return engine;
     }
 
-    /// <summary>A run keeps going past a failing component (it is logged); the log level follows <c>--verbose</c>.</summary>
-    private static void Configure(Engine engine, LaunchOptions options)
+    /// <summary>
+    /// A run keeps going past a failing component (it is logged); the log level follows <c>--verbose</c>, and the
+    /// log prints on the run's error stream.
+    /// </summary>
+    private static void Configure(Engine engine, LaunchOptions options, RunStreams streams)
     {
         engine.ExceptionPolicy = EngineExceptionPolicy.LogAndContinue;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        engine.Log.ConsoleWriter = streams.Error;
     }
 }

@@ -87,16 +87,16 @@ public sealed class RunReport
     /// <summary>
     /// Called once by a host (headless or window) at the end of a run, after it filled its own fields: asks the
     /// game what the run did not do (printed as one line and written as <c>exit</c>), adds the game's fields and
-    /// writes the report when one was asked for. Returns the run's exit code.
+    /// writes the report when one was asked for. Returns the run's exit code; the one lines go to <paramref name="error"/>.
     /// </summary>
-    public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine)
+    public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine, TextWriter error)
     {
         var code = 0;
         launcher.EndRun(engine);
         if (launcher.Shortfall(engine) is { } shortfall)
         {
             exit = shortfall.Exit;
-            Console.Error.WriteLine("stickshot: " + shortfall.Message);
+            error.WriteLine("stickshot: " + shortfall.Message);
             code = ShortfallExitCode;
         }
 
@@ -107,18 +107,18 @@ public sealed class RunReport
 
         var json = ToJsonObject();
         launcher.AddToReport(json);
-        return TryWrite(json, options.ReportPath) ? code : WriteFailedExitCode;
+        return TryWrite(json, options.ReportPath, error) ? code : WriteFailedExitCode;
     }
 
     /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>
     public JsonObject ToJsonObject() =>
         JsonSerializer.SerializeToNode(this, ReportJsonContext.Default.RunReport)!.AsObject();
 
-    /// <summary>Writes the report; a path that cannot be written is reported on the error stream, not thrown.</summary>
-    public bool TryWrite(string path) => TryWrite(ToJsonObject(), path);
+    /// <summary>Writes the report; a path that cannot be written is reported on <paramref name="error"/>, not thrown.</summary>
+    public bool TryWrite(string path, TextWriter error) => TryWrite(ToJsonObject(), path, error);
 
-    /// <summary>Writes a report object; a path that cannot be written is reported on the error stream, not thrown.</summary>
-    public static bool TryWrite(JsonObject report, string path)
+    /// <summary>Writes a report object; a path that cannot be written is reported on <paramref name="error"/>, not thrown.</summary>
+    public static bool TryWrite(JsonObject report, string path, TextWriter error)
     {
         try
         {
@@ -134,7 +134,7 @@ public sealed class RunReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"stickshot: cannot write the report to '{path}': {e.Message}");
+            error.WriteLine($"stickshot: cannot write the report to '{path}': {e.Message}");
             return false;
         }
     }

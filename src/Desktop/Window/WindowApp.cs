@@ -35,12 +35,14 @@ internal sealed class WindowApp
 
     private readonly LaunchOptions _options;
     private readonly IGameLauncher _launcher;
+    private readonly RunStreams _streams;
     private readonly DevOverlay _overlay = new();
 
-    public WindowApp(LaunchOptions options, IGameLauncher launcher)
+    public WindowApp(LaunchOptions options, IGameLauncher launcher, RunStreams streams)
     {
         _options = options;
         _launcher = launcher;
+        _streams = streams;
     }
 
     private ExceptionDispatchInfo? _launchFailure;
@@ -59,7 +61,7 @@ internal sealed class WindowApp
         var worldAtlas = Task.Run(() => FontAtlas.Rasterise(contentRoot, FontSet.WorldPixels));
         if (!X11Display.CanOpen(out var reason))
         {
-            Console.Error.WriteLine("stickshot: " + reason);
+            _streams.Error.WriteLine("stickshot: " + reason);
             return 3;
         }
 
@@ -67,7 +69,7 @@ internal sealed class WindowApp
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 
-        var engine = HeadlessRunner.CreateEngine(_options);
+        var engine = HeadlessRunner.CreateEngine(_options, _streams);
         engine.Time.TargetFrameRate = TargetFramesPerSecond;
         var audio = RaylibAudioOutput.TryOpen(engine.Log, _options.Verbose);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
@@ -82,7 +84,7 @@ internal sealed class WindowApp
         Raylib.InitWindow((int)Screen.Width, (int)Screen.Height, "Stickshot");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("stickshot: the window could not be opened");
+            _streams.Error.WriteLine("stickshot: the window could not be opened");
             launch.Join();
             return 3;
         }
@@ -307,13 +309,13 @@ internal sealed class WindowApp
             };
             report.TakeFrameTimes(stats);
             report.TakePlayFrameTimes(playStats, playSeconds);
-            var finished = report.Finish(_options, _launcher, engine);
+            var finished = report.Finish(_options, _launcher, engine, _streams.Error);
             if (exit == 0)
             {
                 exit = finished;
             }
 
-            Console.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
+            _streams.Output.WriteLine($"stickshot: {frames} frames in {wall:0.00} s ({(wall > 0 ? (frames - 1) / wall : 0):0.0} fps), first frame after {firstFrame:0.000} s");
             scene.Dispose();
             fonts.Dispose();
             worldFonts.Dispose();
@@ -412,7 +414,7 @@ internal sealed class WindowApp
     }
 
     /// <summary>Writes the last drawn 540×960 picture as a PNG at exactly <paramref name="path"/>.</summary>
-    private static bool SavePicture(RenderTexture2D target, string path)
+    private bool SavePicture(RenderTexture2D target, string path)
     {
         try
         {
@@ -429,14 +431,14 @@ internal sealed class WindowApp
             Raylib.UnloadImage(image);
             if (!ok)
             {
-                Console.Error.WriteLine($"stickshot: cannot write the screenshot '{path}'");
+                _streams.Error.WriteLine($"stickshot: cannot write the screenshot '{path}'");
             }
 
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"stickshot: cannot write the screenshot '{path}': {e.Message}");
+            _streams.Error.WriteLine($"stickshot: cannot write the screenshot '{path}': {e.Message}");
             return false;
         }
     }

@@ -1,7 +1,7 @@
 namespace Stickshot.Game.Autoplay;
 
 /// <summary>
-/// Gathers a run's figures frame by frame for the <see cref="RunReport"/>. The host measures each
+/// Gathers a run's figures frame by frame for the <see cref="PlaySummary"/>. The host measures each
 /// engine step (time and managed bytes allocated on its thread) and hands the figures over through
 /// <see cref="RecordFrame"/>; the game tells it when a level starts and how it ends. Recording a frame
 /// allocates nothing once its sample store has grown, and the store stops growing at
@@ -169,9 +169,9 @@ public sealed class RunRecorder
         RecordFrame(meter.LastStepMs, meter.LastAllocatedBytes, LiveStickmen.Count());
 
     /// <summary>Called at the end of a run: the report of everything recorded so far.</summary>
-    public RunReport BuildReport()
+    public PlaySummary BuildSummary()
     {
-        var report = new RunReport
+        var report = new PlaySummary
         {
             frames = _frames,
             maxLiveStickmen = _maxLiveStickmen,

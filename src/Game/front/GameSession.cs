@@ -199,7 +199,7 @@ public sealed class GameSession
     /// <summary>Called once at the end of a run that writes a report: adds the game's own fields.</summary>
     public void AddToReport(JsonObject report)
     {
-        var built = _recorder.BuildReport();
+        var built = _recorder.BuildSummary();
         built.autoplay = _options.Autoplay ? AutoplayStyles.NameOf(ParseStyle(_options.AutoplayStyle)) : null;
         var game = JsonNode.Parse(built.ToJson())!.AsObject();
         foreach (var (key, value) in game.ToList())

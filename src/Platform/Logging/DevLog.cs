@@ -2,7 +2,7 @@ namespace Stickshot.Platform.Logging;
 
 /// <summary>
 /// The developer log. Quiet unless <see cref="ConsoleLevel"/> is set (messages at or above it go to
-/// standard error); tests switch on <see cref="Capture"/> to read what was written.
+/// <see cref="ConsoleWriter"/>, standard error by default); tests switch on <see cref="Capture"/> to read what was written.
 /// </summary>
 public sealed class DevLog
 {
@@ -11,6 +11,9 @@ public sealed class DevLog
 
     /// <summary>Lowest level written to standard error, or null for a silent log.</summary>
     public LogLevel? ConsoleLevel { get; set; }
+
+    /// <summary>Where the messages at or above <see cref="ConsoleLevel"/> go; null for the process's standard error.</summary>
+    public TextWriter? ConsoleWriter { get; set; }
 
     /// <summary>When true, every message is kept in <see cref="Entries"/>.</summary>
     public bool Capture { get; set; }
@@ -56,7 +59,7 @@ public sealed class DevLog
 
         if (ConsoleLevel.HasValue && level >= ConsoleLevel.Value)
         {
-            Console.Error.WriteLine($"[{level}] {message}");
+            (ConsoleWriter ?? Console.Error).WriteLine($"[{level}] {message}");
         }
 
         Written?.Invoke(entry);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Stickshot.Desktop.Hosting;
 
 namespace Stickshot.Desktop.Tests.Cli;
 
@@ -67,17 +68,7 @@ public sealed class OutputPathTests : IDisposable
         }
 
         var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        int code;
-        try
-        {
-            code = Program.Main(args.ToArray());
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        var code = Program.Run(args, new RunStreams(new StringWriter(), error));
 
         Assert.Equal(2, code);
         var message = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -100,7 +91,8 @@ public sealed class OutputPathTests : IDisposable
         }
 
         // The recording takes the save files as the run finds them: it must not open the pipe (that waits for ever).
-        var code = Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", Data, "--record", Path.Combine(_dir, "run.json") });
+        var code = Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", Data, "--record", Path.Combine(_dir, "run.json") },
+            new RunStreams(new StringWriter(), new StringWriter()));
         Assert.Equal(0, code);
         // A save file took its place and the pipe is kept aside.
         Assert.Equal(Stickshot.Platform.Services.FileKind.Regular, Stickshot.Platform.Services.FileProbe.KindOf(core));

@@ -62,7 +62,8 @@ public sealed class AnalyticsRunTests : IDisposable
         }).Options!;
         var launcher = new CapturingLauncher(new GameLauncher(name => name == "STICKSHOT_ANALYTICS_URL" ? server.BaseAddress : null));
 
-        Assert.Equal(0, HeadlessRunner.Run(options, launcher));
+        var printed = new StringWriter();
+        Assert.Equal(0, HeadlessRunner.Run(options, launcher, new RunStreams(printed, printed)));
 
         var batches = server.Received.Where(r => r.Path == "/api/installations/level_event_occured").ToList();
         Assert.NotEmpty(batches);
@@ -73,6 +74,8 @@ public sealed class AnalyticsRunTests : IDisposable
 
         Assert.Contains(launcher.Lines, l => l.Message.StartsWith("Analytics on", StringComparison.Ordinal));
         Assert.DoesNotContain(launcher.Lines, l => l.Message.Contains(Key));
+        Assert.Contains("Analytics on", printed.ToString());
+        Assert.DoesNotContain(Key, printed.ToString());
         var reportText = File.ReadAllText(report);
         Assert.DoesNotContain(Key, reportText);
         Assert.Equal(0, JsonDocument.Parse(reportText).RootElement.GetProperty("analyticsDropped").GetInt64());

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Stickshot.Desktop.Hosting;
 
 namespace Stickshot.Desktop.Tests.Hosting;
 
@@ -119,20 +120,11 @@ public sealed class GameContentTests : IDisposable
     private static (int Code, string Line) RunGame(params string[] args)
     {
         var error = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            var code = Program.Main(args);
-            // Exactly one line: the player sees no stack trace and no engine message before it.
-            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("stickshot: ", line);
-            return (code, line);
-        }
-        finally
-        {
-            Console.SetError(previous);
-        }
+        var code = Program.Run(args, new RunStreams(new StringWriter(), error));
+        // Exactly one line: the player sees no stack trace and no engine message before it.
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("stickshot: ", line);
+        return (code, line);
     }
 
     private static JsonArray ManyDoors(int count)

@@ -22,8 +22,10 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var report = Path.Combine(_dir, "nested", "r.json");
         var options = LaunchOptionsParser.Parse((line + $" --report {report}").Split(' ')).Options!;
-        var code = HeadlessRunner.Run(options, new DemoLauncher());
+        var output = new StringWriter();
+        var code = HeadlessRunner.Run(options, new DemoLauncher(), new RunStreams(output, new StringWriter()));
         Assert.Equal(0, code);
+        Assert.StartsWith($"stickshot: {frames} frames", output.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal("headless", root.GetProperty("mode").GetString());
@@ -38,7 +40,9 @@ public sealed class HeadlessRunTests : IDisposable
         var blocker = Path.Combine(_dir, "file");
         File.WriteAllText(blocker, "x");
         var options = LaunchOptionsParser.Parse(new[] { "--headless", "--demo", "--frames", "2", "--report", Path.Combine(blocker, "r.json") }).Options!;
-        Assert.Equal(1, HeadlessRunner.Run(options, new DemoLauncher()));
+        var error = new StringWriter();
+        Assert.Equal(1, HeadlessRunner.Run(options, new DemoLauncher(), new RunStreams(new StringWriter(), error)));
+        Assert.StartsWith("stickshot: cannot write the report to", error.ToString());
     }
 
     /// <summary>

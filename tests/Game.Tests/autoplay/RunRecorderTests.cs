@@ -15,7 +15,7 @@ public sealed class RunRecorderTests
             recorder.RecordFrame((i * 37 % 100) + 1, 0, 0);
         }
 
-        var report = recorder.BuildReport();
+        var report = recorder.BuildSummary();
         Assert.Equal(100, report.frames);
         Assert.Equal(50, report.updateMs.p50);
         Assert.Equal(99, report.updateMs.p99);
@@ -31,7 +31,7 @@ public sealed class RunRecorderTests
             recorder.RecordFrame(i == 9_999 ? 500 : 1, 0, 0);
         }
 
-        var report = recorder.BuildReport();
+        var report = recorder.BuildSummary();
         Assert.Equal(10_000, report.frames);
         Assert.Equal(500, report.updateMs.max);
         Assert.Equal(1, report.updateMs.p99);
@@ -48,7 +48,7 @@ public sealed class RunRecorderTests
             Assert.True(recorder.SampleCount <= 1000);
         }
 
-        var report = recorder.BuildReport();
+        var report = recorder.BuildSummary();
         Assert.Equal(100_000, report.frames);
         Assert.Equal(90, report.updateMs.max);
         Assert.Equal(1, report.updateMs.p50);
@@ -79,7 +79,7 @@ public sealed class RunRecorderTests
         // Frames between levels (a menu, a fade) are not counted either.
         recorder.RecordFrame(1, 1_000_000, 0);
 
-        Assert.Equal(15, recorder.BuildReport().allocatedBytesPerFrame);
+        Assert.Equal(15, recorder.BuildSummary().allocatedBytesPerFrame);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class RunRecorderTests
         recorder.RecordFrame(1, 0, 1);
         recorder.EndLevel(won: false, money: 20);
 
-        var report = recorder.BuildReport();
+        var report = recorder.BuildSummary();
         Assert.Collection(
             report.levels,
             l => Assert.Equal((1, 0, "win", 140, 2), (l.level, l.index, l.outcome, l.money, l.frames)),
@@ -118,7 +118,7 @@ public sealed class RunRecorderTests
         var path = Path.Combine(folder, "nested", "report.json");
         try
         {
-            recorder.BuildReport().WriteTo(path);
+            recorder.BuildSummary().WriteTo(path);
             Assert.False(File.Exists(path + ".tmp"));
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var root = doc.RootElement;
@@ -145,7 +145,7 @@ public sealed class RunRecorderTests
     [Fact]
     public void An_empty_run_reports_zeros()
     {
-        var report = new RunRecorder().BuildReport();
+        var report = new RunRecorder().BuildSummary();
         Assert.Equal((0, 0d, 0d, 0d), (report.frames, report.updateMs.p50, report.updateMs.max, report.allocatedBytesPerFrame));
     }
 }

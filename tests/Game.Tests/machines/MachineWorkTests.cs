@@ -64,7 +64,7 @@ public sealed class MachineWorkTests
         Assert.Equal(1f, level.machines[0].work);
         Assert.Equal(0f, level.machines[1].work);
         Assert.InRange(level.machines[2].work, 0.01f, 0.6f);
-        var json = recorder.BuildReport().ToJson();
+        var json = recorder.BuildSummary().ToJson();
         Assert.Contains("\"machines\":[{\"kind\":\"pushDoor\",\"z\":60,\"work\":1}", json, StringComparison.Ordinal);
     }
 

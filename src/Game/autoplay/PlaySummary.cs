@@ -3,11 +3,11 @@ using System.Text;
 namespace Stickshot.Game.Autoplay;
 
 /// <summary>
-/// The summary of a run that the command line's report option writes: the levels played, the frame
+/// The game's summary of a run's play, which the host's run report carries: the levels played, the frame
 /// count, the update-plus-physics time per frame, the managed bytes allocated per frame once a level
 /// has warmed up, and the most stickmen alive at once. Written as one compact JSON object.
 /// </summary>
-public sealed class RunReport
+public sealed class PlaySummary
 {
     public List<RunLevelRecord> levels = new();
 
