@@ -136,7 +136,7 @@ public sealed class GameSession
 
         try
         {
-            _tape.Snapshot().WriteTo(recordPath);
+            _tape.WriteTo(recordPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -192,7 +192,7 @@ public sealed class GameSession
 
         var name = string.Create(CultureInfo.InvariantCulture, $"stickshot-{now:yyyyMMdd-HHmmss}-{_tape.Frames}.jsonl");
         var path = Path.Combine(folder, name);
-        _tape.Snapshot().WriteTo(path);
+        _tape.WriteTo(path);
         return path;
     }
 

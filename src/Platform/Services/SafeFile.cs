@@ -80,13 +80,53 @@ public static class SafeFile
                 throw new NotRegularFileException(temporary, FileKind.Directory);
         }
 
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(true);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(true);
+            }
+
+            File.Move(temporary, path, true);
+        }
+        catch
+        {
+            // A full disk or a folder gone read-only: the old file stays as it was, and no half-written twin beside it.
+            TryDelete(temporary);
+            throw;
         }
 
-        File.Move(temporary, path, true);
+        FlushFolder(folder);
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/> atomically with what <paramref name="write"/> puts into a stream:
+    /// it writes into a temporary file of its own in the same folder (a new name each time, created exclusively, so
+    /// never a pipe or a link left there), flushed to the disk, then moved over the old file. When anything fails the
+    /// temporary file is removed and the old file is left as it was; the exception goes on to the caller.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? ".";
+        var temporary = full + "." + Guid.NewGuid().ToString("N")[..12] + TemporarySuffix;
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024))
+            {
+                write(stream);
+                stream.Flush(true);
+            }
+
+            File.Move(temporary, full, true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+
         FlushFolder(folder);
     }
 
@@ -149,6 +189,18 @@ public static class SafeFile
 
         FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's clean-up of the folder.
+        }
     }
 
     private static void FlushFolder(string folder)

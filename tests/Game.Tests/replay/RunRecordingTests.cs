@@ -38,7 +38,7 @@ public sealed class RunRecordingTests
 
             Assert.Equal((written.Game, written.Content, written.Seed, written.Level, written.Intro, written.Frames), (read.Game, read.Content, read.Seed, read.Level, read.Intro, read.Frames));
             Assert.Equal(written.StartFiles["CoreSaveFile.vexlin"], read.StartFiles["CoreSaveFile.vexlin"]);
-            Assert.Equal(written.FrameTimes, read.FrameTimes);
+            Assert.Equal(Enumerable.Range(1, 131).Select(written.FrameTimeOf), Enumerable.Range(1, 131).Select(read.FrameTimeOf));
             Assert.Equal(written.Inputs, read.Inputs);
             Assert.Equal(written.FocusChanges, read.FocusChanges);
             Assert.Equal(written.Checkpoints, read.Checkpoints);
@@ -51,36 +51,72 @@ public sealed class RunRecordingTests
         }
     }
 
-    public static TheoryData<string, string> Broken => new()
+    [Fact]
+    public void A_recording_keeps_two_focus_changes_of_one_frame_and_frame_times_only_as_far_as_it_has_them()
     {
-        { "not json at all", "line 1" },
-        { "{\"format\":\"something-else\",\"version\":1}", "is not a Stickshot recording" },
-        { "{\"format\":\"stickshot-recording\",\"version\":2}", "format version 2" },
-        { Header(10) + "\n{\"f\":5,\"in\":[[\"z\",1]]}\n{\"end\":10}", "line 2: unknown input" },
-        { Header(10) + "\n{\"f\":5}\n{\"f\":4}\n{\"end\":10}", "line 3: frame 4 is out of order" },
-        { Header(10) + "\n{\"f\":11}\n{\"end\":10}", "line 2: frame 11 is out of order or past" },
-        { Header(10) + "\n{\"f\":5,\"hash\":{\"runner\":\"zz\"}}\n{\"end\":10}", "line 2" },
-        { Header(10) + "\n{\"f\":5}", "cut short" },
-        { Header(10, "\"../core.json\":\"AA==\"") + "\n{\"end\":10}", "not a plain file name" },
-        { Header(10) + "\n{\"end\":9}", "the end line says 9 frames" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Broken))]
-    public void A_broken_recording_is_refused_with_one_line_that_says_where(string text, string expected)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "stickshot-bad-" + Guid.NewGuid().ToString("N") + ".jsonl");
-        File.WriteAllText(path, text);
+        var path = Path.Combine(Path.GetTempPath(), "stickshot-rec-" + Guid.NewGuid().ToString("N") + ".jsonl");
         try
         {
-            var e = Assert.Throws<RecordingException>(() => RunRecording.Load(path));
-            Assert.Contains(expected, e.Message);
-            Assert.DoesNotContain('\n', e.Message);
+            var written = new RunRecording { Content = "c", Frames = 61 };
+            written.FrameTimes.Add(0.02f);
+            written.FocusChanges.Add(new RecordedFocus(2, false));
+            written.FocusChanges.Add(new RecordedFocus(2, true));
+            written.Checkpoints.Add(new StateCheckpoint(60, new StateHash(1, 2, 3, 4, 5, 6)));
+            written.WriteTo(path);
+            var read = RunRecording.Load(path);
+
+            Assert.Equal(written.FocusChanges, read.FocusChanges);
+            Assert.Equal([0.02f], read.FrameTimes);
+            Assert.Equal(1f / 60f, read.FrameTimeOf(61));
+            Assert.DoesNotContain(Directory.GetFiles(Path.GetTempPath()), f => f.StartsWith(path + ".", StringComparison.Ordinal));
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileRecordings.Names), MemberType = typeof(HostileRecordings))]
+    public void A_hostile_recording_is_refused_with_one_line_that_says_where_in_bounded_memory(string name)
+    {
+        var (make, words) = HostileRecordings.Cases[name];
+        var dir = Path.Combine(Path.GetTempPath(), "stickshot-hostile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = make(dir);
+            if (path is null)
+            {
+                // A kind of file this system cannot make (a named pipe, a device).
+                return;
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var e = Assert.Throws<RecordingException>(() => RunRecording.Load(path));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            foreach (var word in words)
+            {
+                Assert.Contains(word, e.Message);
+            }
+
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.DoesNotContain('\0', e.Message);
+            // Whatever the file claims, reading it costs no more than its longest allowed line, a few times over.
+            Assert.InRange(allocated, 0, HostileRecordings.MemoryBound);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Nesting_is_counted_outside_strings_only()
+    {
+        Assert.Equal(3, RecordingReader.NestingDepth("{\"in\":[[\"p\",1,2,3]],\"x\":\"[[[[{{\\\"\"}"u8, 3));
+        Assert.Equal(4, RecordingReader.NestingDepth("[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]"u8, 3));
     }
 
     [Fact]
@@ -91,7 +127,4 @@ public sealed class RunRecordingTests
         Assert.Equal("money", StateHash.PartNames[a.FirstDifference(a with { Money = 9, Doors = 9 })]);
         Assert.Equal("doors", StateHash.PartNames[a.FirstDifference(a with { Doors = 0 })]);
     }
-
-    private static string Header(int frames, string files = "") =>
-        $"{{\"format\":\"stickshot-recording\",\"version\":1,\"game\":\"x\",\"content\":\"c\",\"seed\":1,\"frameTime\":0.016666668,\"frames\":{frames},\"files\":{{{files}}}}}";
 }
