@@ -8,6 +8,7 @@ using Stickshot.Platform.Tweening;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinGame.InGame.StickmanSystem;
+using VexlinGame.UpgradeSystem;
 
 namespace VexlinGame.GunSystem;
 
@@ -94,15 +95,18 @@ public sealed class GunController : Component
     /// <summary>Whether the shot animation is running.</summary>
     public bool IsAnimating => _playAnimationCoroutine is not null;
 
-    /// <summary>Resets the statistics, applies the shop's levels, follows spread changes and builds the muzzle; called by the costume.</summary>
-    public void Initialize()
+    /// <summary>
+    /// Resets the statistics, applies the levels of the shop's records it is handed (none without a shop), follows
+    /// spread changes and builds the muzzle; called by the costume.
+    /// </summary>
+    public void Initialize(UpgradeManager? shop)
     {
         if (GunSettingsInstance is null)
         {
             return;
         }
 
-        GunSettingsInstance.Init();
+        GunSettingsInstance.Init(shop);
         _generateMuzzles ??= GenerateMuzzles;
         GunSettingsInstance.OnSplashUpgradeAction -= _generateMuzzles;
         GunSettingsInstance.OnSplashUpgradeAction += _generateMuzzles;

@@ -1,4 +1,6 @@
 using Stickshot.Platform.Curves;
+using VexlinCore.Helpers;
+
 namespace VexlinGame.GunSystem;
 
 /// <summary>
@@ -28,6 +30,9 @@ public sealed class GunPropertyContainer
     /// <summary>The statistic's current real value (shots per second, distance, speed, damage).</summary>
     public float RealValue => realValue;
 
+    /// <summary>Counts the recomputations of <see cref="RealValue"/>, so a reader can keep what it derives from it until the next one.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Recomputes <see cref="RealValue"/>; called after any of the three level parts changed.</summary>
     public void UpdateRealValue()
     {
@@ -43,6 +48,7 @@ public sealed class GunPropertyContainer
         var v = curve.Evaluate(t);
         CurveMath.SampleRange(curve, curvePrecision, out var lo, out var hi);
         realValue = CurveMath.ClampedMap(v, lo, hi, realMin, realMax);
+        Version++;
     }
 
     /// <summary>Clears the level's door upgrades; called when the gun's settings are initialized, disabled or destroyed.</summary>
@@ -85,6 +91,7 @@ public sealed class GunPropertyContainer
 
         baseValue = CurveMath.ClampedMap(c - a, t0, t1, rangeMin, rangeMax - u);
         realValue = Math.Clamp(realValue, realMin, realMax);
+        Version++;
     }
 
     /// <summary>A copy with its own curve, for a gun's private settings.</summary>

@@ -31,6 +31,9 @@ public sealed class GunSettings
     private UpgradeData? _fireRateUpgradeDataInstance;
     private UpgradeData? _bulletRangeUpgradeInstance;
     private bool _destroyed;
+    private GunPropertyContainer? _intervalOf;
+    private int _intervalVersion;
+    private float _fireInterval;
 
     /// <summary>Raised after every change of the spread level; the gun regenerates its muzzle.</summary>
     public event Action? OnSplashUpgradeAction;
@@ -41,8 +44,26 @@ public sealed class GunSettings
 
     public float BulletRange => bulletRangeGunPropertyContainer.RealValue;
 
-    /// <summary>Seconds between shots: 1 / the fire-rate property's shots per second.</summary>
-    public float FireRate => 1f / fireRateGunPropertyContainer.RealValue;
+    /// <summary>
+    /// Seconds between shots: 1 / the fire-rate property's shots per second. Worked out once per change of the
+    /// property (a door, a purchase, a new level), not on every read: the shooter, its sound and the gun's
+    /// animation all read it every shot.
+    /// </summary>
+    public float FireRate
+    {
+        get
+        {
+            var property = fireRateGunPropertyContainer;
+            if (!ReferenceEquals(property, _intervalOf) || property.Version != _intervalVersion)
+            {
+                _intervalOf = property;
+                _intervalVersion = property.Version;
+                _fireInterval = 1f / property.RealValue;
+            }
+
+            return _fireInterval;
+        }
+    }
 
     public GunPropertyContainer BulletSpeedGunPropertyContainer => bulletSpeedGunPropertyContainer;
 
@@ -79,14 +100,21 @@ public sealed class GunSettings
         copy._fireRateUpgradeDataInstance = null;
         copy._bulletRangeUpgradeInstance = null;
         copy._destroyed = false;
+        copy._intervalOf = null;
         return copy;
     }
 
-    /// <summary>Clears the door upgrades and applies the shop's levels; called by the gun controller when it initializes.</summary>
-    public void Init()
+    /// <summary>
+    /// Clears the door upgrades and applies the levels of the shop's records (none without a shop), then follows
+    /// their purchases; called by the gun controller when it initializes.
+    /// </summary>
+    public void Init(UpgradeManager? shop)
     {
         ResetTemporaryUpgrades();
-        UpdatePermanentUpgrades();
+        if (shop is not null)
+        {
+            FollowShop(shop);
+        }
     }
 
     /// <summary>Applies a door's upgrade for the rest of the level (through the runner, once per gun).</summary>
@@ -191,15 +219,9 @@ public sealed class GunSettings
         bulletRangeGunPropertyContainer.ResetTemporaryUpgrades();
     }
 
-    private void UpdatePermanentUpgrades()
+    private void FollowShop(UpgradeManager shop)
     {
-        var manager = UpgradeManager.Current;
-        if (manager is null)
-        {
-            return;
-        }
-
-        var range = manager.GetUpgradeData(bulletRangeUpgradeData);
+        var range = shop.GetUpgradeData(bulletRangeUpgradeData);
         if (range is not null)
         {
             _bulletRangeUpgradeInstance = range;
@@ -209,7 +231,7 @@ public sealed class GunSettings
             range.OnUpgradeRealLevel += OnBulletRangeUiUpgrade;
         }
 
-        var fireRate = manager.GetUpgradeData(fireRateUpgradeData);
+        var fireRate = shop.GetUpgradeData(fireRateUpgradeData);
         if (fireRate is not null)
         {
             _fireRateUpgradeDataInstance = fireRate;

@@ -1,5 +1,5 @@
 using Stickshot.Platform.Curves;
-using VexlinGame.GunSystem;
+using VexlinCore.Helpers;
 
 namespace VexlinGame.UpgradeSystem;
 

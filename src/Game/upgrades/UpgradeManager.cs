@@ -24,14 +24,7 @@ public sealed class UpgradeManager : ManagerBase
     public Action<IReadOnlyList<KeyValuePair<string, int>>>? SaveWriter { get; set; }
 
     /// <summary>The upgrade manager of the running engine, if the scene has one.</summary>
-    public static UpgradeManager? Current
-    {
-        get
-        {
-            var manager = Singleton.GetExisting<UpgradeManager>();
-            return manager is not null ? manager : null;
-        }
-    }
+    public static UpgradeManager? Current => Singleton.GetExisting<UpgradeManager>();
 
     /// <summary>The live records in shop order.</summary>
     public IEnumerable<UpgradeData> LiveRecords

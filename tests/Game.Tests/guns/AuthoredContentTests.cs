@@ -1,5 +1,6 @@
 using Stickshot.Platform.Curves;
 using Stickshot.Platform.Hosting;
+using VexlinCore.Helpers;
 using VexlinGame.GunSystem;
 using VexlinGame.InGame.Interactable.DoorSystem;
 using VexlinGame.InGame.StickmanSystem;
@@ -29,7 +30,7 @@ public class AuthoredContentTests
             var settings = Host.Engine.Assets.Load<GunSettings>(entry.gunSettings);
             Assert.NotNull(settings);
             var copy = settings!.CreateInstance();
-            copy.Init();
+            copy.Init(null);
             foreach (var p in new[] { copy.FireRateGunPropertyContainer, copy.BulletRangeGunPropertyContainer, copy.BulletDamageGunPropertyContainer, copy.BulletSpeedGunPropertyContainer })
             {
                 AssertVaries(p.curve, $"{entry.gunSettings}.{p.upgradeType}");

@@ -89,7 +89,7 @@ public class GunStatisticsTests
         s.ApplyTemporaryUpgrade(2.5f, UpgradeType.FireRate);
         Assert.Equal(4.5f, s.FireRateGunPropertyContainer.temporaryUpgrade);
         Assert.Equal(1f / 3f, s.FireRate, 1e-4f);
-        s.Init();
+        s.Init(null);
         Assert.Equal(0f, s.FireRateGunPropertyContainer.temporaryUpgrade);
         Assert.Equal(1f, s.FireRate, 1e-4f);
     }
@@ -120,8 +120,8 @@ public class GunStatisticsTests
 
         var a = Settings();
         var b = Settings();
-        a.Init();
-        b.Init();
+        a.Init(manager);
+        b.Init(manager);
         a.ApplyPermanentUpgrade(2f, UpgradeType.Damage);
         a.ApplyPermanentUpgrade(3f, UpgradeType.Damage);
         Assert.Equal(3f, a.BulletDamageGunPropertyContainer.permanentUpgrade);
@@ -136,6 +136,35 @@ public class GunStatisticsTests
         manager.GetUpgradeData("FireRate")!.Upgrade();
         Assert.Equal(6f, a.FireRateGunPropertyContainer.permanentUpgrade);
         Assert.Equal(4f, b.FireRateGunPropertyContainer.permanentUpgrade);
+    }
+
+    [Fact]
+    public void The_fire_interval_follows_every_change_of_the_fire_rate_and_only_the_handed_shop()
+    {
+        using var host = new HeadlessHost();
+        var manager = host.Engine.CreateObject("Upgrades").AddComponent<UpgradeManager>();
+        manager.upgradeList.Add(new UpgradeData { upgradeName = "FireRate", maxLevel = 10, useList = true, incrementValueList = { 0f, 4.5f } });
+        manager.Construct();
+        host.Step();
+
+        var s = Settings();
+        s.Init(null);
+        Assert.Equal(1f, s.FireRate, 1e-4f);
+        manager.GetUpgradeData("FireRate")!.Upgrade();
+        Assert.Equal(1f, s.FireRate, 1e-4f); // a gun handed no shop never follows it
+
+        s.Init(manager);
+        Assert.Equal(1f / 3f, s.FireRate, 1e-4f);
+        s.ApplyTemporaryUpgrade(4.5f, UpgradeType.FireRate);
+        Assert.Equal(1f / 5f, s.FireRate, 1e-4f);
+
+        // A change made on the statistic itself, and a statistic swapped for another, are seen too.
+        s.FireRateGunPropertyContainer.temporaryUpgrade = 0f;
+        s.FireRateGunPropertyContainer.UpdateRealValue();
+        Assert.Equal(1f / 3f, s.FireRate, 1e-4f);
+        s.fireRateGunPropertyContainer = Property(UpgradeType.FireRate);
+        s.fireRateGunPropertyContainer.UpdateRealValue();
+        Assert.Equal(1f, s.FireRate, 1e-4f);
     }
 
     public static TheoryData<float, int> IntegerViews() => new()

@@ -43,7 +43,7 @@ public class StickmanCreatorTests
                     realMax = shotsPerSecond,
                 },
             }.CreateInstance();
-            settings.Init();
+            settings.Init(null);
             Shooter = gun.AddComponent<StickmanCreator>();
             Shooter.AllyPool = Pool;
             Shooter.Initialize(settings, true, Points, null, 0f, null);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Curves;
 using Stickshot.Platform.Rendering;
-using VexlinGame.GunSystem;
+using VexlinCore.Helpers;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using VexlinGame.GunSystem;
+using VexlinCore.Helpers;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
 

@@ -3,6 +3,7 @@ using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinGame.GunSystem;
 using VexlinGame.Player;
+using VexlinGame.UpgradeSystem;
 
 namespace _Game.Scripts.InGame.Player;
 
@@ -96,14 +97,7 @@ public sealed class PlayerCostume : Component
 
     protected override void OnDisable() => DestroyGunSettings();
 
-    private static bool GameManagerExists
-    {
-        get
-        {
-            var game = Singleton.GetExisting<GameManager>();
-            return game is not null;
-        }
-    }
+    private static bool GameManagerExists => Singleton.GetExisting<GameManager>() is not null;
 
     private PlayerManager? Runner => GetComponentInParent<PlayerManager>() ?? PlayerManager.Instance;
 
@@ -131,6 +125,7 @@ public sealed class PlayerCostume : Component
         }
 
         var points = gunPointsController.GetGunPoints(count);
+        var shop = UpgradeManager.Current;
         for (var i = 0; i < points.Count; i++)
         {
             var settings = _currentGunSettingsBlueprint.CreateInstance();
@@ -143,7 +138,7 @@ public sealed class PlayerCostume : Component
             // One gun template serves both arms: the side of its mount point decides the arm.
             gun.isLeft = points[i].LocalPosition.X < 0f;
             gun.GunSettingsInstance = settings;
-            gun.Initialize();
+            gun.Initialize(shop);
             if (carried is { } c)
             {
                 settings.ApplyTemporaryUpgrade(c.Damage, UpgradeType.Damage);

@@ -1,7 +1,7 @@
 using Stickshot.Platform.Curves;
-namespace VexlinGame.GunSystem;
+namespace VexlinCore.Helpers;
 
-/// <summary>The curve sampling and remapping shared by the gun statistics and the shop's real levels.</summary>
+/// <summary>Curve sampling and clamped remapping: the gun statistics and the shop's real levels read their curves through it.</summary>
 public static class CurveMath
 {
     /// <summary>Linear remap of <paramref name="value"/> from [inMin, inMax] to [outMin, outMax], clamped to the output bounds; computed in double precision.</summary>
