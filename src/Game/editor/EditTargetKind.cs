@@ -1,0 +1,9 @@
+namespace Stickshot.Game.Editor;
+
+/// <summary>The three things of a level an edit can be about.</summary>
+public enum EditTargetKind
+{
+    Level,
+    Section,
+    LevelObject,
+}
