@@ -1,4 +1,5 @@
-using static Stickshot.Game.Editor.EditorField;
+using Stickshot.Game.Front;
+using static Stickshot.Game.Front.EditorField;
 
 namespace Stickshot.Game.Editor;
 

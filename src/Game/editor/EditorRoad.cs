@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 
+using Stickshot.Game.Front;
+
 namespace Stickshot.Game.Editor;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
+using Stickshot.Game.Front;
+
 namespace Stickshot.Game.Editor;
 
 /// <summary>

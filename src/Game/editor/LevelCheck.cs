@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Stickshot.Platform.Assets;
 using VexlinGame.InGame.LevelFormat;
 
+using Stickshot.Game.Front;
+
 namespace Stickshot.Game.Editor;
 
 /// <summary>

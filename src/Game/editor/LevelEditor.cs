@@ -4,6 +4,8 @@ using Stickshot.Platform.Assets;
 using Stickshot.Platform.Services;
 using VexlinGame.InGame.LevelFormat;
 
+using Stickshot.Game.Front;
+
 namespace Stickshot.Game.Editor;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Services;
 
+using Stickshot.Game.Front;
+
 namespace Stickshot.Game.Editor;
 
 /// <summary>

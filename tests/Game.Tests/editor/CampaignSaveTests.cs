@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickshot.Game.Editor;
+using Stickshot.Game.Front;
 using Stickshot.Platform.Assets;
 using VexlinGame.InGame.LevelFormat;
 

@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>What a field of a level file holds, so the editor's panel knows how to show and change it.</summary>
 public enum EditorFieldType

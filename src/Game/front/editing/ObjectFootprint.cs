@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Stickshot.Game.Editor;
 using Stickshot.Game.Templates;
 
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// The patch of road an object covers, as the editor outlines it: across from <see cref="Left"/> to

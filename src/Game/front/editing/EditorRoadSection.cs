@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// Where one section of the level being edited lies: its kind, its start along the road, its own length and the open

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// One field of a section or object kind as content/README.md documents it: its type, its range, its default (what

@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>
 /// One thing the loader refuses in the level being edited: where (<see cref="Target"/>, the field's path inside it

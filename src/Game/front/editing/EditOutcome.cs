@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>What became of an edit: done (and undoable), left as it was, or refused with the loader's message.</summary>
 public readonly record struct EditOutcome(bool Done, string? Refusal)

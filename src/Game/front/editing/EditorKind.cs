@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>A section or object kind of the level format: its name in files, a line saying what it is, and its fields.</summary>
 public sealed record EditorKind(string Name, bool IsSection, string Summary, IReadOnlyList<EditorField> Fields)

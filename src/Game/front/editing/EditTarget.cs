@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>What an edit or a selection is about: the level itself, one of its sections or one of its objects.</summary>
 public readonly record struct EditTarget(EditTargetKind Kind, int Index)

@@ -1,4 +1,4 @@
-namespace Stickshot.Game.Editor;
+namespace Stickshot.Game.Front;
 
 /// <summary>The three things of a level an edit can be about.</summary>
 public enum EditTargetKind
