@@ -1,3 +1,4 @@
+using _Game.Scripts.InGame.Player;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Input;
@@ -56,6 +57,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly FightTargets _fights = new();
     private readonly MachineTargets _machines = new();
     private float _lastRunnerX;
+    private float _streamOffset;
     private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
@@ -467,6 +469,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         var position = body.targetTransform.Position;
         _lastRunnerX = position.X;
+        _streamOffset = StreamOffset(runner, position.X);
         var z = runner.Transform.Position.Z;
         var count = 0;
         if (inBonus)
@@ -534,7 +537,31 @@ public sealed class AutoplayPlayer : IEngineSystem
             _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
         }
 
-        return _machines.AddTargets(z, _planner.LookAhead, _targets, count, _planner.FeedsMachines, _lastRunnerX);
+        return _machines.AddTargets(z, _planner.LookAhead, _targets, count, _planner.FeedsMachines, _lastRunnerX, _streamOffset);
+    }
+
+    /// <summary>How far to the side of the runner its stream runs: the mean lateral offset of its active guns.</summary>
+    private static float StreamOffset(PlayerManager runner, float runnerX)
+    {
+        var guns = runner.GetComponent<PlayerWeapons>()?.CurrentCostume?.GunControllers;
+        if (guns is null)
+        {
+            return 0f;
+        }
+
+        var sum = 0f;
+        var n = 0;
+        for (var i = 0; i < guns.Count; i++)
+        {
+            var gun = guns[i];
+            if (gun.Exists && gun.IsActive)
+            {
+                sum += gun.Transform.Position.X - runnerX;
+                n++;
+            }
+        }
+
+        return n == 0 ? 0f : sum / n;
     }
 
     private PlayerManager? FindRunner()

@@ -18,7 +18,7 @@ public sealed class MachineTargets
     public const float LetGoDistance = 2.5f;
 
     /// <summary>How far inside the road the runner lines up with a roadside machine (its squad fans out a little).</summary>
-    public const float FeedReach = 2.3f;
+    public const float FeedReach = 2.5f;
 
     private readonly List<PushDoorBase> _pushDoors = new();
     private readonly List<FillTube> _fillTubes = new();
@@ -51,7 +51,9 @@ public sealed class MachineTargets
     /// <paramref name="count"/> on. A player that feeds no machine (<paramref name="feeds"/> false) is given, for each
     /// machine ahead, the lane on the far side of the road from it instead, so its stream runs past.
     /// </summary>
-    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count, bool feeds = true, float runnerX = 0f)
+    /// <remarks><paramref name="streamOffset"/> is how far to the side of the runner its stream runs (its guns' mean offset):
+    /// the runner lines up so that the stream, not the runner, meets a roadside machine's formation.</remarks>
+    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count, bool feeds = true, float runnerX = 0f, float streamOffset = 0f)
     {
         if (!feeds)
         {
@@ -82,7 +84,7 @@ public sealed class MachineTargets
             var tube = _fillTubes[i];
             if (tube.Exists && !tube.Done)
             {
-                count = Feed(tube.positionFinder?.Transform, Lane(tube.Transform, FeedReach), 0.7f, z, lookAhead, 1f + tube.MoneyInside * DoorWorth.Weight(UpgradeType.Money), targets, count);
+                count = Feed(tube.positionFinder?.Transform, Lane(tube.Transform, streamOffset, FeedReach), 0.7f, z, lookAhead, 1f + tube.MoneyInside * DoorWorth.Weight(UpgradeType.Money), targets, count);
             }
         }
 
@@ -91,7 +93,7 @@ public sealed class MachineTargets
             var tube = _fluidTubes[i];
             if (tube.Exists && !tube.Done)
             {
-                count = Feed(tube.positionFinder?.Transform, Lane(tube.Transform, FeedReach), 0.6f, z, lookAhead, 3f, targets, count);
+                count = Feed(tube.positionFinder?.Transform, Lane(tube.Transform, streamOffset, FeedReach), 0.6f, z, lookAhead, 3f, targets, count);
             }
         }
 
@@ -100,7 +102,7 @@ public sealed class MachineTargets
             var gear = _gears[i];
             if (gear.Exists && !gear.Stopped && gear.CurrentHardness > 0f && !gear.IsFull)
             {
-                count = Feed(gear.stickmanDetector?.Transform, Lane(gear.Transform, GearFeedReach), 0.5f, z + GearReach, lookAhead, 3f, targets, count);
+                count = Feed(gear.stickmanDetector?.Transform, Lane(gear.Transform, streamOffset, GearFeedReach), 0.5f, z + GearReach, lookAhead, 3f, targets, count);
             }
         }
 
@@ -124,8 +126,8 @@ public sealed class MachineTargets
         return count;
     }
 
-    // Each machine ahead as a lane away from it: the far side of the road from a roadside machine, and the side of a
-    // push door the runner is nearer to.
+    // Each machine ahead as a lane away from it: the far side of the road from a roadside machine or a push door off
+    // the middle, and the runner's side of one in the middle.
     private int AddShunned(float z, float lookAhead, float runnerX, AutoplayTarget[] targets, int count)
     {
         for (var i = 0; i < _pushDoors.Count && count < targets.Length; i++)
@@ -134,8 +136,9 @@ public sealed class MachineTargets
             if (door.Exists && !door.PlayerTriggered && door.door is not null && door.door.Exists)
             {
                 var p = door.door.Transform.Position;
-                var side = runnerX < p.X ? -1f : 1f;
-                count = Shun(p.Z, Math.Clamp(p.X + side * ShunOffset, -ShunLane, ShunLane), z, lookAhead, targets, count);
+                // A door off the middle is passed on the far side of the road; one in the middle on the runner's side.
+                var lane = MathF.Abs(p.X) > 0.5f ? (p.X > 0f ? -ShunLane : ShunLane) : Math.Clamp(p.X + (runnerX < p.X ? -1f : 1f) * ShunOffset, -ShunLane, ShunLane);
+                count = Shun(p.Z, lane, z, lookAhead, targets, count);
             }
         }
 
@@ -195,8 +198,8 @@ public sealed class MachineTargets
     // Where the runner lines up with a gear: well inside its spokes' reach, clear of its hub.
     private const float GearFeedReach = 1.6f;
 
-    /// <summary>The lateral place to feed a machine from: in line with it, held inside <paramref name="reach"/>.</summary>
-    private static float Lane(Transform machine, float reach) => Math.Clamp(machine.Position.X, -reach, reach);
+    /// <summary>The lateral place to feed a machine from: its stream in line with it, held inside <paramref name="reach"/>.</summary>
+    private static float Lane(Transform machine, float streamOffset, float reach) => Math.Clamp(machine.Position.X - streamOffset, -reach, reach);
 
     // In line with the formation while it is ahead; about to reach the machine, a gate to pass beside.
     private static int Feed(Transform? formation, float feedX, float machineHalfWidth, float z, float lookAhead, float worth, AutoplayTarget[] targets, int count)
