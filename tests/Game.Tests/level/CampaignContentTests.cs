@@ -4,7 +4,10 @@ using VexlinCore.Managers;
 
 namespace Stickshot.Game.Tests.Levels;
 
-/// <summary>What the campaign offers the player must change play: doors whose upgrade the stickman guns use, gates that switch to another state.</summary>
+/// <summary>
+/// What the campaign offers the player must change play: every object that carries an upgrade (doors, pairs of doors,
+/// push doors, star doors, whatever kind brings one) gives one the stickman guns use, and gates switch to another state.
+/// </summary>
 public class CampaignContentTests
 {
     /// <summary>The door upgrades a player sees with stickman guns: faster fire, further runs, more muzzles, more guns, money.</summary>
@@ -27,14 +30,14 @@ public class CampaignContentTests
     {
         var path = Path.Combine(ContentPaths.DefaultRoot, "levels", file);
         using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        foreach (var obj in doc.RootElement.GetProperty("objects").EnumerateArray())
+        var objects = doc.RootElement.GetProperty("objects");
+        for (var i = 0; i < objects.GetArrayLength(); i++)
         {
+            var obj = objects[i];
             var kind = obj.GetProperty("kind").GetString();
-            var doors = kind == "dualDoor" ? new[] { obj.GetProperty("left"), obj.GetProperty("right") } : kind == "door" ? new[] { obj } : [];
-            foreach (var door in doors)
+            foreach (var (where, type) in UpgradeTypes(obj, $"objects[{i}]"))
             {
-                var type = door.GetProperty("upgradeType").GetString()!;
-                Assert.True(VisibleDoorTypes.Contains(type), $"{file}: a {type} door changes nothing the stickman guns use");
+                Assert.True(VisibleDoorTypes.Contains(type), $"{file}: {where} ({kind}) offers {type}, which changes nothing the stickman guns use");
             }
         }
 
@@ -49,5 +52,60 @@ public class CampaignContentTests
                 state = to;
             }
         }
+    }
+
+    [Fact]
+    public void The_upgrade_check_reaches_every_kind_that_carries_an_upgrade()
+    {
+        // Every kind of the campaign with an upgrade field anywhere in it, found the way the check above finds them.
+        var kinds = new HashSet<string>();
+        foreach (var file in CampaignData.Load(ContentPaths.DefaultRoot).campaign)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentPaths.DefaultRoot, "levels", file)));
+            foreach (var obj in doc.RootElement.GetProperty("objects").EnumerateArray())
+            {
+                if (UpgradeTypes(obj, "").Any())
+                {
+                    kinds.Add(obj.GetProperty("kind").GetString()!);
+                }
+            }
+        }
+
+        Assert.Superset(new HashSet<string> { "door", "dualDoor", "pushDoor", "incrementalPushDoor", "starDoor" }, kinds);
+        Assert.Equal(
+            [("objects[0].left", "Damage"), ("objects[0].right", "Money")],
+            UpgradeTypes(JsonDocument.Parse("{ \"kind\": \"dualDoor\", \"left\": { \"upgradeType\": \"Damage\" }, \"right\": { \"upgradeType\": \"Money\" } }").RootElement, "objects[0]"));
+    }
+
+    /// <summary>Every upgrade an object carries, at any depth (a pair of doors carries two), with where it sits.</summary>
+    private static List<(string Where, string Type)> UpgradeTypes(JsonElement element, string where)
+    {
+        var found = new List<(string, string)>();
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return found;
+        }
+
+        foreach (var p in element.EnumerateObject())
+        {
+            if (p.Name == "upgradeType" && p.Value.ValueKind == JsonValueKind.String)
+            {
+                found.Add((where, p.Value.GetString()!));
+            }
+            else if (p.Value.ValueKind == JsonValueKind.Object)
+            {
+                found.AddRange(UpgradeTypes(p.Value, where + "." + p.Name));
+            }
+            else if (p.Value.ValueKind == JsonValueKind.Array)
+            {
+                var k = 0;
+                foreach (var item in p.Value.EnumerateArray())
+                {
+                    found.AddRange(UpgradeTypes(item, $"{where}.{p.Name}[{k++}]"));
+                }
+            }
+        }
+
+        return found;
     }
 }
