@@ -55,7 +55,9 @@ public static class Program
             }
 
             IGameLauncher launcher = options.Demo ? new DemoLauncher() : new GameLauncher();
-            return options.Headless ? HeadlessRunner.Run(options, launcher, streams) : RunWindow(options, launcher, streams, sinceStart);
+            // Ctrl+C, SIGTERM and the close button end the run as its own end does: saved, reported, recorded.
+            using var stop = StopSignals.Listen();
+            return options.Headless ? HeadlessRunner.Run(options, launcher, streams, stop) : RunWindow(options, launcher, streams, stop, sinceStart);
         }
         catch (LaunchRefusedException e)
         {
@@ -95,6 +97,6 @@ public static class Program
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(LaunchOptions options, IGameLauncher launcher, RunStreams streams, Stopwatch sinceStart) =>
-        new Window.WindowApp(options, launcher, streams).Run(sinceStart);
+    private static int RunWindow(LaunchOptions options, IGameLauncher launcher, RunStreams streams, StopSignals stop, Stopwatch sinceStart) =>
+        new Window.WindowApp(options, launcher, streams, stop).Run(sinceStart);
 }

@@ -19,7 +19,8 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions options, IGameLauncher launcher, RunStreams streams)
+    /// <summary>Runs the game until its limits, its end or <paramref name="stop"/>'s request; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, IGameLauncher launcher, RunStreams streams, StopSignals? stop = null)
     {
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost(options.Seed, FrameTime, options.ContentDir, rethrow: false);
@@ -36,14 +37,14 @@ public static class HeadlessRunner
         host.Meter = meter;
         host.FrameTimes = launcher.FrameTimes;
         var frames = 0;
-        if (!limits.Reached(0, 0) && !launcher.IsFinished(engine))
+        if (!limits.Reached(0, 0) && !launcher.IsFinished(engine) && stop is not { Requested: true })
         {
             host.StepUntil(() =>
             {
                 frames++;
                 stats.Add((float)meter.LastStepMs);
                 launcher.AfterStep(engine, meter.LastStepMs, meter.LastAllocatedBytes);
-                return limits.Reached(frames, engine.Time.TimeAsDouble) || launcher.IsFinished(engine);
+                return limits.Reached(frames, engine.Time.TimeAsDouble) || launcher.IsFinished(engine) || stop is { Requested: true };
             }, int.MaxValue);
         }
 
@@ -61,7 +62,7 @@ public static class HeadlessRunner
             stickmen = options.Stickmen,
         };
         report.TakeFrameTimes(stats);
-        return report.Finish(options, launcher, engine, streams.Error);
+        return report.Finish(options, launcher, engine, streams.Error, stop);
     }
 
     /// <summary>An engine with the seed, content folder and log level the options ask for (the window's engine).</summary>

@@ -88,15 +88,28 @@ public sealed class RunReport
     /// Called once by a host (headless or window) at the end of a run, after it filled its own fields: asks the
     /// game what the run did not do (printed as one line and written as <c>exit</c>), adds the game's fields and
     /// writes the report when one was asked for. Returns the run's exit code; the one lines go to <paramref name="error"/>.
+    /// A run that <paramref name="stop"/> ended early (a signal, the close button) says <c>interrupted</c> and exits with
+    /// the stop's code: what it did not get to do was not asked of it any more, but a recording it could not write is
+    /// still said.
     /// </summary>
-    public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine, TextWriter error)
+    public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine, TextWriter error, StopSignals? stop = null)
     {
         var code = 0;
         launcher.EndRun(engine);
-        if (launcher.Shortfall(engine) is { } shortfall)
+        var shortfall = launcher.Shortfall(engine);
+        if (stop is { Requested: true })
         {
-            exit = shortfall.Exit;
-            error.WriteLine("stickshot: " + shortfall.Message);
+            exit = StopSignals.ExitWord;
+            code = stop.ExitCode;
+            if (shortfall is { Exit: "record-failed" } failed)
+            {
+                error.WriteLine("stickshot: " + failed.Message);
+            }
+        }
+        else if (shortfall is { } missed)
+        {
+            exit = missed.Exit;
+            error.WriteLine("stickshot: " + missed.Message);
             code = ShortfallExitCode;
         }
 
@@ -107,7 +120,7 @@ public sealed class RunReport
 
         var json = ToJsonObject();
         launcher.AddToReport(json);
-        return TryWrite(json, options.ReportPath, error) ? code : WriteFailedExitCode;
+        return TryWrite(json, options.ReportPath, error) || stop is { Requested: true } ? code : WriteFailedExitCode;
     }
 
     /// <summary>The report as a JSON object, to which the game adds its own fields.</summary>

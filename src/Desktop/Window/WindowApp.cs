@@ -37,12 +37,14 @@ internal sealed class WindowApp
     private readonly IGameLauncher _launcher;
     private readonly RunStreams _streams;
     private readonly DevOverlay _overlay = new();
+    private readonly StopSignals _stop;
 
-    public WindowApp(LaunchOptions options, IGameLauncher launcher, RunStreams streams)
+    public WindowApp(LaunchOptions options, IGameLauncher launcher, RunStreams streams, StopSignals? stop = null)
     {
         _options = options;
         _launcher = launcher;
         _streams = streams;
+        _stop = stop ?? new StopSignals();
     }
 
     private ExceptionDispatchInfo? _launchFailure;
@@ -136,7 +138,7 @@ internal sealed class WindowApp
         var straight = false;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!StopAsked())
             {
                 // The game scene waits on the loading screen for the warm-up (a little, at most): its first frames then
                 // find their code compiled. The engine does not step meanwhile, so the game's frames are as always.
@@ -309,7 +311,7 @@ internal sealed class WindowApp
             };
             report.TakeFrameTimes(stats);
             report.TakePlayFrameTimes(playStats, playSeconds);
-            var finished = report.Finish(_options, _launcher, engine, _streams.Error);
+            var finished = report.Finish(_options, _launcher, engine, _streams.Error, _stop);
             if (exit == 0)
             {
                 exit = finished;
@@ -326,6 +328,17 @@ internal sealed class WindowApp
         }
 
         return exit;
+    }
+
+    /// <summary>The close button, or a signal, asks the loop to end after the frame it is in.</summary>
+    private bool StopAsked()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            _stop.RequestClose();
+        }
+
+        return _stop.Requested;
     }
 
     /// <summary>Seconds since the process started (the runtime's own start-up included where the system tells it).</summary>
