@@ -17,7 +17,11 @@ public sealed class DoorObjectFactory : ILevelObjectFactory
 
     public IReadOnlyList<string>? Fields => DoorFields;
 
-    public ILevelObjectBuild Read(LevelFields fields) => new Build(DoorPlacement.Parse(fields.Element, fields.File, fields.ObjectPath), _descriptions);
+    public ILevelObjectBuild Read(LevelFields fields)
+    {
+        RoadFit.CheckX(fields, DoorBuilder.SingleWidth);
+        return new Build(DoorPlacement.Parse(fields.Element, fields.File, fields.ObjectPath), _descriptions);
+    }
 
     private sealed class Build : ILevelObjectBuild
     {

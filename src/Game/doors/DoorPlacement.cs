@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Stickshot.Platform.Assets;
 using VexlinGame.GunSystem;
+using VexlinGame.InGame.LevelFormat;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
 
@@ -139,7 +140,7 @@ public sealed class DoorPlacement
             throw new ContentException(file, path, field, "must be a number");
         }
 
-        if (v < lo || v > hi)
+        if (!LevelFields.InRange(v, lo, hi))
         {
             throw new ContentException(file, path, field, $"must be between {lo} and {hi}");
         }

@@ -18,6 +18,7 @@ public sealed class DualDoorObjectFactory : ILevelObjectFactory
 
     public ILevelObjectBuild Read(LevelFields fields)
     {
+        RoadFit.CheckX(fields, DoorBuilder.PairSpan);
         var left = Side(fields, "left");
         var right = Side(fields, "right");
         return new Build(left, right, _descriptions);

@@ -14,6 +14,12 @@ public sealed class StarDoorPlacement
     /// <summary>Most stars a row has.</summary>
     public const int MaxStars = 5;
 
+    /// <summary>
+    /// Widest swing to either side: the narrowest door (1.5) swinging this far at the road's centre just reaches
+    /// both edges, so any wider swing could never fit.
+    /// </summary>
+    public const float MaxSway = 2.75f;
+
     /// <summary>Fields of a star door besides kind, z and x.</summary>
     public static readonly string[] StarDoorFields = { "upgradeType", "stars", "litStars", "hitType", "width", "sway", "moveSpeed" };
 
@@ -48,7 +54,7 @@ public sealed class StarDoorPlacement
         var stars = ReadStars(f);
         var width = f.Float("width", 1.5f, 7f, 3f);
         RoadFit.Check(f, width, "width");
-        var sway = giant ? 0f : f.Float("sway", 0.25f, 3f, 0f);
+        var sway = giant ? 0f : f.Float("sway", 0.25f, MaxSway, 0f);
         if (sway > 0f)
         {
             RoadFit.Check(f, width + 2f * sway, "sway");

@@ -52,12 +52,23 @@ public sealed class LevelFields
             throw Fail(field, "must be a number");
         }
 
-        if (v < min || v > max)
+        if (!InRange(v, min, max))
         {
             throw Fail(field, $"must be between {min} and {max}");
         }
 
         return (float)v;
+    }
+
+    /// <summary>
+    /// True when the number read from a file lies within the bounds as a float: the bounds are floats, so a
+    /// written 0.1 is compared with the float 0.1 it becomes, not with that float widened to a double (which lies
+    /// just above 0.1 and would refuse the documented end of the range).
+    /// </summary>
+    public static bool InRange(double value, float min, float max)
+    {
+        var single = (float)value;
+        return single >= min && single <= max;
     }
 
     /// <summary>A required whole number between the bounds.</summary>
@@ -102,7 +113,10 @@ public sealed class LevelFields
     /// <summary>A required text field that is not empty.</summary>
     public string String(string field) => OptionalString(field) ?? throw Fail(field, "is missing");
 
-    public string? OptionalString(string field)
+    public string? OptionalString(string field) => OptionalString(field, allowEmpty: false);
+
+    /// <summary>A text field, or null when absent; an empty text is refused unless <paramref name="allowEmpty"/>.</summary>
+    public string? OptionalString(string field, bool allowEmpty)
     {
         if (!Element.TryGetProperty(field, out var p) || p.ValueKind == JsonValueKind.Null)
         {
@@ -115,7 +129,7 @@ public sealed class LevelFields
         }
 
         var text = p.GetString()!;
-        return text.Length == 0 ? throw Fail(field, "must not be empty") : text;
+        return text.Length == 0 && !allowEmpty ? throw Fail(field, "must not be empty") : text;
     }
 
     /// <summary>A required enumeration value, written by name and limited to <paramref name="allowed"/> when given.</summary>

@@ -20,6 +20,24 @@ public static class LevelFileReader
     /// </summary>
     public const float MinDivisionFactor = 7.5f;
 
+    /// <summary>
+    /// Lowest the runner's ball may sit below the road's surface on a profile: a little sunk still meets every
+    /// trigger on the road and rolls over the hole probe; deeper, it runs under the road.
+    /// </summary>
+    public const float MinLift = -0.25f;
+
+    /// <summary>
+    /// Highest the ball may ride above the road's surface on a profile (the default one lifts it about 0.8 at the
+    /// edges): higher, it passes over the speed zones, gates, bumps and holes it should meet.
+    /// </summary>
+    public const float MaxLift = 1.25f;
+
+    /// <summary>Narrowest hole a gap may have.</summary>
+    public const float MinHoleWidth = 0.5f;
+
+    /// <summary>Furthest a hole's centre may lie from the centre line: the narrowest hole then just reaches the edge.</summary>
+    public const float MaxHoleX = RoadLayout.HalfWidth - MinHoleWidth / 2f;
+
     /// <summary>Most road sections a level may have.</summary>
     public const int MaxSections = 200;
 
@@ -83,9 +101,11 @@ public static class LevelFileReader
             var bonusWalls = top.OptionalInt("bonusWalls", 0, MaxBonusWalls) ?? 0;
             var sections = ReadSections(top);
             var layout = new RoadLayout(sections);
-            if (layout.Length > MaxRoadLength)
+            // The sections' lengths add up in floats: a hair of rounding over the limit is not a longer road.
+            if (layout.Length > MaxRoadLength + 0.01f)
             {
-                throw top.Fail("sections", $"make a road {layout.Length:0} units long; a level may be at most {MaxRoadLength:0}");
+                throw top.Fail("sections", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"make a road {layout.Length:0.##} units long; a level may be at most {MaxRoadLength:0}"));
             }
 
             var objects = ReadObjects(top, layout);
@@ -146,8 +166,9 @@ public static class LevelFileReader
             {
                 f.RejectUnknown("kind", "length", "x", "width");
                 var length = f.Float("length", 1f, 50f);
-                var x = f.Float("x", -RoadLayout.HalfWidth, RoadLayout.HalfWidth, 0f);
-                var width = f.Float("width", 0.5f, 2f * RoadLayout.HalfWidth, 2f * RoadLayout.HalfWidth);
+                // The narrowest hole (0.5) must still lie on the road, so its centre keeps a quarter unit off the edges.
+                var x = f.Float("x", -MaxHoleX, MaxHoleX, 0f);
+                var width = f.Float("width", MinHoleWidth, 2f * RoadLayout.HalfWidth, 2f * RoadLayout.HalfWidth);
                 if (MathF.Abs(x) + width / 2f > RoadLayout.HalfWidth + 0.001f)
                 {
                     throw f.Fail("width", $"puts the hole outside the road: x ± width / 2 must stay within ±{RoadLayout.HalfWidth}");
@@ -219,15 +240,55 @@ public static class LevelFileReader
             resolution = p.OptionalInt("resolution", 2, 1000) ?? 100,
             divisionFactor = p.Float("divisionFactor", 1f, 1000f, 20f),
             multiplierFactor = p.Float("multiplierFactor", 0f, 10f, 1.5f),
-            offsetY = p.Float("offsetY", -5f, 5f, 0f),
-            betweenOffset = p.Float("betweenOffset", 0f, 2f, 0.1f),
+            offsetY = p.Float("offsetY", MinLift, MaxLift, 0f),
+            betweenOffset = p.Float("betweenOffset", 0f, MaxLift, 0.1f),
         };
         if (profile.divisionFactor < MinDivisionFactor)
         {
             throw p.Fail("divisionFactor", $"must be at least {MinDivisionFactor} so the curve stays finite across the road");
         }
 
+        CheckLift(p, profile);
         return profile;
+    }
+
+    /// <summary>
+    /// Refuses a profile that would carry the runner off the road's surface anywhere it can steer: the ball's
+    /// height on the profile (the curve plus its offsets, as the swerve places it) must stay within
+    /// <see cref="MinLift"/> to <see cref="MaxLift"/> across ±<see cref="SwerveBound"/>.
+    /// </summary>
+    private static void CheckLift(LevelFields p, CartesianGetter profile)
+    {
+        var (low, high) = LiftRange(profile);
+        if (low < MinLift - 0.001f)
+        {
+            throw p.Fail("offsetY", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"puts the runner {-low:0.##} units under the road; it must stay within {MinLift} to {MaxLift} of the surface"));
+        }
+
+        if (high > MaxLift + 0.001f)
+        {
+            var field = profile.offsetY + profile.betweenOffset > MaxLift ? (profile.offsetY > 0f ? "offsetY" : "betweenOffset") : "multiplierFactor";
+            throw p.Fail(field, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"lifts the runner {high:0.##} units over the road at its edges; it must stay within {MinLift} to {MaxLift} of the surface"));
+        }
+    }
+
+    /// <summary>The lowest and highest the ball sits on <paramref name="profile"/> across the steering range.</summary>
+    public static (float Low, float High) LiftRange(CartesianGetter profile)
+    {
+        var steps = Math.Max(1, profile.Resolution);
+        var width = 2f * SwerveBound / steps;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        for (var i = 0; i <= steps; i++)
+        {
+            var y = profile.GetCartesianOffsettedYPosition(width, i, -SwerveBound).Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+
+        return (low, high);
     }
 
     private static List<PlacedLevelObject> ReadObjects(LevelFields top, RoadLayout layout)

@@ -12,4 +12,19 @@ public static class RoadFit
             throw f.Fail(field, $"puts the object off the road: x ± {field} / 2 must stay within ±{RoadLayout.HalfWidth}");
         }
     }
+
+    /// <summary>
+    /// Fails on <c>x</c> when an object of a fixed <paramref name="width"/> (a door of one size) placed there leaves
+    /// the road's surface.
+    /// </summary>
+    public static void CheckX(LevelFields f, float width)
+    {
+        var x = f.Float("x", -RoadLayout.HalfWidth, RoadLayout.HalfWidth, 0f);
+        var limit = RoadLayout.HalfWidth - width / 2f;
+        if (MathF.Abs(x) > limit + 0.001f)
+        {
+            throw f.Fail("x", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"puts the {width:0.##} units wide object off the road: x must stay within ±{limit:0.##}"));
+        }
+    }
 }

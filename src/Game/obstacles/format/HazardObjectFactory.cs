@@ -195,7 +195,7 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
 
     private static string Label(LevelFields f, string field)
     {
-        var text = f.OptionalString(field) ?? string.Empty;
+        var text = f.OptionalString(field, allowEmpty: true) ?? string.Empty;
         return text.Length > 8 ? throw f.Fail(field, "must be at most 8 characters") : text;
     }
 

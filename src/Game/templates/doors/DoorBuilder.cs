@@ -23,6 +23,12 @@ public static class DoorBuilder
 
     public const float PairWidth = 3.3f;
 
+    /// <summary>The gap between the two doors of a pair.</summary>
+    public const float PairGap = 0.1f;
+
+    /// <summary>How wide a pair stands across the road, both doors and the gap between them.</summary>
+    public const float PairSpan = 2f * PairWidth + PairGap;
+
     /// <summary>Builds one door under <paramref name="parent"/> at a local position.</summary>
     public static UpgradeDoor Build(SceneObject parent, DoorPlacement placement, Vector3 localPosition, float width, UpgradeDoorDescriptions? descriptions)
     {
@@ -107,7 +113,7 @@ public static class DoorBuilder
         var pair = parent.Engine.CreateObject("DualUpgradeDoor", parent.Transform);
         pair.Transform.LocalPosition = localPosition;
         var dual = pair.AddComponent<DualUpgradeDoor>();
-        var offset = PairWidth / 2f + 0.05f;
+        var offset = PairWidth / 2f + PairGap / 2f;
         dual.upgradeDoorLeft = Build(pair, left, new Vector3(-offset, 0f, 0f), PairWidth, descriptions);
         dual.upgradeDoorRight = Build(pair, right, new Vector3(offset, 0f, 0f), PairWidth, descriptions);
         return dual;

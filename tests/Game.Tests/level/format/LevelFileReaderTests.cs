@@ -112,6 +112,13 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"shootable\": true } ]"), "objects[0] (collectable)", "field 'count': is missing" },
         { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2000 } ]"), "objects[0] (collectable)", "field 'count': must be between -1000 and 1000" },
         { Level(Road, "[ { \"kind\": \"collectable\", \"z\": 5, \"count\": 2, \"prefix\": \"ABCDEFGHIJ\" } ]"), "objects[0] (collectable)", "field 'prefix': must be at most 8 characters" },
+        { Level(Road, "[ { \"kind\": \"door\", \"z\": 5, \"x\": 3.5, \"value\": 1, \"step\": 1, \"upgradeType\": \"Damage\" } ]"), "objects[0] (door)", "field 'x': puts the 3 units wide object off the road: x must stay within ±2" },
+        { Level(Road, "[ { \"kind\": \"dualDoor\", \"z\": 5, \"x\": 1, \"left\": { \"value\": 1, \"step\": 1, \"upgradeType\": \"Damage\" }, \"right\": { \"value\": 1, \"step\": 1, \"upgradeType\": \"Range\" } } ]"), "objects[0] (dualDoor)", "field 'x': puts the 6.7 units wide object off the road" },
+        { Level(Road, "[ { \"kind\": \"starDoor\", \"z\": 5, \"upgradeType\": \"Damage\", \"stars\": [ { \"fill\": 5 } ], \"width\": 1.5, \"sway\": 3 } ]"), "objects[0] (starDoor)", "field 'sway': must be between 0.25 and 2.75" },
+        { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"profile\": { \"offsetY\": -5 } }"), "sections[1] (ramp).profile", "field 'offsetY': must be between -0.25 and 1.25" },
+        { Level(Road + ", { \"kind\": \"drop\", \"length\": 6, \"fall\": 1, \"profile\": { \"offsetY\": 1, \"betweenOffset\": 1 } }"), "sections[1] (drop).profile", "field 'offsetY': lifts the runner" },
+        { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"profile\": { \"divisionFactor\": 7.5, \"multiplierFactor\": 10 } }"), "sections[1] (ramp).profile", "field 'multiplierFactor': lifts the runner" },
+        { Level(string.Join(", ", Enumerable.Repeat("{ \"kind\": \"road\", \"length\": 500 }", 9)) + ", { \"kind\": \"road\", \"length\": 499.5 }, { \"kind\": \"road\", \"length\": 1 }"), "level", "field 'sections': make a road 5000.5 units long; a level may be at most 5000" },
     };
 
     [Theory]
