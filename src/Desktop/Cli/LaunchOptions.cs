@@ -25,6 +25,9 @@ public sealed record LaunchOptions
     /// <summary>Levels to play in a row with autoplay.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Seconds of game time a level may take before the run counts as stalled; null: from each level.</summary>
+    public double? LevelBudgetSeconds { get; init; }
+
     public int? Frames { get; init; }
 
     public double? Seconds { get; init; }

@@ -21,6 +21,8 @@ public static class LaunchOptionsParser
           --buy                with --autoplay: before every level, buy the upgrades that pay, keeping a reserve
           --level N            play campaign level N (1-based) instead of the saved one
           --levels K           with --autoplay: play K levels in a row, then exit
+          --level-budget S     with --autoplay: a level (or the wait for the next) not over within S seconds
+                               of game time stalls the run (default: from the level's length and contents)
           --frames N           stop after N frames
           --seconds S          stop after S seconds of game time
           --data-dir DIR       where save files and preferences live
@@ -111,18 +113,16 @@ public static class LaunchOptionsParser
 
                     break;
                 case "--seconds":
-                    if (Value(args, ref i, out var text, ref error))
+                    if (PositiveNumber(args, ref i, out var s, ref error))
                     {
-                        // Written exactly as a number, like the whole-number flags: no spaces around it.
-                        if (double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var s)
-                            && s > 0 && double.IsFinite(s))
-                        {
-                            o = o with { Seconds = s };
-                        }
-                        else
-                        {
-                            error = $"--seconds needs a positive number, not '{text}'";
-                        }
+                        o = o with { Seconds = s };
+                    }
+
+                    break;
+                case "--level-budget":
+                    if (PositiveNumber(args, ref i, out var budget, ref error))
+                    {
+                        o = o with { LevelBudgetSeconds = budget };
                     }
 
                     break;
@@ -184,6 +184,11 @@ public static class LaunchOptionsParser
             return new ParseResult(null, "--levels needs --autoplay");
         }
 
+        if (o.LevelBudgetSeconds is not null && !o.Autoplay)
+        {
+            return new ParseResult(null, "--level-budget needs --autoplay");
+        }
+
         if (o.AutoplayBuys && !o.Autoplay)
         {
             return new ParseResult(null, "--buy needs --autoplay");
@@ -226,6 +231,27 @@ public static class LaunchOptionsParser
 
         value = args[++i];
         return true;
+    }
+
+    /// <summary>A positive finite number written exactly, like the whole-number flags: no spaces around it.</summary>
+    private static bool PositiveNumber(IReadOnlyList<string> args, ref int i, out double value, ref string? error)
+    {
+        value = 0;
+        var flag = args[i];
+        if (!Value(args, ref i, out var text, ref error))
+        {
+            return false;
+        }
+
+        if (double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var v)
+            && v > 0 && double.IsFinite(v))
+        {
+            value = v;
+            return true;
+        }
+
+        error = $"{flag} needs a positive number, not '{text}'";
+        return false;
     }
 
     private static bool Int(IReadOnlyList<string> args, ref int i, int min, out int value, ref string? error, int max = int.MaxValue)

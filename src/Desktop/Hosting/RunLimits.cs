@@ -8,13 +8,6 @@ public readonly record struct RunLimits(int? Frames, double? Seconds)
     /// <summary>Frames a headless run takes when no limit was given (ten seconds at 60 frames a second).</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>
-    /// Frames per asked-for level a headless run of <c>--levels K</c> may take when no limit was given: three
-    /// minutes of game time, far beyond a level's minute, so the run ends on its levels and only a player that is
-    /// stuck meets this cap.
-    /// </summary>
-    public const int HeadlessFramesPerLevel = 60 * 180;
-
     public static RunLimits From(LaunchOptions options, bool headless)
     {
         if (options.Frames is not null || options.Seconds is not null || !headless || options.ReplayPath is not null)
@@ -23,10 +16,9 @@ public readonly record struct RunLimits(int? Frames, double? Seconds)
             return new RunLimits(options.Frames, options.Seconds);
         }
 
-        // A run of K levels ends when its levels are done, not after the ten seconds of a plain headless run.
-        return options.Levels is { } levels
-            ? new RunLimits((int)Math.Min(int.MaxValue, (long)levels * HeadlessFramesPerLevel), null)
-            : new RunLimits(DefaultHeadlessFrames, null);
+        // A run of K levels ends when its levels are done, not after the ten seconds of a plain headless run; a level
+        // that does not end within its budget (which follows the level) stalls the run, so it never runs on forever.
+        return options.Levels is not null ? new RunLimits(null, null) : new RunLimits(DefaultHeadlessFrames, null);
     }
 
     /// <summary>True once the run has done what was asked.</summary>

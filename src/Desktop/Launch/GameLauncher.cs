@@ -57,6 +57,7 @@ public sealed class GameLauncher : IGameLauncher
         Seed = options.Seed,
         Level = options.Level,
         Levels = options.Levels,
+        LevelBudgetSeconds = options.LevelBudgetSeconds,
         Headless = options.Headless,
         FrameTime = options.Headless ? Hosting.HeadlessRunner.FrameTime : 1f / 60f,
         Autoplay = options.Autoplay,

@@ -158,6 +158,24 @@ internal sealed class UiDrawer
         var color = Faded(text.DrawColor, alpha);
         var outline = text.Outline ? Faded(text.OutlineColor, alpha) : default;
         var m = _fonts.Measure(text.Text, size);
+        var fitted = UiText.FittedSize(size, m.X, r.Width, text.ShrinkToFit);
+        if (fitted < size)
+        {
+            // Glyph spacing does not scale exactly with the size: measured again, and a hair smaller if still over.
+            size = fitted;
+            m = _fonts.Measure(text.Text, size);
+            if (m.X > r.Width && m.X > 0f)
+            {
+                size *= r.Width / m.X;
+                m = _fonts.Measure(text.Text, size);
+            }
+
+            if (size < 2f)
+            {
+                return;
+            }
+        }
+
         var x = text.Alignment switch
         {
             TextAlignment.Left => r.X,

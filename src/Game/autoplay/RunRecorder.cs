@@ -63,10 +63,14 @@ public sealed class RunRecorder
     public bool Stalled { get; private set; }
 
     /// <summary>
-    /// Seconds of game time a level may take from its load to its outcome, and the game may wait between an outcome
-    /// and the next level, before the run counts as stalled: three minutes, far beyond a level's minute of road.
+    /// Seconds of game time the level under way may take from its load to its outcome, or the game may wait between
+    /// an outcome and the next level, before the run counts as stalled. The hook sets it from each level as it loads
+    /// (<see cref="LevelBudget"/>) and back to <see cref="LevelBudget.DefaultSeconds"/> for the wait after it.
     /// </summary>
-    public double LevelBudgetSeconds { get; set; } = 180.0;
+    public double LevelBudgetSeconds { get; set; } = LevelBudget.DefaultSeconds;
+
+    /// <summary>When set, the budget of every level and every wait, whatever the level holds (a developer's switch).</summary>
+    public double? BudgetOverrideSeconds { get; set; }
 
     /// <summary>
     /// Called when a level did not end within <see cref="LevelBudgetSeconds"/>: the level under way (or, between

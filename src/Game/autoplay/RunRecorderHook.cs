@@ -98,6 +98,8 @@ public sealed class RunRecorderHook : IEngineSystem
         var (number, index) = PlayedLevel(levels, core?.LevelNumber ?? 0);
         _recorder.BeginLevel(number, index);
         _machines.EnterLevel(levels?.CurrentLevel);
+        var definition = levels?.CurrentLevel is { Exists: true } root ? root.GetComponent<VexlinGame.InGame.Level>()?.Definition : null;
+        _recorder.LevelBudgetSeconds = _recorder.BudgetOverrideSeconds ?? LevelBudget.SecondsFor(definition);
         _since = CurrentTime();
     }
 
@@ -113,7 +115,7 @@ public sealed class RunRecorderHook : IEngineSystem
             return (levelsWon + 1, 0);
         }
 
-        if (levels.PlaySpecificLevel && !levels.IsRandom && levels.LevelList.Count > 0)
+        if (levels.PlaySpecificLevel && levels.LevelList.Count > 0)
         {
             var index = Math.Clamp(levels.LevelToPlay, 0, levels.LevelList.Count - 1);
             return (index + 1, index);
@@ -132,6 +134,7 @@ public sealed class RunRecorderHook : IEngineSystem
         _recorder.RecordMachines(_machines.Read());
         _recorder.EndLevel(won, LevelMoney());
         // From the outcome on, the budget runs for the wait until the next level starts.
+        _recorder.LevelBudgetSeconds = _recorder.BudgetOverrideSeconds ?? LevelBudget.DefaultSeconds;
         _since = CurrentTime();
     }
 

@@ -71,6 +71,12 @@ public sealed class GameSession
             SkipIntro = replay is null ? options.Headless : !replay.Intro,
             Analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(options.Environment ?? System.Environment.GetEnvironmentVariable),
         });
+        _recorder.BudgetOverrideSeconds = options.LevelBudgetSeconds;
+        if (options.LevelBudgetSeconds is { } budget)
+        {
+            _recorder.LevelBudgetSeconds = budget;
+        }
+
         RunRecorderHook.Attach(engine, _recorder);
         if (replay is not null)
         {

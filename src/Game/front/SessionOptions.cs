@@ -20,6 +20,9 @@ public sealed record SessionOptions
     /// <summary>Levels to play before the session counts as finished; null to play on.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Seconds of game time a level may take before the run counts as stalled; null: each level's own budget.</summary>
+    public double? LevelBudgetSeconds { get; init; }
+
     /// <summary>No window: no logo to show, and frames step at <see cref="FrameTime"/>.</summary>
     public bool Headless { get; init; }
 

@@ -194,6 +194,9 @@ public abstract class LevelEndTypeBase : Component, ILevelEndType
         SetDecreaseValue();
     }
 
+    /// <summary>The states in which the runner rolls along the road.</summary>
+    public static bool IsRolling(GameState state) => state is GameState.InGame or GameState.SimulationInGame or GameState.Bonus;
+
     protected override void Update()
     {
         if (_waitingForEntrance)
@@ -201,8 +204,9 @@ public abstract class LevelEndTypeBase : Component, ILevelEndType
             var context = Context;
             var runner = context?.Runner;
             // The entrance is a line across the road at the section's start; the runner crosses it
-            // only while playing (a runner placed past it before the first tap does not count).
-            if (runner is not null && context!.CurrentState == GameState.InGame && runner.CurrentDistance >= LevelEndStartDistance)
+            // only while rolling (a runner placed past it before the first tap does not count), in whatever
+            // mode a gate on the road left it: the section starts for a runner in SimulationInGame or Bonus too.
+            if (runner is not null && IsRolling(context!.CurrentState) && runner.CurrentDistance >= LevelEndStartDistance)
             {
                 SetLevelEnd(runner);
             }

@@ -57,6 +57,9 @@ public sealed class UnitLocomotion : UnitComponent
     private UnitSettings? _unitSettings;
     private UnitManager? _unitManager;
     private bool _isFall;
+    private int _activeBoosts;
+    private float _unboostedSpeed;
+    private float _unboostedAcceleration;
     private bool _canOverridedSpeed;
     private float _overridedSpeed;
     private Action<float>? _setHeight;
@@ -135,18 +138,42 @@ public sealed class UnitLocomotion : UnitComponent
         _currentSpeed = _negativeSpeed;
     }
 
-    /// <summary>Raises the target speed by <paramref name="power"/> and triples the acceleration for <paramref name="time"/> real seconds.</summary>
+    /// <summary>
+    /// Raises the target speed by <paramref name="power"/> and triples the acceleration for <paramref name="time"/>
+    /// real seconds. Boosts that overlap add up while they last; once the last one ends the unit is back to the
+    /// speed and acceleration it had before the first, whatever order they end in.
+    /// </summary>
     public void SpeedBoost(float power, float time)
     {
-        var rememberedSpeed = _moveSpeed;
-        var rememberedAcceleration = _accelerationValue;
-        _moveSpeed += power;
-        _accelerationValue *= 3f;
-        Tween.DelayedCall(time, () =>
+        if (_activeBoosts == 0)
         {
-            _moveSpeed = rememberedSpeed;
-            _accelerationValue = rememberedAcceleration;
-        }, realTime: true).SetTarget(this);
+            _unboostedSpeed = _moveSpeed;
+            _unboostedAcceleration = _accelerationValue;
+            _accelerationValue *= 3f;
+        }
+
+        _activeBoosts++;
+        _moveSpeed += power;
+        Tween.DelayedCall(time, () => EndBoost(power), realTime: true).SetTarget(this);
+    }
+
+    /// <summary>Boosts under way (overlapping speed zones each count).</summary>
+    public int ActiveBoosts => _activeBoosts;
+
+    private void EndBoost(float power)
+    {
+        if (_activeBoosts == 0)
+        {
+            return;
+        }
+
+        _activeBoosts--;
+        _moveSpeed -= power;
+        if (_activeBoosts == 0)
+        {
+            _moveSpeed = _unboostedSpeed;
+            _accelerationValue = _unboostedAcceleration;
+        }
     }
 
     /// <summary>While <paramref name="canOverride"/>, <paramref name="newSpeed"/> replaces the current speed for displacement.</summary>

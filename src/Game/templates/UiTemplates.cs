@@ -25,6 +25,12 @@ public static class UiTemplates
     public const string RetryLabel = "RETRY";
     public const string TutorialHint = "Drag to steer";
 
+    /// <summary>Width of the top bar's "LEVEL n" box, centred on the screen.</summary>
+    public const float LevelTitleWidth = 180f;
+
+    /// <summary>Width of the top bar's money box (the number and its coin) at the right edge.</summary>
+    public const float MoneyBarWidth = 164f;
+
     /// <summary>Draw order of the three canvases: interface, settings window above it, fader above all.</summary>
     public const int InterfaceOrder = 0;
     public const int SettingsOrder = 10;
@@ -91,13 +97,18 @@ public static class UiTemplates
         ui.InGameUI = inGame;
         ui.settingsButton = Button(inGame, "SettingsButton", Card, TopLeft, TopLeft, new Vector2(72f, 72f), new Vector2(20f, 20f), icon: Icon.Gear, shape: UiShape.Circle);
         ui.hapticButton = Button(inGame, "VibrationButton", Card, TopLeft, TopLeft, new Vector2(72f, 72f), new Vector2(20f, 104f), icon: Icon.Vibration, shape: UiShape.Circle);
-        ui.levelNumberText = Text(inGame, "LevelText", ui.prefixLevelText + "1", 44f, White, TopCenter, TopCenter, new Vector2(300f, 64f), new Vector2(0f, 24f), true);
+        // The title in the middle and the money at the right share the bar without overlapping: each keeps to its
+        // own box (the title's holds "LEVEL 99", the money's four digits at full size) and shrinks to fit it past that,
+        // so money up to 9,999,999 still stands clear of "LEVEL N".
+        ui.levelNumberText = Text(inGame, "LevelText", ui.prefixLevelText + "1", 36f, White, TopCenter, TopCenter, new Vector2(LevelTitleWidth, 64f), new Vector2(0f, 24f), true);
+        ui.levelNumberText.ShrinkToFit = true;
 
-        var money = Node(inGame, "Money", TopRight, TopRight, new Vector2(190f, 64f), new Vector2(-20f, 24f));
-        var coin = Image(money, "Coin", Gold, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(52f, 52f), Vector2.Zero, UiShape.Circle, Icon.Coin);
+        var money = Node(inGame, "Money", TopRight, TopRight, new Vector2(MoneyBarWidth, 64f), new Vector2(-12f, 24f));
+        var coin = Image(money, "Coin", Gold, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(40f, 40f), Vector2.Zero, UiShape.Circle, Icon.Coin);
         coin.IconColor = new Vector4(0.85f, 0.55f, 0.05f, 1f);
         ui.moneyPoint = coin.Rect;
-        ui.gameScoreText = Text(money, "MoneyText", "0", 40f, White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(128f, 64f), Vector2.Zero, true, TextAlignment.Right);
+        ui.gameScoreText = Text(money, "MoneyText", "0", 36f, White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(MoneyBarWidth - 44f, 64f), Vector2.Zero, true, TextAlignment.Right);
+        ui.gameScoreText.ShrinkToFit = true;
         var ticker = ui.gameScoreText.SceneObject.AddComponent<UiMoneyTicker>();
         ticker.text = ui.gameScoreText;
         ticker.source = ui.gameScore;
@@ -134,10 +145,13 @@ public static class UiTemplates
     {
         var panel = Stretch(root, "WinPanel");
         Backdrop(panel);
-        var card = WindowCard(panel, new Vector2(460f, 440f), Vector2.Zero);
-        Text(card, "Title", WinTitle, 48f, Good, TopCenter, TopCenter, new Vector2(440f, 70f), new Vector2(0f, 40f), false);
+        var card = WindowCard(panel, new Vector2(460f, 480f), Vector2.Zero);
+        Text(card, "Title", WinTitle, 48f, Good, TopCenter, TopCenter, new Vector2(440f, 70f), new Vector2(0f, 30f), false);
+        // The level's name under the title, as its file gives it (a short title; a long one shrinks to the card).
+        ui.levelNameText = Text(card, "LevelName", string.Empty, 34f, Ink, TopCenter, TopCenter, new Vector2(420f, 46f), new Vector2(0f, 100f), false);
+        ui.levelNameText.ShrinkToFit = true;
         // The coin sits centred over the earned amount, so the pair stays centred on the card whatever the number's width.
-        var row = Node(card, "LevelMoney", Center, Center, new Vector2(300f, 140f), new Vector2(0f, -16f));
+        var row = Node(card, "LevelMoney", Center, Center, new Vector2(300f, 140f), new Vector2(0f, 10f));
         Image(row, "Coin", Gold, TopCenter, TopCenter, new Vector2(60f, 60f), Vector2.Zero, UiShape.Circle, Icon.Coin).IconColor =
             new Vector4(0.85f, 0.55f, 0.05f, 1f);
         var text = Text(row, "LevelMoneyText", "0", 64f, Gold, BottomCenter, BottomCenter, new Vector2(300f, 80f), Vector2.Zero, true,

@@ -8,7 +8,7 @@ namespace Stickshot.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class AutoplayOutcomeTests : IDisposable
 {
-    /// <summary>A level whose road crawls at one unit a second for 200 units: it cannot end within the three-minute budget.</summary>
+    /// <summary>A level whose road crawls at one unit a second for 200 units: longer than three minutes of play.</summary>
     private const string Crawl = """
         { "version": 1, "name": "Crawl", "sections": [ {"kind": "road", "length": 20}, {"kind": "speedArea", "length": 200, "speed": 1}, {"kind": "road", "length": 20} ], "objects": [] }
         """;
@@ -54,21 +54,33 @@ public sealed class AutoplayOutcomeTests : IDisposable
     }
 
     [Fact]
-    public void A_level_the_runner_cannot_finish_is_reported_as_stalled_and_the_run_fails()
+    public void A_slow_level_is_given_the_time_it_needs_and_one_past_its_budget_stalls_even_alone()
     {
         _runs.SetCampaign(new Dictionary<string, string> { ["crawl.json"] = Crawl, ["choice.json"] = Choice }, "crawl.json", "choice.json");
-        var (code, output, report) = _runs.RunAll($"--autoplay --levels 2 --content \"{_runs.Content}\"")[0];
+        var content = $"--content \"{_runs.Content}\"";
+        var results = _runs.RunAll($"--autoplay --levels 2 {content}", $"--autoplay --levels 1 --level-budget 60 {content}");
 
+        // 200 units at one unit a second: over three minutes of road, and the budget follows the level.
+        var (code, output, report) = results[0];
+        Assert.True(code == 0, output);
+        var won = report!.Value.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(2, won.Count);
+        Assert.All(won, l => Assert.Equal("win", l.GetProperty("outcome").GetString()));
+        Assert.True(won[0].GetProperty("frames").GetInt32() > 60 * 200, "the crawl took its 200 s");
+
+        // A single level held to a minute: reported as stalled, not as a run short of its levels.
+        (code, output, report) = results[1];
         Assert.Equal(4, code);
         Assert.Contains("level 1 stalled in state InGame", output);
+        Assert.Contains("within 60 s of game time", output);
         var root = report!.Value;
         Assert.Equal("stalled", root.GetProperty("exit").GetString());
         var level = Assert.Single(root.GetProperty("levels").EnumerateArray());
         Assert.Equal("stalled", level.GetProperty("outcome").GetString());
         Assert.Equal("InGame", level.GetProperty("state").GetString());
-        // Stuck on the crawling road, long before its end; the run stopped at the stall, not at its frame limit.
+        // Stuck on the crawling road, long before its end; the run stopped at the stall.
         Assert.InRange(level.GetProperty("distance").GetSingle(), 20f, 220f);
-        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 180.0, 181.0);
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 60.0, 61.0);
     }
 
     [Fact]

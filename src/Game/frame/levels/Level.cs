@@ -20,6 +20,9 @@ public sealed partial class Level : LevelMono
     private GameManager? _gameManager;
     private CoreSaveData? _coreSaveData;
 
+    /// <summary>The checked level file this level was built from; null for a level made in code.</summary>
+    public VexlinGame.InGame.LevelFormat.LevelDefinition? Definition { get; set; }
+
     /// <summary>When created: reports the start to the publisher and the studio (through the publisher event manager).</summary>
     protected override void Awake()
     {

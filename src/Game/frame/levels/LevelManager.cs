@@ -85,7 +85,9 @@ public sealed class LevelManager : ManagerBase
         FireOnBeforeLevel();
         DestroyCurrentLevel();
         Template template;
-        if (IsRandom && randomLevelList.Count > 0)
+        // A level asked for by number (the designer's switch, the command line) is that campaign level, even once
+        // the saved progress has moved on to the random list.
+        if (IsRandom && randomLevelList.Count > 0 && !playSpecificLevel)
         {
             if (CurrentLevelIndex >= randomLevelList.Count)
             {

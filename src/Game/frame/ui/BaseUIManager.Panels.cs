@@ -10,6 +10,9 @@ public abstract partial class BaseUIManager
     public SceneObject? gameOverPanel;
     public SceneObject? tutorialObj;
 
+    /// <summary>The win panel's line naming the level just won.</summary>
+    public UiText? levelNameText;
+
     /// <summary>Grey (0.5) while vibration is off, white (1) while on.</summary>
     public float HapticButtonShade { get; private set; } = 1f;
 
@@ -27,6 +30,11 @@ public abstract partial class BaseUIManager
     public void ShowWinCase()
     {
         OnWinCase.Invoke();
+        if (levelNameText is not null)
+        {
+            levelNameText.Text = CurrentLevelName();
+        }
+
         HideInGameUI();
         winPanel?.SetActive(true);
         gameOverPanel?.SetActive(false);
@@ -39,6 +47,18 @@ public abstract partial class BaseUIManager
         failSfxData?.PlaySfx();
         gameOverPanel?.SetActive(true);
         winPanel?.SetActive(false);
+    }
+
+    /// <summary>The name of the level in play: its file's <c>name</c>, or the name it was built under.</summary>
+    public static string CurrentLevelName()
+    {
+        var level = VexlinCore.Helpers.Singleton.Get<LevelManager>()?.CurrentLevel;
+        if (level is null || !level.Exists)
+        {
+            return string.Empty;
+        }
+
+        return level.GetComponent<VexlinGame.InGame.Level>()?.Definition?.Name ?? level.Name;
     }
 
     public void SetTutorialStatus(bool status) => tutorialObj?.SetActive(status);

@@ -31,7 +31,7 @@ public sealed class RoadLevelTemplate : Template
     {
         GameLayers.Define();
         var engine = root.Engine;
-        root.AddComponent<Level>();
+        root.AddComponent<Level>().Definition = _level;
         var layout = _level.Layout;
         for (var i = 0; i < layout.Sections.Count; i++)
         {
