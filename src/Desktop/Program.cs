@@ -45,12 +45,14 @@ public static class Program
             return 2;
         }
 
+        PreparedReplay? prepared = null;
         try
         {
             if (options.ReplayPath is not null && !options.Demo)
             {
                 // Refused before anything starts: a recording of another version or other content.
-                var replay = ReplaySetup.Prepare(GameLauncher.ToSession(options));
+                prepared = ReplaySetup.Prepare(GameLauncher.ToSession(options));
+                var replay = prepared.Options;
                 options = options with { Seed = replay.Seed, Level = replay.Level, DataDir = replay.DataDir };
             }
 
@@ -87,6 +89,11 @@ public static class Program
             }
 
             return 1;
+        }
+        finally
+        {
+            // A replay's own temporary data directory goes with it.
+            prepared?.Dispose();
         }
     }
 

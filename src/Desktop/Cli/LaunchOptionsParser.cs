@@ -40,6 +40,7 @@ public static class LaunchOptionsParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        var seedGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -109,6 +110,7 @@ public static class LaunchOptionsParser
                     if (Int(args, ref i, int.MinValue, out var seed, ref error))
                     {
                         o = o with { Seed = seed };
+                        seedGiven = true;
                     }
 
                     break;
@@ -197,6 +199,12 @@ public static class LaunchOptionsParser
         if (o.ReplayPath is not null && o.Autoplay)
         {
             return new ParseResult(null, "--replay plays the recorded input; drop --autoplay");
+        }
+
+        if (o.ReplayPath is not null && (o.Level is not null || seedGiven))
+        {
+            // Not quietly ignored: the replay plays what was recorded, whatever the flags say.
+            return new ParseResult(null, $"--replay takes the seed and the level from the recording; drop {(o.Level is not null ? "--level" : "--seed")}");
         }
 
         if (o.ReplayPath is not null && o.RecordPath is not null)

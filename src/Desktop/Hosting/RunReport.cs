@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Services;
 
 namespace Stickshot.Desktop.Hosting;
 
@@ -81,7 +82,7 @@ public sealed class RunReport
     /// <summary>Exit code of a run that did not do all it was asked (a stalled level, fewer levels than asked, a replay that diverged).</summary>
     public const int ShortfallExitCode = 4;
 
-    /// <summary>Exit code of a run whose report or screenshot could not be written.</summary>
+    /// <summary>Exit code of a run whose report, screenshot or recording could not be written.</summary>
     public const int WriteFailedExitCode = 1;
 
     /// <summary>
@@ -95,16 +96,12 @@ public sealed class RunReport
     public int Finish(LaunchOptions options, IGameLauncher launcher, Engine engine, TextWriter error, StopSignals? stop = null)
     {
         var code = 0;
-        launcher.EndRun(engine);
+        var unwritten = launcher.EndRun(engine);
         var shortfall = launcher.Shortfall(engine);
         if (stop is { Requested: true })
         {
             exit = StopSignals.ExitWord;
             code = stop.ExitCode;
-            if (shortfall is { Exit: "record-failed" } failed)
-            {
-                error.WriteLine("stickshot: " + failed.Message);
-            }
         }
         else if (shortfall is { } missed)
         {
@@ -113,9 +110,23 @@ public sealed class RunReport
             code = ShortfallExitCode;
         }
 
+        if (unwritten is not null)
+        {
+            // The recording asked for is lost: that outweighs what the run did (but not the stop's own code).
+            error.WriteLine("stickshot: " + unwritten);
+            code = stop is { Requested: true } ? code : WriteFailedExitCode;
+        }
+
         if (options.ReportPath is null)
         {
             return code;
+        }
+
+        if (OutputPathCheck.Check("--report", options.ReportPath, options) is { } refused)
+        {
+            // Checked again as it is written: the folders may have changed since the run began.
+            error.WriteLine("stickshot: " + refused);
+            return WriteFailedExitCode;
         }
 
         var json = ToJsonObject();
@@ -141,8 +152,9 @@ public sealed class RunReport
                 Directory.CreateDirectory(dir);
             }
 
-            var json = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-            File.WriteAllText(path, json);
+            // Atomically: a full disk or a kill leaves the old report or none, never a torn or empty one.
+            var json = System.Text.Encoding.UTF8.GetBytes(report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SafeFile.Write(path, stream => stream.Write(json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

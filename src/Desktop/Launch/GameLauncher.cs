@@ -70,7 +70,18 @@ public sealed class GameLauncher : IGameLauncher
 
     public bool IsFinished(Engine engine) => _session?.IsFinished ?? false;
 
-    public void EndRun(Engine engine) => _session?.EndRun(_options?.RecordPath);
+    public string? EndRun(Engine engine)
+    {
+        // The recording's path is checked again as it is written: the folders may have changed since the run began.
+        var path = _options?.RecordPath;
+        if (path is not null && _options is not null && OutputPathCheck.Check("--record", path, _options) is { } refused)
+        {
+            _session?.EndRun(null);
+            return refused;
+        }
+
+        return _session?.EndRun(path);
+    }
 
     public RunShortfall? Shortfall(Engine engine) => _session?.Shortfall();
 

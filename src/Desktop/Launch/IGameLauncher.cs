@@ -31,10 +31,11 @@ public interface IGameLauncher
     /// <summary>True when the game feeds its own input (a replay): the window keeps the mouse and keys out.</summary>
     bool DrivesInput => false;
 
-    /// <summary>Called once at the end of a run, before its report: the game writes what it keeps of the run.</summary>
-    void EndRun(Engine engine)
-    {
-    }
+    /// <summary>
+    /// Called once at the end of a run, before its report: the game writes what it keeps of the run (its recording).
+    /// Returns the one line saying what could not be written, or null.
+    /// </summary>
+    string? EndRun(Engine engine) => null;
 
     /// <summary>Saves a recording of the run so far into <paramref name="folder"/>; its path, or null when nothing is recorded.</summary>
     string? SaveRecording(Engine engine, string folder) => null;

@@ -429,6 +429,13 @@ internal sealed class WindowApp
     /// <summary>Writes the last drawn 540×960 picture as a PNG at exactly <paramref name="path"/>.</summary>
     private bool SavePicture(RenderTexture2D target, string path)
     {
+        if (Cli.OutputPathCheck.Check("the screenshot", path, _options) is { } refused)
+        {
+            // Checked again as it is written: the folders may have changed since the run began.
+            _streams.Error.WriteLine("stickshot: " + refused);
+            return false;
+        }
+
         try
         {
             var full = Path.GetFullPath(path);

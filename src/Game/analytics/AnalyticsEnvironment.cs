@@ -21,6 +21,12 @@ public sealed class AnalyticsEnvironment
     /// <summary>The service address from the environment, or null.</summary>
     public string? Address { get; init; }
 
+    /// <summary>
+    /// Why this session never reports, whatever is configured (a replay: it plays a recorded run again, and what it
+    /// would send is the recorded player's), or null. When set, no key is read and nothing is sent.
+    /// </summary>
+    public string? Off { get; init; }
+
     /// <summary>Timeout, requests in flight, queue bound and the wait at quit.</summary>
     public HttpPostOptions Http { get; init; } = new();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Stickshot.Platform.Logging;
 
@@ -25,17 +26,37 @@ public sealed class RemoteConfigFile : IRemoteConfig
     /// <summary>Reads the file of <paramref name="folder"/> (once).</summary>
     public static RemoteConfigFile Load(string folder, DevLog? log)
     {
-        var config = new RemoteConfigFile();
         var path = Path.Combine(folder, FileName);
         if (Stickshot.Platform.Services.FileProbe.KindOf(path) == Stickshot.Platform.Services.FileKind.Missing)
         {
-            return config;
+            return new RemoteConfigFile();
         }
 
         try
         {
             // Only a regular file of a sensible size: a pipe or a device in its place is not opened.
-            using var doc = JsonDocument.Parse(Stickshot.Platform.Services.SafeFile.ReadAllText(path, MaxFileBytes));
+            return Parse(Stickshot.Platform.Services.SafeFile.ReadAllText(path, MaxFileBytes), log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Remote settings file {FileName} could not be read ({ex.Message}); defaults used.");
+            return new RemoteConfigFile();
+        }
+    }
+
+    /// <summary>
+    /// The settings of a file's bytes as a recording keeps them (UTF-8, as the file is read); null bytes stand for
+    /// no file, so every read returns its default.
+    /// </summary>
+    public static RemoteConfigFile FromBytes(byte[]? bytes, DevLog? log) =>
+        bytes is null ? new RemoteConfigFile() : Parse(new UTF8Encoding(false, false).GetString(bytes).TrimStart('\uFEFF'), log);
+
+    private static RemoteConfigFile Parse(string text, DevLog? log)
+    {
+        var config = new RemoteConfigFile();
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file holds no object");
@@ -46,7 +67,7 @@ public sealed class RemoteConfigFile : IRemoteConfig
                 config._values[property.Name] = property.Value.Clone();
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException ex)
         {
             config._values.Clear();
             log?.Warning($"Remote settings file {FileName} could not be read ({ex.Message}); defaults used.");

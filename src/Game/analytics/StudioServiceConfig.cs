@@ -43,6 +43,12 @@ public sealed class StudioServiceConfig
     /// <summary>Resolves the address and key of a session.</summary>
     public static StudioServiceConfig Resolve(VexlinPlatformSettings settings, AnalyticsEnvironment environment, DataDirectory? directory)
     {
+        if (environment.Off is { } off)
+        {
+            // Decided before the key is looked for: a session that never reports never reads one.
+            return Off("Analytics off: " + off, warning: false);
+        }
+
         var fromEnvironment = !string.IsNullOrWhiteSpace(environment.Address);
         var addressText = fromEnvironment ? environment.Address : settings.serviceAddress;
         var addressSource = fromEnvironment ? AnalyticsEnvironment.AddressVariable : "settings/" + VexlinPlatformSettings.AssetName + ".json";

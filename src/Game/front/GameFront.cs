@@ -30,7 +30,7 @@ public static class GameFront
     /// <summary>The game's assembly (its code, for a front end that compiles it ahead of the first frame).</summary>
     public static Assembly Assembly => typeof(GameFront).Assembly;
 
-    /// <summary>The files the game keeps in its data directory: the saves, the preferences, the remote settings.</summary>
+    /// <summary>The files the game keeps in its data directory: the saves, the preferences, the remote settings, the analytics key.</summary>
     public static readonly IReadOnlyList<string> DataFiles = new[]
     {
         SavePathHelper.CorePath.TrimStart('/'),
@@ -40,6 +40,7 @@ public static class GameFront
         SavePathHelper.RemotePath.TrimStart('/'),
         Preferences.FileName,
         RemoteConfigFile.FileName,
+        VexlinCore.Analytics.StudioServiceConfig.KeyFileName,
     };
 
     /// <summary>The built-in player's styles by name, the first the default: "best", "worst", "random".</summary>

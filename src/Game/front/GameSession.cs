@@ -23,7 +23,6 @@ public sealed class GameSession
     private RunTapeRecorder? _tape;
     private RunTapePlayer? _replay;
     private int _replayFrames;
-    private string? _recordError;
 
     private GameSession(Engine engine, SessionOptions options)
     {
@@ -49,16 +48,30 @@ public sealed class GameSession
         var engine = _engine;
         var options = _options;
         RunRecording? replay = null;
+        var analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(options.Environment ?? System.Environment.GetEnvironmentVariable);
         if (options.ReplayPath is not null)
         {
-            // Checked by the front end before the run; read again here for this run.
+            // Checked by the front end before the run; read again here for this run, and checked again, since the
+            // file may have been changed in between.
             replay = RunRecording.Load(options.ReplayPath);
+            if (replay.RefusalFor(ContentFingerprint.Of(options.ContentDir ?? engine.Assets.ContentRoot)) is { } why)
+            {
+                throw new RecordingException("cannot replay: " + why);
+            }
+
             _replayFrames = replay.Frames;
+            // What a replay would report is the recorded player's run over again, under their identifier.
+            analytics = new VexlinCore.Analytics.AnalyticsEnvironment { Off = "a replay never reports (it plays a recorded run again)" };
         }
         else if (options.Record)
         {
             // Taken before the game reads the data directory: the files as the run finds them.
-            _tape = RunTapeRecorder.Attach(engine, ReplaySetup.NewRecording(options));
+            var header = ReplaySetup.NewRecording(options);
+            _tape = RunTapeRecorder.Attach(engine, header);
+            // The remote settings the run plays with are the ones its recording keeps, read once from those bytes:
+            // the file changing (or appearing) later in the run cannot make the run differ from its recording.
+            header.StartFiles.TryGetValue(VexlinCore.RemoteConfigFile.FileName, out var remote);
+            engine.SetService<VexlinCore.IRemoteConfig>(VexlinCore.RemoteConfigFile.FromBytes(remote, engine.Log));
         }
 
         GameSetup.Install(engine, new GameOptions
@@ -69,7 +82,7 @@ public sealed class GameSession
             LevelOverride = options.Level,
             // A headless run has nobody to show the logo to; a replay opens as the recorded run did.
             SkipIntro = replay is null ? options.Headless : !replay.Intro,
-            Analytics = VexlinCore.Analytics.AnalyticsEnvironment.From(options.Environment ?? System.Environment.GetEnvironmentVariable),
+            Analytics = analytics,
         });
         _recorder.BudgetOverrideSeconds = options.LevelBudgetSeconds;
         if (options.LevelBudgetSeconds is { } budget)
@@ -120,7 +133,9 @@ public sealed class GameSession
         {
             if (_replay is not null)
             {
-                return _replay.Done || _replay.Divergence is not null;
+                // A replay has the live run's budget too: a level that does not end within it stops the replay,
+                // whatever number of frames the recording claims.
+                return _replay.Done || _replay.Divergence is not null || _recorder.Stalled;
             }
 
             var wanted = _options.Levels;
@@ -132,25 +147,38 @@ public sealed class GameSession
     public void AfterStep(double stepMs, long allocatedBytes) =>
         _recorder.RecordFrame(stepMs, allocatedBytes, LiveStickmen.Count());
 
-    /// <summary>Called once at the end of a run: writes the recording to <paramref name="recordPath"/> when one is given.</summary>
-    public void EndRun(string? recordPath)
+    /// <summary>
+    /// Called once at the end of a run: writes the recording to <paramref name="recordPath"/> when one is given.
+    /// Returns the one line saying why it could not be written, or null. The spool of the recording goes then.
+    /// </summary>
+    public string? EndRun(string? recordPath)
     {
-        if (_tape is null || recordPath is null)
+        if (_tape is null)
         {
-            return;
+            return null;
         }
 
         try
         {
-            _tape.WriteTo(recordPath);
+            if (recordPath is not null)
+            {
+                _tape.WriteTo(recordPath);
+            }
+
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _recordError = $"cannot write the recording to '{recordPath}': {e.Message}";
+            return $"cannot write the recording to '{recordPath}': {e.Message}";
+        }
+        finally
+        {
+            _tape.Dispose();
+            _tape = null;
         }
     }
 
-    /// <summary>A replay that diverged or stopped early, a stalled level, fewer levels than asked, a recording not written.</summary>
+    /// <summary>A replay that diverged, stalled or stopped early, a stalled level, fewer levels than asked.</summary>
     public RunShortfall? Shortfall()
     {
         if (_replay?.Divergence is { } d)
@@ -158,14 +186,9 @@ public sealed class GameSession
             return new RunShortfall("diverged", $"replay diverged at frame {d.Frame}: the {d.Part} differs from the recording");
         }
 
-        if (_replay is { Done: false } r)
+        if (_replay is { Done: false } r && !_recorder.Stalled)
         {
             return new RunShortfall("short", $"the replay stopped at frame {r.Frames} of {_replayFrames}");
-        }
-
-        if (_recordError is not null)
-        {
-            return new RunShortfall("record-failed", _recordError);
         }
 
         var levels = _recorder.Levels;

@@ -15,9 +15,9 @@ public static class ReplaySetup
     /// another version or on other content (a <see cref="RecordingException"/> with one line), and returns the
     /// options the replay runs with (the recorded seed and level, a data directory holding the recorded saves).
     /// A replay never writes into a data directory that holds files, so it cannot touch a player's saves; without
-    /// <c>--data-dir</c> it plays in a new temporary folder.
+    /// <c>--data-dir</c> it plays in a new temporary folder, which goes when the returned replay is disposed.
     /// </summary>
-    public static SessionOptions Prepare(SessionOptions options)
+    public static PreparedReplay Prepare(SessionOptions options)
     {
         var recording = RunRecording.Load(options.ReplayPath!);
         var content = ContentFingerprint.Of(options.ContentDir ?? ContentPaths.DefaultRoot);
@@ -26,19 +26,30 @@ public static class ReplaySetup
             throw new RecordingException("cannot replay: " + why);
         }
 
+        var temporary = options.DataDir is null;
         var data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "stickshot-replay-" + Guid.NewGuid().ToString("N"));
         if (Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any())
         {
             throw new RecordingException($"cannot replay into '{data}': a replay starts from the recorded saves and needs an empty data directory");
         }
 
-        Directory.CreateDirectory(data);
-        foreach (var (name, bytes) in recording.StartFiles)
+        var prepared = new PreparedReplay(options with { Seed = recording.Seed, Level = recording.Level, DataDir = data }, temporary);
+        try
         {
-            File.WriteAllBytes(Path.Combine(data, name), bytes);
+            Directory.CreateDirectory(data);
+            foreach (var (name, bytes) in recording.StartFiles)
+            {
+                // Only the game's own file names get here (the reader refuses any other).
+                File.WriteAllBytes(Path.Combine(data, name), bytes);
+            }
+        }
+        catch
+        {
+            prepared.Dispose();
+            throw;
         }
 
-        return options with { Seed = recording.Seed, Level = recording.Level, DataDir = data };
+        return prepared;
     }
 
     /// <summary>
@@ -62,24 +73,27 @@ public static class ReplaySetup
             return recording;
         }
 
-        foreach (var file in Directory.GetFiles(data))
+        foreach (var name in RecordingFiles.Names)
         {
-            // Only what the game saves: a recording is shared in bug reports, so a key or anything else kept in
-            // the data directory never goes into it.
-            var info = new FileInfo(file);
-            if (!IsSaveFile(info.Name) || FileProbe.KindOf(file) != FileKind.Regular || info.Length > RunRecording.MaxStartFileBytes)
+            // Only what the game saves and the remote settings it plays with: a recording is shared in bug reports,
+            // so a key or anything else kept in the data directory never goes into it.
+            var file = Path.Combine(data, name);
+            if (FileProbe.KindOf(file) != FileKind.Regular || new FileInfo(file).Length > RunRecording.MaxStartFileBytes)
             {
                 // Never a pipe or a device put in place of a save: opening one for reading can wait for ever.
                 continue;
             }
 
-            recording.StartFiles[info.Name] = File.ReadAllBytes(file);
+            try
+            {
+                recording.StartFiles[name] = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable: the game cannot read it either, and plays as if it were not there.
+            }
         }
 
         return recording;
     }
-
-    /// <summary>The game's save records (<c>*.vexlin</c>) and its preferences file.</summary>
-    internal static bool IsSaveFile(string name) =>
-        name.EndsWith(".vexlin", StringComparison.Ordinal) || name == Preferences.FileName;
 }

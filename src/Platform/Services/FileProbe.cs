@@ -11,6 +11,7 @@ public static class FileProbe
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
+    private const uint StatxInode = 0x100;
     private const int TypeMask = 0xF000;
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
@@ -31,6 +32,48 @@ public static class FileProbe
         }
 
         return Portable(path);
+    }
+
+    /// <summary>
+    /// True when both paths name one existing file: the same path after links, or (on Linux) one file under two
+    /// names, a hard link. False when either does not exist.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        if (OperatingSystem.IsLinux() && Identity(a) is { } left && Identity(b) is { } right)
+        {
+            return left == right;
+        }
+
+        try
+        {
+            return File.Exists(a) && File.Exists(b) && RealPath.Same(RealPath.Of(a), RealPath.Of(b));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The device and inode of the file at <paramref name="path"/> (links followed), or null.</summary>
+    private static (ulong Device, ulong Inode)? Identity(string path)
+    {
+        try
+        {
+            // struct statx: stx_ino at byte 32, stx_dev_major and stx_dev_minor at bytes 136 and 140.
+            var buffer = new byte[256];
+            if (NativeMethods.statx(AtFdCwd, path, 0, StatxInode, buffer) != 0)
+            {
+                return null;
+            }
+
+            var device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
+            return (device, BitConverter.ToUInt64(buffer, 32));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static FileKind Portable(string path)

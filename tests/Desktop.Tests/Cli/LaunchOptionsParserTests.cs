@@ -54,6 +54,9 @@ public class LaunchOptionsParserTests
     [InlineData("--report|\t", "--report needs a value, not a blank")]
     [InlineData("--content|  ", "--content needs a value, not a blank")]
     [InlineData("--screenshot| ", "--screenshot needs a value, not a blank")]
+    [InlineData("--replay r.jsonl --seed 4", "--replay takes the seed and the level from the recording; drop --seed")]
+    [InlineData("--replay r.jsonl --level 2", "--replay takes the seed and the level from the recording; drop --level")]
+    [InlineData("--seed 1 --replay r.jsonl", "--replay takes the seed and the level from the recording; drop --seed")]
     public void BadCommandLinesGiveOneLineErrors(string line, string start)
     {
         // Rows with '|' keep their spaces inside values, as a quoted shell argument does.

@@ -36,6 +36,19 @@ public sealed class OutputPathTests : IDisposable
         { "--headless --frames 5 --data-dir {blank}", "--data-dir needs a value, not a blank" },
         { "--headless --frames 5 --report {blank}", "--report needs a value, not a blank" },
         { "--headless --frames 5 --level 999", "--level 999: the campaign has " },
+        { "--headless --frames 5 --report {data}/analytics.key", "is one of the game's own files" },
+        { "--headless --frames 5 --record {data}/analytics.key", "is one of the game's own files" },
+        { "--headless --frames 5 --report {data}/remote-config.json", "is one of the game's own files" },
+        // A folder reached through a link is the folder: the save is the save, whichever way the path goes.
+        { "--headless --frames 5 --report {linkdir}/CoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {linkdir}/../data/CoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --data-dir {linkdir} --report {data}/CoreSaveFile.vexlin", "is one of the game's own files" },
+        { "--headless --frames 5 --report {linkcontent}/campaign.json", "is inside the content folder" },
+        // A second name of a save (a hard link) is the save.
+        { "--headless --frames 5 --report {hardlink}", "is one of the game's own files in the data directory (under another name)" },
+        { "--headless --replay {recording} --report {recording}", "is the recording being replayed" },
+        { "--headless --replay {recording} --report {linkrecording}", "is the recording being replayed" },
+        { "--headless --frames 5 --report {out} --record {out}", "is the file --report writes too" },
     };
 
     [Theory]
@@ -55,7 +68,23 @@ public sealed class OutputPathTests : IDisposable
         }
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var text = line.Replace("{data}", Data).Replace("{pipe}", pipe).Replace("{link}", link).Replace("{content}", content);
+        var linkdir = Path.Combine(_dir, "linked-data");
+        var linkcontent = Path.Combine(_dir, "linked-content");
+        var hardlink = Path.Combine(_dir, "hard.json");
+        var recording = Path.Combine(_dir, "run.jsonl");
+        var linkrecording = Path.Combine(_dir, "run-link.jsonl");
+        Directory.CreateSymbolicLink(linkdir, Data);
+        Directory.CreateSymbolicLink(linkcontent, content);
+        File.WriteAllText(recording, "{}");
+        File.CreateSymbolicLink(linkrecording, recording);
+        if (line.Contains("{hardlink}") && Link(Path.Combine(Data, "CoreSaveFile.vexlin"), hardlink) != 0)
+        {
+            return;
+        }
+
+        var text = line.Replace("{data}", Data).Replace("{pipe}", pipe).Replace("{linkdir}", linkdir).Replace("{linkcontent}", linkcontent)
+            .Replace("{linkrecording}", linkrecording).Replace("{recording}", recording).Replace("{hardlink}", hardlink)
+            .Replace("{link}", link).Replace("{content}", content).Replace("{out}", Path.Combine(_dir, "out.json"));
         var args = new List<string>();
         foreach (var part in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -101,4 +130,7 @@ public sealed class OutputPathTests : IDisposable
 
     [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 }
