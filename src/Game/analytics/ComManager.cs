@@ -104,7 +104,16 @@ public sealed class ComManager : Component
 
         try
         {
-            connection.PostJson(connection.AddressOf(PlayTimePath), JsonSerializer.Serialize(data, BodyOptions), _authorizationKey);
+            // The record as it stands now, written out by the sender off the frame.
+            var copy = new SendData
+            {
+                app_id = data.app_id,
+                player_id = data.player_id,
+                milli_seconds = data.milli_seconds,
+                os_type = data.os_type,
+                version = data.version,
+            };
+            connection.PostJson(connection.AddressOf(PlayTimePath), () => JsonSerializer.Serialize(copy, BodyOptions), _authorizationKey);
         }
         catch (Exception ex) when (ex is UriFormatException or JsonException or NotSupportedException)
         {

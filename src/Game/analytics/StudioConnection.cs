@@ -29,15 +29,20 @@ public sealed class StudioConnection : IDisposable
     /// Queues a JSON POST with the service's headers: "Authorization" = "Basic " + the key as given, "Content-Type" =
     /// "application/json", "Accept" = "*/*". Returns at once; the answer is never read.
     /// </summary>
-    public void PostJson(Uri address, string json, string key)
-    {
-        Sender.Post(address, json, new[]
-        {
-            new KeyValuePair<string, string>("Authorization", "Basic " + key),
-            new KeyValuePair<string, string>("Content-Type", "application/json"),
-            new KeyValuePair<string, string>("Accept", "*/*"),
-        });
-    }
+    public void PostJson(Uri address, string json, string key) => Sender.Post(address, json, Headers(key));
+
+    /// <summary>
+    /// As <see cref="PostJson(Uri, string, string)"/>, with the JSON made by <paramref name="makeJson"/> on the
+    /// sender's threads when the request goes out, so the frame that reports spends no time on it.
+    /// </summary>
+    public void PostJson(Uri address, Func<string> makeJson, string key) => Sender.Post(address, makeJson, Headers(key));
+
+    private static KeyValuePair<string, string>[] Headers(string key) =>
+    [
+        new("Authorization", "Basic " + key),
+        new("Content-Type", "application/json"),
+        new("Accept", "*/*"),
+    ];
 
     public void Dispose() => Sender.Dispose();
 }

@@ -240,6 +240,13 @@ public static class VexlinInGameEventManager
     public static string BuildBody(List<VexlinInGameOneTimeEventDto> oneTimeEventDtos, List<VexlinInGameSpanningEventDto> spanningEventDtos)
     {
         var state = State;
+        return BuildBody(state.AppId, state.PlayerId, state.Level, oneTimeEventDtos, spanningEventDtos);
+    }
+
+    /// <summary>The JSON body of a batch for the identifiers and level given; touches no engine, so any thread may call it.</summary>
+    private static string BuildBody(string appId, string playerId, int level, List<VexlinInGameOneTimeEventDto> oneTimeEventDtos,
+        List<VexlinInGameSpanningEventDto> spanningEventDtos)
+    {
         var oneTime = new List<string>(oneTimeEventDtos.Count);
         foreach (var record in oneTimeEventDtos)
         {
@@ -252,7 +259,7 @@ public static class VexlinInGameEventManager
             spanning.Add(record.ToString());
         }
 
-        var dto = new VexlinInGameEventDto(state.AppId, state.PlayerId, state.Level, VexlinInGameEventDto.OsTypeAndroid, oneTime, spanning);
+        var dto = new VexlinInGameEventDto(appId, playerId, level, VexlinInGameEventDto.OsTypeAndroid, oneTime, spanning);
         return JsonSerializer.Serialize(dto, BodyOptions);
     }
 
@@ -271,7 +278,10 @@ public static class VexlinInGameEventManager
 
         try
         {
-            connection.PostJson(new Uri(state.Url, UriKind.Absolute), BuildBody(oneTimeEventDtos, spanningEventDtos), state.Token);
+            // The batch's text forms and JSON are made by the sender when it goes out, off the frame; what they need
+            // is taken now (the lists are this batch's own, and no one else touches them).
+            var (appId, playerId, level) = (state.AppId, state.PlayerId, state.Level);
+            connection.PostJson(new Uri(state.Url, UriKind.Absolute), () => BuildBody(appId, playerId, level, oneTimeEventDtos, spanningEventDtos), state.Token);
         }
         catch (Exception ex) when (ex is UriFormatException or JsonException or NotSupportedException or InvalidOperationException)
         {

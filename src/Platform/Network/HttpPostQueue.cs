@@ -4,7 +4,7 @@ using System.Text;
 namespace Stickshot.Platform.Network;
 
 /// <summary>
-/// Sends HTTP POSTs without ever making the caller wait: <see cref="Post"/> only queues the request, which goes out
+/// Sends HTTP POSTs without ever making the caller wait: <c>Post</c> only queues the request (its body built then or, when given as a function, by the sender), which goes out
 /// on the thread pool with a timeout, at most <see cref="HttpPostOptions.MaxInFlight"/> at once. The queue of
 /// waiting requests is bounded: when it is full the oldest waiting request is dropped and counted. Nothing is read
 /// back from the server and nothing is retried; a request that fails or times out is counted and forgotten.
@@ -81,9 +81,19 @@ public sealed class HttpPostQueue : IDisposable
     /// Queues a POST of <paramref name="body"/> (sent as UTF-8) to <paramref name="address"/> with the headers given
     /// (a "Content-Type" header becomes the body's type). Returns at once; false when the queue is closed.
     /// </summary>
-    public bool Post(Uri address, string body, IReadOnlyList<KeyValuePair<string, string>> headers)
+    public bool Post(Uri address, string body, IReadOnlyList<KeyValuePair<string, string>> headers) =>
+        Enqueue(new Pending(address, Utf8NoBom.GetBytes(body), null, headers.ToArray()));
+
+    /// <summary>
+    /// Queues a POST whose body <paramref name="makeBody"/> writes when the request goes out, on the sender's own
+    /// threads: the caller (a game's frame) only queues it, and the work of building the body is never on its time.
+    /// A body that cannot be built counts as a failed request. Returns at once; false when the queue is closed.
+    /// </summary>
+    public bool Post(Uri address, Func<string> makeBody, IReadOnlyList<KeyValuePair<string, string>> headers) =>
+        Enqueue(new Pending(address, null, makeBody, headers.ToArray()));
+
+    private bool Enqueue(Pending pending)
     {
-        var pending = new Pending(address, Utf8NoBom.GetBytes(body), headers.ToArray());
         lock (_lock)
         {
             if (_closed)
@@ -216,19 +226,22 @@ public sealed class HttpPostQueue : IDisposable
     private sealed class Pending
     {
         private readonly Uri _address;
-        private readonly byte[] _body;
+        private readonly byte[]? _body;
+        private readonly Func<string>? _makeBody;
         private readonly KeyValuePair<string, string>[] _headers;
 
-        public Pending(Uri address, byte[] body, KeyValuePair<string, string>[] headers)
+        public Pending(Uri address, byte[]? body, Func<string>? makeBody, KeyValuePair<string, string>[] headers)
         {
             _address = address;
             _body = body;
+            _makeBody = makeBody;
             _headers = headers;
         }
 
+        /// <summary>The request, its body built now when it was left to the sender.</summary>
         public HttpRequestMessage ToRequest()
         {
-            var content = new ByteArrayContent(_body);
+            var content = new ByteArrayContent(_body ?? Utf8NoBom.GetBytes(_makeBody!()));
             var request = new HttpRequestMessage(HttpMethod.Post, _address) { Content = content };
             foreach (var (name, value) in _headers)
             {
