@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickshot.Desktop.Input;
 using Stickshot.Platform.Input;
+using Stickshot.Platform.UI;
 
 namespace Stickshot.Desktop.Window;
 
@@ -8,7 +10,8 @@ namespace Stickshot.Desktop.Window;
 /// Feeds the window's mouse and keyboard into the input model once a frame. The left mouse button is finger 0
 /// (a press counts only on the picture, not on the bars). Without the mouse, the arrow keys and A/D hold finger 0
 /// down and drag it sideways at <see cref="KeyDragSpeed"/>, as a thumb would; Space taps the middle of the
-/// screen; Escape is the back key.
+/// screen; Escape is the back key. Up and down (W, S), and left and right while a window covers the game, move the
+/// focus from button to button (<see cref="UiNavigator"/>); Enter, or Space while a button holds the focus, presses it.
 /// </summary>
 internal sealed class DesktopInputFeeder
 {
@@ -22,11 +25,24 @@ internal sealed class DesktopInputFeeder
     private Vector2 _last;
     private Vector2 _keyPos;
 
-    public void Feed(InputState input, Letterbox box, float deltaTime)
+    /// <summary>True when the keys moved or pressed the focus this frame (the focus is then shown).</summary>
+    public bool Navigated { get; private set; }
+
+    /// <summary>True when the mouse moved or clicked this frame (the focus is then hidden).</summary>
+    public bool MouseUsed { get; private set; }
+
+    /// <summary>True while the mouse button or a steering key holds the finger down.</summary>
+    public bool Holding => _mouseDown || _keyDown;
+
+    public void Feed(InputState input, Letterbox box, UiNavigator navigator, float deltaTime)
     {
         var mouse = box.ToLogical(Raylib.GetMousePosition());
         var onPicture = box.Contains(Raylib.GetMousePosition());
         input.SetPointer(onPicture ? mouse : null);
+        MouseUsed = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Navigated = !_mouseDown && !_keyDown && Navigate(input, navigator);
+        // While a window is up, left and right move the focus: they do not steer under it.
+        var keysFree = !Navigated && (!navigator.WindowUp || _keyDown);
 
         if (!_keyDown)
         {
@@ -49,7 +65,7 @@ internal sealed class DesktopInputFeeder
             }
         }
 
-        if (!_mouseDown)
+        if (!_mouseDown && keysFree)
         {
             FeedKeys(input, deltaTime);
         }
@@ -70,6 +86,34 @@ internal sealed class DesktopInputFeeder
 
         _mouseDown = false;
         _keyDown = false;
+    }
+
+    // The keys that move and press the focus; true when one was used (the frame's other keys then wait).
+    private static bool Navigate(InputState input, UiNavigator navigator)
+    {
+        var windowUp = navigator.WindowUp;
+        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)
+            || (windowUp && (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A))))
+        {
+            navigator.Move(-1);
+            return true;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)
+            || (windowUp && (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D))))
+        {
+            navigator.Move(1);
+            return true;
+        }
+
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (enter || (Raylib.IsKeyPressed(KeyboardKey.Space) && navigator.Focused is not null))
+        {
+            PadFeeder.Tap(input, navigator.FocusPoint ?? PadFeeder.Middle);
+            return true;
+        }
+
+        return false;
     }
 
     private void FeedKeys(InputState input, float deltaTime)

@@ -104,7 +104,7 @@ internal sealed class WindowApp
         var worldFonts = new FontSet(worldAtlas.Result, engine.Log, FontSet.WorldPixels);
         var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
-        var feeder = new DesktopInputFeeder();
+        var controls = new PlayerControls(new Input.RaylibPadSource());
         var stats = new FrameStats();
         var stepStats = new FrameStats();
         var drawStats = new FrameStats();
@@ -170,7 +170,7 @@ internal sealed class WindowApp
                     {
                         if (!focused)
                         {
-                            feeder.Cancel(input);
+                            controls.Cancel(input);
                         }
 
                         engine.RaiseApplicationFocus(focused);
@@ -179,7 +179,7 @@ internal sealed class WindowApp
 
                 if (!_launcher.DrivesInput && !holding)
                 {
-                    feeder.Feed(input, box, dt);
+                    controls.Feed(engine, input, box, dt);
                 }
 
                 HandleKeys(engine);
@@ -206,12 +206,12 @@ internal sealed class WindowApp
                 if (straight)
                 {
                     Raylib.BeginDrawing();
-                    DrawPicture(engine, scene, ui, fonts, dt, frames > 0);
+                    DrawPicture(engine, scene, ui, controls, fonts, dt, frames > 0);
                 }
                 else
                 {
                     Raylib.BeginTextureMode(target);
-                    DrawPicture(engine, scene, ui, fonts, dt, frames > 0);
+                    DrawPicture(engine, scene, ui, controls, fonts, dt, frames > 0);
                     Raylib.EndTextureMode();
                     SavePendingShot(engine, target);
                 }
@@ -274,7 +274,7 @@ internal sealed class WindowApp
                 {
                     // The last frame went straight to the window: it is drawn again, unchanged, into the picture's texture.
                     Raylib.BeginTextureMode(target);
-                    DrawPicture(engine, scene, ui, fonts, 0f, prepare: false);
+                    DrawPicture(engine, scene, ui, controls, fonts, 0f, prepare: false);
                     Raylib.EndTextureMode();
                 }
 
@@ -382,7 +382,7 @@ internal sealed class WindowApp
     /// <summary>The frame's picture into the current target: the scene, the interface and the developer overlay.</summary>
     // prepare: true from the second frame on (the logo); a part of the pictures' set-up still to do then comes first,
     // before the clear that wipes what it draws.
-    private void DrawPicture(Engine engine, SceneDrawer scene, UiDrawer ui, FontSet fonts, float dt, bool prepare)
+    private void DrawPicture(Engine engine, SceneDrawer scene, UiDrawer ui, PlayerControls controls, FontSet fonts, float dt, bool prepare)
     {
         if (prepare && !_picturesReady)
         {
@@ -392,6 +392,7 @@ internal sealed class WindowApp
         Raylib.ClearBackground(Color.SkyBlue);
         scene.Draw(engine);
         ui.Draw(engine);
+        controls.DrawFocus(engine);
         _overlay.Draw(engine, scene, fonts, dt);
     }
 

@@ -72,6 +72,10 @@ public static class GameFront
     public static string StateLabel(Engine engine) =>
         GameStateHandler.Instance is { Exists: true } handler ? handler.CurrentState.ToString() : engine.ActiveScene.Name;
 
+    /// <summary>True while the game's settings window is shown (the game is paused under it).</summary>
+    public static bool SettingsOpen() =>
+        VexlinCore.Helpers.Singleton.GetExisting<SettingsManager>() is { IsWindowOpen: true };
+
     /// <summary>The ally stickmen in play on the current engine; allocates nothing.</summary>
     public static int LiveStickmen() => Autoplay.LiveStickmen.Count();
 
