@@ -111,6 +111,12 @@ public static class ContentCheck
     private static void CheckShop(UpgradeShop shop, ContentRules rules)
     {
         rules.AllNumbers(shop);
+        if (shop.upgradeList.Count == 0)
+        {
+            // Said here, of the shop: otherwise the first gun naming one of its records takes the blame.
+            throw rules.Fail(nameof(UpgradeShop), nameof(shop.upgradeList), "is empty: the shop sells the guns' upgrades and needs their records");
+        }
+
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < shop.upgradeList.Count; i++)
         {

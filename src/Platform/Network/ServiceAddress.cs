@@ -21,7 +21,25 @@ public static class ServiceAddress
             return null;
         }
 
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host))
+        var trimmed = text.Trim();
+        foreach (var c in trimmed)
+        {
+            if (char.IsControl(c))
+            {
+                // A line break in an address is never meant, and the parser would quietly drop it.
+                refusal = "holds a control character (a line break, a tab)";
+                return null;
+            }
+        }
+
+        if (HasEscaped(trimmed))
+        {
+            // An escaped '?' or '#' is a query or a fragment in disguise; an escaped control character is a line break in one.
+            refusal = "has an escaped query, fragment or control character";
+            return null;
+        }
+
+        if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host))
         {
             refusal = "is not an absolute address";
             return null;
@@ -54,6 +72,21 @@ public static class ServiceAddress
         }
 
         return new Uri(uri.GetLeftPart(UriPartial.Path).TrimEnd('/'), UriKind.Absolute);
+    }
+
+    /// <summary>True when the text holds a percent escape of '?', '#' or a control character.</summary>
+    private static bool HasEscaped(string text)
+    {
+        for (var i = text.IndexOf('%'); i >= 0 && i + 2 < text.Length; i = text.IndexOf('%', i + 1))
+        {
+            if (int.TryParse(text.AsSpan(i + 1, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var code)
+                && (code < 0x20 || code == 0x7F || code == '?' || code == '#'))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The address of <paramref name="path"/> (beginning with a slash) under a checked base address.</summary>

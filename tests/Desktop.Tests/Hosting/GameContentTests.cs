@@ -51,6 +51,7 @@ public sealed class GameContentTests : IDisposable
         { "UpgradeShop.json", a => a["upgradeList"]![1]!["maxCost"] = -1, "field 'maxCost'" },
         { "UpgradeShop.json", a => a["upgradeList"]![1]!["costIncreaseValue"] = 1e39, "costIncreaseValue" },
         { "UpgradeShop.json", a => a["upgradeList"]![2]!["upgradeName"] = "Luck", "field 'upgradeName'" },
+        { "UpgradeShop.json", a => a["upgradeList"] = new JsonArray(), "settings/UpgradeShop.json: UpgradeShop: field 'upgradeList': is empty" },
         { "GunCatalog.json", a => a["gunControllerBlueprintList"] = new JsonArray(), "field 'gunControllerBlueprintList'" },
         { "GunCatalog.json", a => a["gunControllerBlueprintList"]![3]!["gunSettings"] = "GunSettings-Laser", "settings/GunSettings-Laser.json: GunSettings: is missing" },
         { "GunSettings-Pistol.json", a => a["bulletRangeGunPropertyContainer"]!["realMax"] = "Infinity", "field 'realMax'" },

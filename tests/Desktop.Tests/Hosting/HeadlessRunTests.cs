@@ -45,6 +45,47 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.StartsWith("stickshot: cannot write the report to", error.ToString());
     }
 
+    [Fact]
+    public void ARecordingThatCannotBeWrittenExitsOneAndLeavesNoTemporaryFile()
+    {
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "x");
+        var folder = Path.Combine(_dir, "recordings");
+        Directory.CreateDirectory(folder);
+        var error = new StringWriter();
+        var unwritable = Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "d1"), "--record", Path.Combine(blocker, "run.jsonl") },
+            new RunStreams(new StringWriter(), error));
+        Assert.Equal(1, unwritable);
+        Assert.Contains("stickshot: cannot write the recording to", error.ToString());
+
+        // A folder that refuses the file: the recording is lost, and nothing half-written stays beside it.
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var readOnly = Path.Combine(_dir, "read-only");
+        Directory.CreateDirectory(readOnly);
+        File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            error = new StringWriter();
+            var code = Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "d2"), "--record", Path.Combine(readOnly, "run.jsonl") },
+                new RunStreams(new StringWriter(), error));
+            if (Environment.UserName != "root")
+            {
+                Assert.Equal(1, code);
+                Assert.Contains("stickshot: cannot write the recording to", error.ToString());
+            }
+
+            Assert.DoesNotContain(Directory.GetFiles(readOnly), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     /// <summary>
     /// Run in a process of its own: this test process also loads the graphics library (the font tests rasterise
     /// with it), so its module list would say nothing of the headless path. The system loader's trace names every

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stickshot.Desktop.Tests.Window;
 using Stickshot.Game.Replay;
+using Stickshot.Tests.Shared;
 
 namespace Stickshot.Desktop.Tests.Hosting;
 
@@ -84,6 +85,60 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedRun>, IDispo
         Assert.StartsWith("stickshot: cannot replay: the recording was made on other content", line);
         // Nothing ran: no frames, no report.
         Assert.False(File.Exists(report));
+    }
+
+    [Fact]
+    public void A_replay_with_analytics_configured_sends_nothing_and_leaves_no_temporary_folder_behind()
+    {
+        Assert.True(_run.Code == 0, _run.Output);
+        using var server = new LoopbackCollector();
+        // The replay's own temporary folders (its data directory, the recording's spool) go under this one.
+        var temp = Path.Combine(_replays.Root, "tmp");
+        Directory.CreateDirectory(temp);
+        var report = Path.Combine(_replays.Root, "r.json");
+        var environment = new Dictionary<string, string?>
+        {
+            ["STICKSHOT_ANALYTICS_URL"] = server.BaseAddress,
+            ["STICKSHOT_ANALYTICS_KEY"] = "cmVwbGF5LWtleS1uZXZlci1zZW50",
+            ["TMPDIR"] = temp,
+        };
+        var (code, output) = WindowRunner.Run($"--headless --verbose --replay \"{_run.Recording}\" --report \"{report}\"", TimeSpan.FromMinutes(3), needsDisplay: false, environment);
+
+        Assert.True(code == 0, output);
+        Assert.Equal("match", JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("replay").GetString());
+        Assert.Contains("Analytics off: a replay never reports", output);
+        // The process has ended: whatever it would have sent has had its chance.
+        Assert.Equal(0, server.Connections);
+        Assert.Empty(server.Received);
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+    }
+
+    [Fact]
+    public void A_run_with_remote_settings_records_them_and_its_replay_matches()
+    {
+        var data = Path.Combine(_replays.Root, "remote-data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), "{\"IS_min_distance_to_move\": 60, \"IS_min_swerve_delta\": 6, \"v0_bonus_type_switch\": false}");
+        var recording = Path.Combine(_replays.Root, "remote.jsonl");
+        var (code, output) = WindowRunner.Run($"--headless --autoplay --levels 1 --seed 11 --data-dir \"{data}\" --record \"{recording}\"", TimeSpan.FromMinutes(3), needsDisplay: false);
+        Assert.True(code == 0, output);
+        Assert.True(RunRecording.Load(recording).StartFiles.ContainsKey("remote-config.json"));
+
+        var report = Path.Combine(_replays.Root, "remote.json");
+        (code, output) = WindowRunner.Run($"--headless --replay \"{recording}\" --data-dir \"{Path.Combine(_replays.Root, "remote-replay")}\" --report \"{report}\"", TimeSpan.FromMinutes(3), needsDisplay: false);
+        Assert.True(code == 0, output);
+        Assert.Equal("match", JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("replay").GetString());
+
+        // Without them the same input plays another game: the settings are part of what the run played.
+        var lines = File.ReadAllLines(recording);
+        var header = JsonNode.Parse(lines[0])!.AsObject();
+        header["files"]!.AsObject().Remove("remote-config.json");
+        lines[0] = header.ToJsonString();
+        var stripped = Path.Combine(_replays.Root, "stripped.jsonl");
+        File.WriteAllLines(stripped, lines);
+        (code, output) = WindowRunner.Run($"--headless --replay \"{stripped}\" --data-dir \"{Path.Combine(_replays.Root, "stripped-replay")}\"", TimeSpan.FromMinutes(3), needsDisplay: false);
+        Assert.Equal(4, code);
+        Assert.Contains("replay diverged at frame", output);
     }
 
     [WindowFact]

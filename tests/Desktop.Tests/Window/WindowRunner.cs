@@ -36,23 +36,27 @@ internal static class WindowRunner
     /// and everything it printed. A window run that dies of a signal before it could report (the native graphics stack of a
     /// virtual display, not the game) is run once more, and both outputs are returned if it dies again.
     /// </summary>
-    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay = true)
+    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay = true) =>
+        Run(arguments, timeout, needsDisplay, null);
+
+    /// <summary>As <see cref="Run(string, TimeSpan, bool)"/>, with environment variables set (or, when null, removed) for the game.</summary>
+    public static (int ExitCode, string Output) Run(string arguments, TimeSpan timeout, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment)
     {
         if (!needsDisplay)
         {
-            return RunOnce(arguments, timeout, needsDisplay);
+            return RunOnce(arguments, timeout, needsDisplay, environment);
         }
 
         OneWindowAtATime.Wait();
         try
         {
-            var first = RunOnce(arguments, timeout, needsDisplay);
+            var first = RunOnce(arguments, timeout, needsDisplay, environment);
             if (!DiedOfASignal(first.ExitCode))
             {
                 return first;
             }
 
-            var second = RunOnce(arguments, timeout, needsDisplay);
+            var second = RunOnce(arguments, timeout, needsDisplay, environment);
             return DiedOfASignal(second.ExitCode) ? (second.ExitCode, first.Output + "\n--- run again ---\n" + second.Output) : second;
         }
         finally
@@ -64,10 +68,22 @@ internal static class WindowRunner
     /// <summary>Exit codes of a process killed by a signal (128 + signal), as the shell and xvfb-run report them.</summary>
     private static bool DiedOfASignal(int exitCode) => exitCode > 128 && exitCode < 160;
 
-    private static (int ExitCode, string Output) RunOnce(string arguments, TimeSpan timeout, bool needsDisplay)
+    private static (int ExitCode, string Output) RunOnce(string arguments, TimeSpan timeout, bool needsDisplay, IReadOnlyDictionary<string, string?>? environment)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
+        }
+
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         if (needsDisplay && OperatingSystem.IsLinux() && XvfbRun is { } xvfb && !HasDisplay)
         {

@@ -30,6 +30,12 @@ public sealed class ServiceAddressTests
     [InlineData("https://", "not an absolute address")]
     [InlineData("https://user:secret@collect.example.com", "user name or password")]
     [InlineData("https://collect.example.com/?token=secret", "query or a fragment")]
+    [InlineData("https://collect.example.com/a%3Ftoken=secret", "escaped query")]
+    [InlineData("https://collect.example.com/a%3ftoken=secret", "escaped query")]
+    [InlineData("https://collect.example.com/a%23top", "escaped query")]
+    [InlineData("https://collect.example.com/a%0D%0AX-Injected:%201", "escaped query, fragment or control character")]
+    [InlineData("https://collect.example.com/a\r\nX-Injected: 1", "control character")]
+    [InlineData("https://collect.example.com/\nbase", "control character")]
     public void Other_addresses_are_refused_without_repeating_them(string? text, string reason)
     {
         Assert.Null(ServiceAddress.Check(text, out var refusal));

@@ -86,6 +86,25 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void AnAtomicWriteThatFailsHalfwayLeavesTheOldFileAndNoTemporaryOne()
+    {
+        var path = Path.Combine(_dir, "report.json");
+        File.WriteAllText(path, "old");
+        Assert.Throws<IOException>(() => SafeFile.Write(path, stream =>
+        {
+            stream.Write("new, but cut"u8);
+            throw new IOException("No space left on device");
+        }));
+
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_dir));
+
+        SafeFile.Write(path, stream => stream.Write("new"u8));
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
     public void ABlankDataDirectoryIsRefusedRatherThanTakenAsTheDefault()
     {
         Assert.Throws<IOException>(() => DataDirectory.Open("  "));
