@@ -1,4 +1,5 @@
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.Physics;
 using VexlinCore.Helpers;
 using VexlinCore.Utility;
@@ -24,27 +25,25 @@ public sealed class EmptyRoad : Component, IVexlinObject
 
     public int InstanceID { get; set; }
 
+    private Subscription<LevelEndPlayerDetector, Action> _farAway;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
+    private Action? _onFarAway;
+    private Action<PlayerManager>? _onPlayerEnter;
+
     protected override void OnEnable()
     {
         InstanceID = SceneObject.InstanceId;
         VexlinObjectHelper.AddObj(this);
-        if (levelEndPlayerDetector is not null)
-        {
-            levelEndPlayerDetector.Initialize();
-            levelEndPlayerDetector.OnFarAwayInteraction += FireOnFarAway;
-        }
-
-        playerDetector?.TriggerEnter.AddListener(FireOnPlayerEnter);
+        levelEndPlayerDetector?.Initialize();
+        _farAway.Start(levelEndPlayerDetector, _onFarAway ??= FireOnFarAway, static (d, h) => d.OnFarAwayInteraction += h, static (d, h) => d.OnFarAwayInteraction -= h);
+        _playerEnter.Start(playerDetector?.TriggerEnter, _onPlayerEnter ??= FireOnPlayerEnter);
     }
 
     protected override void OnDisable()
     {
         VexlinObjectHelper.RemoveObj(this);
-        playerDetector?.TriggerEnter.RemoveListener(FireOnPlayerEnter);
-        if (levelEndPlayerDetector is not null)
-        {
-            levelEndPlayerDetector.OnFarAwayInteraction -= FireOnFarAway;
-        }
+        _playerEnter.Stop();
+        _farAway.Stop();
     }
 
     private void FireOnFarAway()

@@ -8,30 +8,15 @@ namespace VexlinCore.Utility;
 public sealed class GameStateSubscription
 {
     private readonly Action<GameState> _listener;
-    private GameStateHandler? _handler;
+    private Subscription<GameStateHandler, Action<GameState>> _subscription;
 
     /// <summary>A subscription that calls <paramref name="listener"/> with each new state while started.</summary>
     public GameStateSubscription(Action<GameState> listener) => _listener = listener;
 
     /// <summary>Starts listening to the current game's state handler (once, however often it is called).</summary>
-    public void Start()
-    {
-        Stop();
-        _handler = GameStateHandler.Instance;
-        if (_handler is not null)
-        {
-            _handler.OnGameStateChanged += _listener;
-        }
-    }
+    public void Start() =>
+        _subscription.Start(GameStateHandler.Instance, _listener, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
 
     /// <summary>Stops listening.</summary>
-    public void Stop()
-    {
-        if (_handler is not null && _handler.Exists)
-        {
-            _handler.OnGameStateChanged -= _listener;
-        }
-
-        _handler = null;
-    }
+    public void Stop() => _subscription.Stop();
 }

@@ -38,6 +38,8 @@ public abstract partial class BaseUIManager : ManagerBase
     private string _levelText = string.Empty;
     private string _gameScoreText = string.Empty;
     private string _levelScoreText = string.Empty;
+    private Subscription<FloatVariable, Action> _gameScoreChanged;
+    private Subscription<FloatVariable, Action> _levelScoreChanged;
 
     public Fader? Fader => fader;
 
@@ -61,29 +63,14 @@ public abstract partial class BaseUIManager : ManagerBase
         restartButton?.OnClick.AddListener(RestartButtonAction);
         settingsButton?.OnClick.AddListener(OpenSettings);
         hapticButton?.OnClick.AddListener(SwitchHaptic);
-        if (gameScore is not null)
-        {
-            gameScore.OnValueChanged += GameScoreOnValueChanged;
-        }
-
-        if (levelScore is not null)
-        {
-            levelScore.OnValueChanged += LevelScoreOnValueChanged;
-        }
+        _gameScoreChanged.Start(gameScore, GameScoreOnValueChanged, static (v, h) => v.OnValueChanged += h, static (v, h) => v.OnValueChanged -= h);
+        _levelScoreChanged.Start(levelScore, LevelScoreOnValueChanged, static (v, h) => v.OnValueChanged += h, static (v, h) => v.OnValueChanged -= h);
     }
 
     protected override void OnDisable()
     {
-        if (gameScore is not null)
-        {
-            gameScore.OnValueChanged -= GameScoreOnValueChanged;
-        }
-
-        if (levelScore is not null)
-        {
-            levelScore.OnValueChanged -= LevelScoreOnValueChanged;
-        }
-
+        _gameScoreChanged.Stop();
+        _levelScoreChanged.Stop();
         OnNextButtonClicked.RemoveAllListeners();
         OnRestartButtonClicked.RemoveAllListeners();
         OnWinCase.RemoveAllListeners();

@@ -1,8 +1,10 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.UI;
+using VexlinCore.Utility;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.LocalPopUpSystem;
 
@@ -32,6 +34,11 @@ public sealed class LocalPopUp : Component
     /// <summary>The group whose alpha follows the animation (taken from the pop-up's own object when unset).</summary>
     public UiAlphaGroup? alphaGroup;
 
+    private Subscription<SerializedEvent, Action> _claim;
+    private Subscription<Animator, Action<string>> _animationEnded;
+    private Action? _onClaim;
+    private Action<string>? _onAnimationEnded;
+
     protected override void Awake()
     {
         alphaGroup ??= GetComponent<UiAlphaGroup>();
@@ -41,21 +48,15 @@ public sealed class LocalPopUp : Component
     /// <summary>When shown: listens to the claim button and to the end of the close animation, and plays the opening.</summary>
     protected override void OnEnable()
     {
-        claimButton?.OnClick.AddListener(ClosePopUp);
-        if (animator is not null)
-        {
-            animator.StateEnded += AnimationEnded;
-            animator.Play(OpenState);
-        }
+        _claim.Start(claimButton?.OnClick, _onClaim ??= ClosePopUp);
+        _animationEnded.Start(animator, _onAnimationEnded ??= AnimationEnded, static (a, h) => a.StateEnded += h, static (a, h) => a.StateEnded -= h);
+        animator?.Play(OpenState);
     }
 
     protected override void OnDisable()
     {
-        claimButton?.OnClick.RemoveListener(ClosePopUp);
-        if (animator is not null)
-        {
-            animator.StateEnded -= AnimationEnded;
-        }
+        _claim.Stop();
+        _animationEnded.Stop();
     }
 
     /// <summary>Called when the pop-up is opened: the bonus before and after.</summary>

@@ -14,8 +14,7 @@ public sealed class PauseControl : Component
 {
     public UIManager? ui;
 
-    private GameStateHandler? _state;
-    private Action<GameState>? _onStateChanged;
+    private Subscription<GameStateHandler, Action<GameState>> _state;
     private float _scaleBeforePause = 1f;
     private bool _frozen;
 
@@ -24,21 +23,12 @@ public sealed class PauseControl : Component
 
     protected override void Start()
     {
-        _state = GameStateHandler.Instance;
-        if (_state is not null)
-        {
-            _onStateChanged ??= StateChanged;
-            _state.OnGameStateChanged += _onStateChanged;
-        }
+        _state.Start(GameStateHandler.Instance, StateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
     }
 
     protected override void OnDestroy()
     {
-        if (_state is not null && _onStateChanged is not null)
-        {
-            _state.OnGameStateChanged -= _onStateChanged;
-        }
-
+        _state.Stop();
         Release();
     }
 

@@ -36,7 +36,7 @@ public sealed partial class UIManager : BaseUIManager
     private bool _hasMoneyPos;
     private Vector3 _lastBallPos;
     private Vector3 _lastMoneyPos;
-    private GameStateHandler? _stateHandler;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChanged;
 
     /// <summary>Texts of the last pop-up opened (before, after); for the interface and for checks.</summary>
     public (string Before, string After)? LastPopupTexts { get; private set; }
@@ -58,20 +58,16 @@ public sealed partial class UIManager : BaseUIManager
     {
         _camera = Camera.MainOf(Engine);
         _cameraTransform = _camera?.Transform;
-        _stateHandler = GameStateHandler.Instance;
-        if (_stateHandler is not null)
+        _stateChanged.Start(GameStateHandler.Instance, GameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        if (_stateChanged.Source is { } handler)
         {
-            _stateHandler.OnGameStateChanged += GameStateChanged;
-            GameStateChanged(_stateHandler.CurrentState);
+            GameStateChanged(handler.CurrentState);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged -= GameStateChanged;
-        }
+        _stateChanged.Stop();
     }
 
     /// <summary>Each physics step until both are known: the two interface targets, fixed once found.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Obstacles;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Interactable;
 
@@ -31,6 +33,8 @@ public sealed class Bricks : Component
 
     private Action<Stickman>? _stickmanEnter;
     private Action<PlayerManager>? _playerEnter;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanEntered;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEntered;
 
     /// <summary>Bricks still standing in all columns.</summary>
     public int BricksLeft
@@ -103,22 +107,13 @@ public sealed class Bricks : Component
 
     protected override void OnEnable()
     {
-        _stickmanEnter ??= StickmanEnter;
-        _playerEnter ??= PlayerEnter;
-        stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
-        playerDetector?.TriggerEnter.AddListener(_playerEnter);
+        _stickmanEntered.Start(stickmanDetector?.TriggerEnter, _stickmanEnter ??= StickmanEnter);
+        _playerEntered.Start(playerDetector?.TriggerEnter, _playerEnter ??= PlayerEnter);
     }
 
     protected override void OnDisable()
     {
-        if (_stickmanEnter is not null)
-        {
-            stickmanDetector?.TriggerEnter.RemoveListener(_stickmanEnter);
-        }
-
-        if (_playerEnter is not null)
-        {
-            playerDetector?.TriggerEnter.RemoveListener(_playerEnter);
-        }
+        _stickmanEntered.Stop();
+        _playerEntered.Stop();
     }
 }

@@ -1,4 +1,5 @@
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using VexlinCore.Utility;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -15,33 +16,20 @@ public abstract class BaseInteractable : Component
 
     public StickmanDetector? stickmanDetector;
 
-    private Action<PlayerManager>? _enter;
-    private Action<PlayerManager>? _exit;
-    private Action<Stickman>? _stickmanEnter;
-    private Action<Stickman>? _stickmanExit;
-    private Action<GameState>? _stateChanged;
-    private GameStateHandler? _subscribedHandler;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerExit;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanEnter;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanExit;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChanged;
 
     /// <summary>Detaches from the detectors and the game state; safe to call any number of times.</summary>
     public virtual void RemoveAllListener()
     {
-        if (_subscribedHandler is not null && _subscribedHandler.Exists && _stateChanged is not null)
-        {
-            _subscribedHandler.OnGameStateChanged -= _stateChanged;
-        }
-
-        _subscribedHandler = null;
-        if (playerDetector is not null && _enter is not null && _exit is not null)
-        {
-            playerDetector.TriggerEnter.RemoveListener(_enter);
-            playerDetector.TriggerExit.RemoveListener(_exit);
-        }
-
-        if (stickmanDetector is not null && _stickmanEnter is not null && _stickmanExit is not null)
-        {
-            stickmanDetector.TriggerEnter.RemoveListener(_stickmanEnter);
-            stickmanDetector.TriggerExit.RemoveListener(_stickmanExit);
-        }
+        _stateChanged.Stop();
+        _playerEnter.Stop();
+        _playerExit.Stop();
+        _stickmanEnter.Stop();
+        _stickmanExit.Stop();
     }
 
     /// <summary>Called when the runner enters the player detector's volume.</summary>
@@ -90,28 +78,11 @@ public abstract class BaseInteractable : Component
     /// <summary>Creation step: subscribes the handlers; overriding classes run it first.</summary>
     protected override void Awake()
     {
-        _enter ??= PlayerTriggerEnter;
-        _exit ??= PlayerTriggerExit;
-        _stateChanged ??= FireOnGameStateChange;
-        if (playerDetector is not null)
-        {
-            playerDetector.TriggerEnter.AddListener(_enter);
-            playerDetector.TriggerExit.AddListener(_exit);
-        }
-
-        _stickmanEnter ??= StickmanTriggerEnter;
-        _stickmanExit ??= StickmanTriggerExit;
-        if (stickmanDetector is not null)
-        {
-            stickmanDetector.TriggerEnter.AddListener(_stickmanEnter);
-            stickmanDetector.TriggerExit.AddListener(_stickmanExit);
-        }
-
-        _subscribedHandler = GameStateHandler.Instance;
-        if (_subscribedHandler is not null)
-        {
-            _subscribedHandler.OnGameStateChanged += _stateChanged;
-        }
+        _playerEnter.Start(playerDetector?.TriggerEnter, PlayerTriggerEnter);
+        _playerExit.Start(playerDetector?.TriggerExit, PlayerTriggerExit);
+        _stickmanEnter.Start(stickmanDetector?.TriggerEnter, StickmanTriggerEnter);
+        _stickmanExit.Start(stickmanDetector?.TriggerExit, StickmanTriggerExit);
+        _stateChanged.Start(GameStateHandler.Instance, FireOnGameStateChange, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
     }
 
     /// <summary>Destruction step.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
+using VexlinCore.Utility;
 using VexlinGame.Feedback;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
@@ -66,6 +68,10 @@ public sealed class Cage : Component
     private Action<Stickman>? _stickman;
     private Action<PlayerManager>? _hit;
     private Action<float, float, Gear>? _turn;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanEnter;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _hitEnter;
+    private Subscription<Gear, Action<float, float, Gear>> _gearTurn;
 
     public bool ThresholdReached => _thresholdReached;
 
@@ -140,9 +146,7 @@ public sealed class Cage : Component
     /// <summary>The gear this cage follows (bound at creation).</summary>
     public void Follow(Gear gear)
     {
-        _turn ??= InteractWithGear;
-        gear.OnGearTurn -= _turn;
-        gear.OnGearTurn += _turn;
+        _gearTurn.Start(gear, _turn ??= InteractWithGear, static (g, h) => g.OnGearTurn += h, static (g, h) => g.OnGearTurn -= h);
     }
 
     /// <summary>Pays out (once): every note flies to the money counter.</summary>
@@ -231,23 +235,16 @@ public sealed class Cage : Component
 
     protected override void OnEnable()
     {
-        _player ??= PlayerArrived;
-        _stickman ??= StickmanEntered;
-        _hit ??= static _ => { };
-        playerMovementDetector?.TriggerEnter.AddListener(_player);
-        stickmanDetector?.TriggerEnter.AddListener(_stickman);
-        hitPlayerDetector?.TriggerEnter.AddListener(_hit);
+        _playerEnter.Start(playerMovementDetector?.TriggerEnter, _player ??= PlayerArrived);
+        _stickmanEnter.Start(stickmanDetector?.TriggerEnter, _stickman ??= StickmanEntered);
+        _hitEnter.Start(hitPlayerDetector?.TriggerEnter, _hit ??= static _ => { });
     }
 
     protected override void OnDisable()
     {
-        if (_player is not null)
-        {
-            playerMovementDetector?.TriggerEnter.RemoveListener(_player);
-            stickmanDetector?.TriggerEnter.RemoveListener(_stickman!);
-            hitPlayerDetector?.TriggerEnter.RemoveListener(_hit!);
-        }
-
+        _playerEnter.Stop();
+        _stickmanEnter.Stop();
+        _hitEnter.Stop();
         _close = -1f;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -8,6 +8,7 @@ using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Machines;
 
@@ -71,6 +72,9 @@ public sealed class FillTube : Component
     private Action<PlayerManager>? _player;
     private Action<MoneyCollectible>? _money;
     private GameStateSubscription? _state;
+    private Subscription<StickmanPositionFinder, Action<Stickman>> _reached;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
+    private Subscription<SerializedEvent<MoneyCollectible>, Action<MoneyCollectible>> _moneyEnter;
 
     /// <summary>Fill level, 0 to 1 (it may sink below 0 under drag).</summary>
     public float PushSum => _pushSum;
@@ -193,37 +197,18 @@ public sealed class FillTube : Component
 
     protected override void OnEnable()
     {
-        _positioned ??= StickmanPositioned;
-        _player ??= PlayerEntered;
-        _money ??= MoneyEntered;
-        if (positionFinder is not null)
-        {
-            positionFinder.OnDestinationReached += _positioned;
-        }
-
-        playerDetector?.TriggerEnter.AddListener(_player);
-        moneyCollectibleDetector?.TriggerEnter.AddListener(_money);
+        _reached.Start(positionFinder, _positioned ??= StickmanPositioned, static (f, h) => f.OnDestinationReached += h, static (f, h) => f.OnDestinationReached -= h);
+        _playerEnter.Start(playerDetector?.TriggerEnter, _player ??= PlayerEntered);
+        _moneyEnter.Start(moneyCollectibleDetector?.TriggerEnter, _money ??= MoneyEntered);
         _state ??= new GameStateSubscription(GameStateChanged);
         _state.Start();
     }
 
     protected override void OnDisable()
     {
-        if (positionFinder is not null && _positioned is not null)
-        {
-            positionFinder.OnDestinationReached -= _positioned;
-        }
-
-        if (_player is not null)
-        {
-            playerDetector?.TriggerEnter.RemoveListener(_player);
-        }
-
-        if (_money is not null)
-        {
-            moneyCollectibleDetector?.TriggerEnter.RemoveListener(_money);
-        }
-
+        _reached.Stop();
+        _playerEnter.Stop();
+        _moneyEnter.Stop();
         _state?.Stop();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -75,6 +76,9 @@ public sealed class FluidTube : Component
     private Action<Stickman>? _entered;
     private Action<PlayerManager>? _player;
     private GameStateSubscription? _state;
+    private Subscription<StickmanPositionFinder, Action<Stickman>> _reached;
+    private Subscription<StickmanPositionFinder, Action<Stickman>> _stickmanEnter;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
 
     public int TotalSegmentCount => 2 * activeSegmentCount;
 
@@ -141,33 +145,18 @@ public sealed class FluidTube : Component
 
     protected override void OnEnable()
     {
-        _positioned ??= StickmanPositioned;
-        _entered ??= StickmanEntered;
-        _player ??= PlayerEntered;
-        if (positionFinder is not null)
-        {
-            positionFinder.OnDestinationReached += _positioned;
-            positionFinder.OnStickmanEntered += _entered;
-        }
-
-        playerDetector?.TriggerEnter.AddListener(_player);
+        _reached.Start(positionFinder, _positioned ??= StickmanPositioned, static (f, h) => f.OnDestinationReached += h, static (f, h) => f.OnDestinationReached -= h);
+        _stickmanEnter.Start(positionFinder, _entered ??= StickmanEntered, static (f, h) => f.OnStickmanEntered += h, static (f, h) => f.OnStickmanEntered -= h);
+        _playerEnter.Start(playerDetector?.TriggerEnter, _player ??= PlayerEntered);
         _state ??= new GameStateSubscription(GameStateChanged);
         _state.Start();
     }
 
     protected override void OnDisable()
     {
-        if (positionFinder is not null && _positioned is not null)
-        {
-            positionFinder.OnDestinationReached -= _positioned;
-            positionFinder.OnStickmanEntered -= _entered;
-        }
-
-        if (_player is not null)
-        {
-            playerDetector?.TriggerEnter.RemoveListener(_player);
-        }
-
+        _reached.Stop();
+        _stickmanEnter.Stop();
+        _playerEnter.Stop();
         _state?.Stop();
     }
 

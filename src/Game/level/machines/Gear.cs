@@ -1,10 +1,11 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Machines;
 
@@ -56,6 +57,8 @@ public sealed class Gear : Component
     private Action<PlayerManager>? _player;
     private Action<Stickman>? _addPower;
     private Action<Stickman>? _remove;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanEnter;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEnter;
     private GameStateSubscription? _state;
 
     /// <summary>Raised each turning frame (and once at creation) with the total and the remaining hardness.</summary>
@@ -213,24 +216,16 @@ public sealed class Gear : Component
 
     protected override void OnEnable()
     {
-        stickmanDetector?.TriggerEnter.AddListener(_enter!);
-        playerDetector?.TriggerEnter.AddListener(_player!);
+        _stickmanEnter.Start(stickmanDetector?.TriggerEnter, _enter!);
+        _playerEnter.Start(playerDetector?.TriggerEnter, _player!);
         _state ??= new GameStateSubscription(GameStateChanged);
         _state.Start();
     }
 
     protected override void OnDisable()
     {
-        if (_enter is not null)
-        {
-            stickmanDetector?.TriggerEnter.RemoveListener(_enter);
-        }
-
-        if (_player is not null)
-        {
-            playerDetector?.TriggerEnter.RemoveListener(_player);
-        }
-
+        _stickmanEnter.Stop();
+        _playerEnter.Stop();
         _state?.Stop();
     }
 

@@ -1,0 +1,18 @@
+using Stickshot.Platform.Events;
+
+namespace VexlinCore.Utility;
+
+/// <summary>
+/// <see cref="Subscription{TSource, THandler}"/> on a serialized event: the event is the source, and adding and
+/// removing a listener are the two steps.
+/// </summary>
+public static class Subscriptions
+{
+    /// <summary>Adds <paramref name="listener"/> to <paramref name="source"/> (nothing when it is missing), after stopping any earlier subscription.</summary>
+    public static void Start<T>(this ref Subscription<SerializedEvent<T>, Action<T>> subscription, SerializedEvent<T>? source, Action<T> listener) =>
+        subscription.Start(source, listener, static (e, l) => e.AddListener(l), static (e, l) => e.RemoveListener(l));
+
+    /// <summary>Adds <paramref name="listener"/> to <paramref name="source"/> (nothing when it is missing), after stopping any earlier subscription.</summary>
+    public static void Start(this ref Subscription<SerializedEvent, Action> subscription, SerializedEvent? source, Action listener) =>
+        subscription.Start(source, listener, static (e, l) => e.AddListener(l), static (e, l) => e.RemoveListener(l));
+}
