@@ -48,6 +48,11 @@ public static class Program
         PreparedReplay? prepared = null;
         try
         {
+            if (options.EditPath is not null)
+            {
+                return RunEditor(options, streams);
+            }
+
             if (options.ReplayPath is not null && !options.Demo)
             {
                 // Refused before anything starts: a recording of another version or other content.
@@ -101,6 +106,13 @@ public static class Program
     {
         var end = message.AsSpan().IndexOfAny('\r', '\n');
         return end < 0 ? message : message[..end];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunEditor(LaunchOptions options, RunStreams streams)
+    {
+        using var editor = new Editor.EditorWindow(options, streams);
+        return editor.Run();
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -50,6 +50,12 @@ public sealed record LaunchOptions
     /// <summary>A recording to play instead of the player (<c>--replay</c>); null for none.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>A level file to open in the editor (<c>--edit</c>); null to play.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>With <c>--edit</c>: a file of input steps played in place of the mouse and keys (<c>--edit-script</c>, for tests).</summary>
+    public string? EditScript { get; init; }
+
     /// <summary>Number of running stickmen in the demo scene.</summary>
     public int Stickmen { get; init; } = 300;
 }

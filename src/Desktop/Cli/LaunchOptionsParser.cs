@@ -35,6 +35,8 @@ public static class LaunchOptionsParser
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
           --stickmen N         running stickmen in the demo scene (default 300, at most 10000)
+          --edit FILE          open the level file FILE in the level editor (a new level if there is none)
+          --edit-script FILE   with --edit: play the input steps of FILE instead of the mouse and keys (tests)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -163,6 +165,20 @@ public static class LaunchOptionsParser
                     }
 
                     break;
+                case "--edit":
+                    if (Value(args, ref i, out var edit, ref error))
+                    {
+                        o = o with { EditPath = edit };
+                    }
+
+                    break;
+                case "--edit-script":
+                    if (Value(args, ref i, out var script, ref error))
+                    {
+                        o = o with { EditScript = script };
+                    }
+
+                    break;
                 case "--report":
                     if (Value(args, ref i, out var report, ref error))
                     {
@@ -215,6 +231,16 @@ public static class LaunchOptionsParser
         if (o.ScreenshotPath is not null && o.Headless)
         {
             return new ParseResult(null, "--screenshot needs a window; drop --headless");
+        }
+
+        if (o.EditScript is not null && o.EditPath is null)
+        {
+            return new ParseResult(null, "--edit-script needs --edit");
+        }
+
+        if (o.EditPath is not null && (o.Headless || o.Demo || o.ReplayPath is not null || o.Autoplay || o.RecordPath is not null))
+        {
+            return new ParseResult(null, "--edit opens the editor in a window; drop --headless, --demo, --autoplay, --replay and --record");
         }
 
         return new ParseResult(o, null);

@@ -135,6 +135,24 @@ public sealed class EditorSession : IDisposable
 
     public IEnumerable<LevelProblem> ProblemsOf(EditTarget target) => _editor.ProblemsOf(target);
 
+    /// <summary>Whether the loader refuses anything in <paramref name="target"/>.</summary>
+    public bool HasProblem(EditTarget target)
+    {
+        foreach (var problem in _editor.Problems)
+        {
+            if (problem.Target == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The number at <paramref name="path"/> of <paramref name="target"/>, or <paramref name="fallback"/> when absent or not a number.</summary>
+    public float NumberAt(EditTarget target, string path, float fallback) =>
+        LevelJsonWriter.TryNumber(_editor.ValueAt(target, path), out var value) ? (float)value : fallback;
+
     public void BeginGesture() => _editor.BeginGesture();
 
     public void EndGesture() => _editor.EndGesture();

@@ -19,6 +19,8 @@ public class LaunchOptionsParserTests
         { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
         { "--demo --stickmen 1000", o => o.Stickmen == 1000 },
         { "--stickmen 0", o => o.Stickmen == 0 },
+        { "--edit levels/new.json --content mods", o => o.EditPath == "levels/new.json" && o.EditScript is null && o.ContentDir == "mods" },
+        { "--edit a.json --edit-script steps.txt --screenshot s.png", o => o.EditPath == "a.json" && o.EditScript == "steps.txt" },
     };
 
     [Theory]
@@ -45,6 +47,10 @@ public class LaunchOptionsParserTests
     [InlineData("--autoplay clever", "--autoplay takes best, worst or random, not 'clever'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--stickmen -1", "--stickmen must be at least 0")]
+    [InlineData("--edit", "--edit needs a value")]
+    [InlineData("--edit-script s.txt", "--edit-script needs --edit")]
+    [InlineData("--edit a.json --headless", "--edit opens the editor in a window")]
+    [InlineData("--edit a.json --autoplay", "--edit opens the editor in a window")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--stickmen 2147483647", "--stickmen must be at most 10000")]
     [InlineData("--seconds| 3", "--seconds needs a positive number, not ' 3'")]
