@@ -132,6 +132,8 @@ internal sealed class EditorScript
         "end" => KeyboardKey.End,
         "f5" => KeyboardKey.F5,
         "tab" => KeyboardKey.Tab,
+        "minus" => KeyboardKey.Minus,
+        "plus" => KeyboardKey.Equal,
         _ when name.Length == 1 && char.IsLetter(name[0]) => (KeyboardKey)char.ToUpperInvariant(name[0]),
         _ => KeyboardKey.Null,
     };

@@ -160,12 +160,17 @@ internal sealed class EditorView : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(EditorColors.Sky);
         Raylib.BeginMode3D(_camera);
+
+        // The road's x is mirrored into the native view, which turns every triangle's winding: both sides are drawn.
+        Rlgl.DisableBackfaceCulling();
         var from = ViewZ - Span * 0.7f;
         var to = ViewZ + Span * 1.6f;
         DrawSections(session, from, to);
         DrawObjects(session, from, to);
         var h = HeightAt(session, ViewZ);
         Raylib.DrawCube(W(0f, h + 0.04f, ViewZ), 7.6f, 0.04f, 0.12f, EditorColors.PlayFrom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
