@@ -14,13 +14,13 @@ namespace Stickshot.Desktop.Editor;
 /// <summary>
 /// A play-test in the editor's window: the game itself on an engine of its own, playing the level being edited
 /// (as <see cref="EditorSession.PreparePlay"/> laid it out), drawn into the portrait picture and letterboxed into
-/// the window as in play. The mouse and keys play it, or the built-in player when a script drives the editor.
+/// the window as in play. The mouse, the keys and a pad play it, or the built-in player when a script drives the editor.
 /// </summary>
 internal sealed class EditorPlayTest : IDisposable
 {
     private readonly Engine _engine;
     private readonly GameSession _session;
-    private readonly DesktopInputFeeder _feeder = new();
+    private readonly PlayerControls _controls = new(new Input.RaylibPadSource());
     private readonly FrameMeter _meter = new();
     private readonly bool _autoplay;
 
@@ -72,7 +72,7 @@ internal sealed class EditorPlayTest : IDisposable
         _engine.MakeCurrent();
         if (!_autoplay)
         {
-            _feeder.Feed(InputState.Of(_engine), box, dt);
+            _controls.Feed(_engine, InputState.Of(_engine), box, dt);
         }
 
         _meter.Step(_engine, dt);
@@ -85,6 +85,7 @@ internal sealed class EditorPlayTest : IDisposable
         Raylib.ClearBackground(Color.SkyBlue);
         scene.Draw(_engine);
         ui.Draw(_engine);
+        _controls.DrawFocus(_engine);
     }
 
     public void Dispose() => _engine.Shutdown();
