@@ -19,8 +19,9 @@ public sealed class ToolsSceneTests
         engine.Log.Capture = true;
         var index = engine.RegisterScene(ToolsScene.Name, _ => ToolsScene.Build(engine));
         engine.LoadSceneNow(index);
-        host.StepFrames(3);
-        var status = engine.FindFirstObjectOfType<ToolsSceneStatus>()!;
+        // Until the status has started and shows its first lines.
+        ToolsSceneStatus? status = null;
+        Assert.True(host.StepUntil(() => (status = engine.FindFirstObjectOfType<ToolsSceneStatus>()) is { Lines: [{ Text.Length: > 0 }, ..] }, 10));
         var input = InputState.Of(engine);
 
         // A quick flick to the left, well inside the swipe's time limit.
@@ -30,7 +31,7 @@ public sealed class ToolsSceneTests
         host.Step();
         input.ReleaseTouch(0);
         host.Step();
-        Assert.Equal("Swipe Left", status.Lines[0].Text);
+        Assert.Equal("Swipe Left", status!.Lines[0].Text);
         Assert.Contains(engine.Log.Entries, e => e.Message == "Swipe Left");
 
         // Click the orange box: it is order 2, the raycast system's pick.

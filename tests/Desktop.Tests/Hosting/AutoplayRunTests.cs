@@ -53,7 +53,10 @@ public sealed class AutoplayRunTests : IDisposable
         var update = root.GetProperty("updateMs");
         var (p50, p99, max) = (update.GetProperty("p50").GetDouble(), update.GetProperty("p99").GetDouble(), update.GetProperty("max").GetDouble());
         Assert.True(p50 > 0 && p50 <= p99 && p99 <= max, update.ToString());
-        Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+        // A frame of play allocates nothing once the pools are warm; the few frames that do (a gun-count door
+        // rebuilding the guns) come to some 20 to 45 bytes a frame over a level. An allocation in every frame, such as
+        // a closure or a formatted string, lifts the mean past this bound.
+        Assert.InRange(root.GetProperty("allocatedBytesPerFrame").GetDouble(), 0, 128);
         Assert.True(root.GetProperty("maxLiveStickmen").GetInt32() > 0, "no stickman was ever alive: the guns never fired");
     }
 }
