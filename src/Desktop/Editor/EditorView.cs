@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stickshot.Desktop.Window;
 using Stickshot.Game.Front;
+using Stickshot.Platform.Rendering;
 
 namespace Stickshot.Desktop.Editor;
 
@@ -18,11 +19,16 @@ internal sealed class EditorView : IDisposable
 
     private RenderTexture2D _target;
     private Rectangle _rect;
+    private Rectangle _area;
+    private float _scale = 1f;
     private Camera3D _camera;
     private int _dragObject = -1;
     private int _dragEdge = -1;
     private Vector2 _grab;
     private int _hoverEdge = -1;
+
+    // The game's own build of the level is drawn under the outlines this frame.
+    private bool _built;
 
     /// <summary>The point along the road the view looks at (and a play-test starts from).</summary>
     public float ViewZ { get; set; } = 10f;
@@ -32,29 +38,38 @@ internal sealed class EditorView : IDisposable
 
     public bool Dragging => _dragObject >= 0 || _dragEdge >= 0;
 
+    /// <summary>Places the view's picture (portrait, as in play) in the middle of <paramref name="rect"/>.</summary>
     public void Layout(Rectangle rect)
     {
-        if ((int)rect.Width != (int)_rect.Width || (int)rect.Height != (int)_rect.Height || _target.Id == 0)
+        if (_target.Id == 0)
         {
-            if (_target.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_target);
-            }
-
-            _target = Raylib.LoadRenderTexture(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+            _target = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
 
-        _rect = rect;
+        _area = rect;
+        var scale = MathF.Min(rect.Width / Screen.Width, rect.Height / Screen.Height);
+        _rect = new Rectangle(rect.X + (rect.Width - Screen.Width * scale) / 2f, rect.Y + (rect.Height - Screen.Height * scale) / 2f, Screen.Width * scale, Screen.Height * scale);
+        _scale = scale;
         var behind = Span * 0.55f;
+        Eye = new Vector3(0f, Span * 0.75f, ViewZ - behind);
+        LookAt = new Vector3(0f, 0f, ViewZ + Span * 0.3f);
         _camera = new Camera3D
         {
-            Position = W(0f, Span * 0.75f, ViewZ - behind),
-            Target = W(0f, 0f, ViewZ + Span * 0.3f),
+            Position = W(Eye.X, Eye.Y, Eye.Z),
+            Target = W(LookAt.X, LookAt.Y, LookAt.Z),
             Up = Vector3.UnitY,
-            FovY = 50f,
+            FovY = FieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }
+
+    /// <summary>Where the view looks from and at, in the road's own space (the game's +X on the right).</summary>
+    public Vector3 Eye { get; private set; }
+
+    public Vector3 LookAt { get; private set; }
+
+    public const float FieldOfView = 50f;
 
     /// <summary>Pans along the road by <paramref name="units"/>, kept between a little before the start and the end.</summary>
     public void Pan(float units, float roadLength) => ViewZ = Math.Clamp(ViewZ + units, -5f, Math.Max(0f, roadLength) + 5f);
@@ -64,14 +79,15 @@ internal sealed class EditorView : IDisposable
     /// <summary>Where the view shows the road point (<paramref name="x"/>, <paramref name="z"/>), in window pixels.</summary>
     public Vector2 ToScreen(EditorSession session, float x, float z)
     {
-        var local = Raylib.GetWorldToScreenEx(W(x, HeightAt(session, z), z), _camera, (int)_rect.Width, (int)_rect.Height);
-        return new Vector2(_rect.X + local.X, _rect.Y + local.Y);
+        var local = Raylib.GetWorldToScreenEx(W(x, HeightAt(session, z), z), _camera, (int)Screen.Width, (int)Screen.Height);
+        return new Vector2(_rect.X + local.X * _scale, _rect.Y + local.Y * _scale);
     }
 
     /// <summary>The road point under the window pixel <paramref name="screen"/> (on the road's surface there), or null above the horizon.</summary>
     public Vector2? ToRoad(EditorSession session, Vector2 screen)
     {
-        var ray = Raylib.GetScreenToWorldRayEx(new Vector2(screen.X - _rect.X, screen.Y - _rect.Y), _camera, (int)_rect.Width, (int)_rect.Height);
+        var local = new Vector2((screen.X - _rect.X) / _scale, (screen.Y - _rect.Y) / _scale);
+        var ray = Raylib.GetScreenToWorldRayEx(local, _camera, (int)Screen.Width, (int)Screen.Height);
         var height = 0f;
         Vector2? hit = null;
         for (var pass = 0; pass < 2; pass++)
@@ -95,7 +111,7 @@ internal sealed class EditorView : IDisposable
         return hit;
     }
 
-    public bool Contains(Vector2 screen) => Raylib.CheckCollisionPointRec(screen, _rect);
+    public bool Contains(Vector2 screen) => Raylib.CheckCollisionPointRec(screen, _area);
 
     /// <summary>Turns this frame's mouse over the view into selection, moves and edge drags.</summary>
     public void Handle(EditorSession session, EditorInput input, Action<EditOutcome> report)
@@ -154,11 +170,24 @@ internal sealed class EditorView : IDisposable
         }
     }
 
-    /// <summary>Draws the view into its rectangle of the window (3D into its own texture, then the labels over it).</summary>
-    public void Draw(EditorSession session, FontSet fonts)
+    /// <summary>
+    /// Draws the view into its rectangle of the window: the level as the game builds it (<paramref name="preview"/>,
+    /// when there is a build) or the road's sections, then the footprints, outlines and edges over it, into the
+    /// portrait picture; the ruler and the labels over the picture.
+    /// </summary>
+    public void Draw(EditorSession session, FontSet fonts, EditorScenePreview preview, SceneDrawer scene)
     {
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(EditorColors.Sky);
+        _built = preview.HasPicture;
+        if (_built)
+        {
+            preview.Draw(scene, Eye, LookAt, FieldOfView);
+        }
+        else
+        {
+            Raylib.ClearBackground(EditorColors.Sky);
+        }
+
         Raylib.BeginMode3D(_camera);
 
         // The road's x is mirrored into the native view, which turns every triangle's winding: both sides are drawn.
@@ -175,8 +204,9 @@ internal sealed class EditorView : IDisposable
         Raylib.EndTextureMode();
 
         var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Raylib.DrawRectangleRec(_area, new Color(18, 20, 28, 255));
         Raylib.DrawTexturePro(_target.Texture, src, _rect, Vector2.Zero, 0f, Color.White);
-        Raylib.BeginScissorMode((int)_rect.X, (int)_rect.Y, (int)_rect.Width, (int)_rect.Height);
+        Raylib.BeginScissorMode((int)_area.X, (int)_area.Y, (int)_area.Width, (int)_area.Height);
         DrawRuler(session, fonts, from, to);
         DrawLabels(session, fonts, from, to);
         var marker = ToScreen(session, EditorSession.HalfWidth + 0.4f, ViewZ);
@@ -197,7 +227,7 @@ internal sealed class EditorView : IDisposable
             }
 
             var h = sec.Height;
-            switch (sec.Kind)
+            switch (_built ? string.Empty : sec.Kind)
             {
                 case "gap":
                 {
@@ -242,12 +272,14 @@ internal sealed class EditorView : IDisposable
                     Raylib.DrawCube(W(3.6f, h + 1.2f, sec.Start + sec.Length / 2f), 0.3f, 2.4f, 0.3f, EditorColors.Gate);
                     Raylib.DrawCube(W(0f, h + 2.4f, sec.Start + sec.Length / 2f), 7.5f, 0.3f, 0.3f, EditorColors.Gate);
                     break;
+                case "":
+                    break;
                 default:
                     Slab(-EditorSession.HalfWidth, EditorSession.HalfWidth, sec.Start, sec.End, h, (i & 1) == 0 ? EditorColors.Deck : EditorColors.DeckDark);
                     break;
             }
 
-            if (sec.Kind is not ("ramp" or "gap"))
+            if (!_built && sec.Kind is not ("ramp" or "gap"))
             {
                 Raylib.DrawCube(W(-3.65f, h + 0.15f, (sec.Start + sec.End) / 2f), 0.2f, 0.3f, sec.End - sec.Start, EditorColors.Rail);
                 Raylib.DrawCube(W(3.65f, h + 0.15f, (sec.Start + sec.End) / 2f), 0.2f, 0.3f, sec.End - sec.Start, EditorColors.Rail);
@@ -270,7 +302,7 @@ internal sealed class EditorView : IDisposable
         }
     }
 
-    private static void DrawObjects(EditorSession session, float from, float to)
+    private void DrawObjects(EditorSession session, float from, float to)
     {
         var selected = session.Selection is { IsObject: true } s ? s.Index : -1;
         for (var i = 0; i < session.ObjectCount; i++)
@@ -298,8 +330,14 @@ internal sealed class EditorView : IDisposable
             };
             var bodyDepth = kind is "pushDoor" or "incrementalPushDoor" or "enemyGroup" or "crowd" or "fluidTube" ? Math.Min(depth, 0.6f) : depth;
             var bodyZ = kind is "pushDoor" or "incrementalPushDoor" or "enemyGroup" or "crowd" or "fluidTube" ? foot.Near + bodyDepth / 2f : centre.Y;
-            Raylib.DrawCube(W(centre.X, h + tall / 2f, bodyZ), width, tall, bodyDepth, EditorColors.Alpha(color, 200));
-            Raylib.DrawCubeWires(W(centre.X, h + tall / 2f, bodyZ), width, tall, bodyDepth, EditorColors.Alpha(Color.Black, 90));
+            // Over the game's build only the outline; the dragged or selected one also as a glass block, where it is now.
+            var solid = !_built ? (byte)200 : i == selected ? (byte)110 : (byte)0;
+            if (solid > 0)
+            {
+                Raylib.DrawCube(W(centre.X, h + tall / 2f, bodyZ), width, tall, bodyDepth, EditorColors.Alpha(color, solid));
+            }
+
+            Raylib.DrawCubeWires(W(centre.X, h + tall / 2f, bodyZ), width, tall, bodyDepth, _built ? EditorColors.Alpha(color, 230) : EditorColors.Alpha(Color.Black, 90));
             if (i == selected)
             {
                 Raylib.DrawCubeWires(W(centre.X, h + tall / 2f, centre.Y), width + 0.2f, tall + 0.2f, depth + 0.2f, EditorColors.Selected);

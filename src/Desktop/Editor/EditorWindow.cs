@@ -20,7 +20,7 @@ namespace Stickshot.Desktop.Editor;
 /// </summary>
 internal sealed class EditorWindow : IDisposable
 {
-    private const int Width = 1200;
+    private const int Width = 1100;
     private const int Height = 860;
     private const float PaletteWidth = 190f;
     private const float PanelWidth = 390f;
@@ -77,6 +77,7 @@ internal sealed class EditorWindow : IDisposable
         var scene = new SceneDrawer(worldFonts);
         var ui = new UiDrawer(fonts);
         var sounds = new SoundSet();
+        using var preview = new EditorScenePreview(_options, _streams, sounds);
         var picture = Raylib.LoadRenderTexture((int)Screen.Width, (int)Screen.Height);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
         _view.ViewZ = Math.Min(10f, session.RoadLength);
@@ -134,7 +135,12 @@ internal sealed class EditorWindow : IDisposable
                             Report(session.ReloadIfChanged(), "read again from disk: " + session.File);
                         }
 
-                        DrawEditor(session, fonts);
+                        if (preview.Update(session, _view.Dragging) is { } failed)
+                        {
+                            Say(failed, true);
+                        }
+
+                        DrawEditor(session, fonts, preview, scene);
                     }
 
                     last |= _input.Quit;
@@ -346,10 +352,10 @@ internal sealed class EditorWindow : IDisposable
         _streams.Output.WriteLine("stickshot: " + _lastRun);
     }
 
-    private void DrawEditor(EditorSession session, FontSet fonts)
+    private void DrawEditor(EditorSession session, FontSet fonts, EditorScenePreview preview, SceneDrawer scene)
     {
         Raylib.ClearBackground(EditorColors.Panel);
-        _view.Draw(session, fonts);
+        _view.Draw(session, fonts, preview, scene);
         _palette.Draw(session, fonts, _input.Mouse);
         _panel.Draw(session, fonts);
 
@@ -365,8 +371,13 @@ internal sealed class EditorWindow : IDisposable
 
         Raylib.DrawRectangle(0, h - (int)StatusBar, w, (int)StatusBar, new Color(22, 25, 34, 255));
         fonts.Draw(_message, new Vector2(10f, h - StatusBar + 5f), 15f, _messageBad ? new Color(255, 120, 120, 255) : new Color(150, 230, 160, 255), EditorColors.Outline);
-        var help = "Ctrl+S save  |  Ctrl+Z/Y undo/redo  |  Del delete  |  Shift drag: off the grid  |  wheel, right-drag, PgUp/PgDn: pan  |  Ctrl+wheel, +/-: zoom  |  F5 play here, Shift+F5 from the start";
-        fonts.Draw(_lastRun.Length > 0 ? _lastRun + "    |    " + help : help, new Vector2(10f, h - StatusBar + 26f), 13f, EditorColors.Dim, EditorColors.Outline);
+        const string Help = "Ctrl+S save | Ctrl+Z/Y undo, redo | Del delete | Shift: off the grid | wheel, right-drag, PgUp/PgDn: pan | Ctrl+wheel: zoom | F5 play here, Shift+F5 all";
+        fonts.Draw(Help, new Vector2(10f, h - StatusBar + 27f), 13f, EditorColors.Dim, EditorColors.Outline);
+        if (_lastRun.Length > 0 && _lastRun != _message)
+        {
+            var run = fonts.Measure(_lastRun, 15f);
+            fonts.Draw(_lastRun, new Vector2(w - run.X - 12f, h - StatusBar + 5f), 15f, EditorColors.Selected, EditorColors.Outline);
+        }
     }
 
     private void Report(EditOutcome outcome, string? done)

@@ -72,17 +72,18 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Contains("Last run from z 10", output, StringComparison.Ordinal);
         Assert.DoesNotContain("not saved", output, StringComparison.Ordinal);
 
-        // The picture shows the road's deck.
+        // The picture shows the road: light, nearly grey pixels (the editor's own panels are dark).
         var png = PngImage.Read(shot);
-        var deck = 0;
+        var road = 0;
         for (var i = 0; i < png.Width * png.Height * 4; i += 4)
         {
-            if (Math.Abs(png.Rgba[i] - 214) < 12 && Math.Abs(png.Rgba[i + 1] - 206) < 12 && Math.Abs(png.Rgba[i + 2] - 196) < 12)
+            int r = png.Rgba[i], g = png.Rgba[i + 1], b = png.Rgba[i + 2];
+            if (Math.Min(r, Math.Min(g, b)) > 150 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 90)
             {
-                deck++;
+                road++;
             }
         }
 
-        Assert.True(deck > 20_000, $"{deck} pixels of road");
+        Assert.True(road > 20_000, $"{road} pixels of road");
     }
 }
