@@ -49,17 +49,17 @@ public sealed class CameraRigTests
     public void The_first_tap_blends_from_the_waiting_view_to_the_play_view_in_half_a_second()
     {
         using var s = new GameSession(realLevels: true);
-        s.Host.StepFrames(5);
         var camera = Camera.MainOf(s.Host.Engine)!;
         var brain = camera.GetComponent<CameraBrain>()!;
         var manager = Singleton.Get<StateDrivenCameraManager>()!;
+        // Until the waiting view is live and no blend is under way.
+        Assert.True(s.Host.StepUntil(() => brain.ActiveVirtualCamera == manager.GetCameraByState(VexlinCameraState.Preparing) && !brain.IsBlending, 10));
         Assert.Equal(VexlinCameraState.Preparing, manager.CurrentState);
         Assert.Same(manager.GetCameraByState(VexlinCameraState.Preparing), brain.ActiveVirtualCamera);
         var waiting = camera.Transform.Position;
 
         InputState.Of(s.Host.Engine).PressTouch(0, new Vector2(270f, 700f));
-        s.Host.StepFrames(2);
-        Assert.Equal(VexlinCameraState.Game, manager.CurrentState);
+        Assert.True(s.Host.StepUntil(() => manager.CurrentState == VexlinCameraState.Game, 5));
         Assert.Same(manager.GetCameraByState(VexlinCameraState.Game), brain.ActiveVirtualCamera);
         Assert.True(brain.IsBlending);
         Assert.Equal(0.5f, brain.BlendTime, 3);

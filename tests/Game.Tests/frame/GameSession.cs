@@ -15,7 +15,7 @@ namespace Stickshot.Game.Tests.Frame;
 internal sealed class GameSession : IDisposable
 {
     public GameSession(string? dataDir = null, Action<string>? prepare = null, int? levelOverride = null, bool realLevels = false,
-        Action<Engine>? configure = null, int framesAfterStart = 2)
+        Action<Engine>? configure = null, bool startLevel = true)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -31,8 +31,11 @@ internal sealed class GameSession : IDisposable
 
         configure?.Invoke(Host.Engine);
         GameSetup.Install(Host.Engine, new GameOptions { DataDirectory = DataDir, SkipIntro = true, LevelOverride = levelOverride });
-        // The saved level is built on the first frame and started on the second.
-        Host.StepFrames(framesAfterStart);
+        if (startLevel)
+        {
+            // The saved level is built on the first frame and started on the second.
+            LevelStart.Await(Host);
+        }
     }
 
     public string DataDir { get; }

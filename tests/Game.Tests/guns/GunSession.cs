@@ -51,8 +51,7 @@ internal sealed class GunSession : IDisposable
             engine.CreateObject("Managers").AddComponent(new ManagerConstructor { managerContainer = container });
         });
         engine.LoadSceneNow(index);
-        Host.Step();
-        Host.Step();
+        Frame.LevelStart.Await(Host);
     }
 
     public string ContentRoot { get; }

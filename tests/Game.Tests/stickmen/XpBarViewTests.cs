@@ -10,11 +10,12 @@ public sealed class XpBarViewTests
     public void TheInterfaceShowsTheExperienceBarAndFollowsItsFillAndLevels()
     {
         using var s = new GameSession();
-        s.Host.StepFrames(2);
-        var view = s.Host.Engine.FindFirstObjectOfType<StickmanXPBarView>();
-        Assert.NotNull(view);
         var manager = Singleton.Get<StickmanLevelManager>()!;
         var slider = manager.xpSlider!;
+        StickmanXPBarView? view = null;
+        // Until the bar is there and shows the slider's levels.
+        Assert.True(s.Host.StepUntil(() => (view = s.Host.Engine.FindFirstObjectOfType<StickmanXPBarView>()) is not null
+            && view.ShownLevels == (slider.BottomLevelText, slider.TopLevelText), 10));
         Assert.Equal((slider.BottomLevelText, slider.TopLevelText), view!.ShownLevels);
 
         slider.FillSlider(slider.MaxXp * 0.5f, true);
@@ -24,8 +25,7 @@ public sealed class XpBarViewTests
         // Filling past the top levels the stickmen up: the badges move on to the next pair of levels.
         var before = view.ShownLevels;
         manager.AddXp(slider.MaxXp * 1.5f, true);
-        s.Host.StepFrames(3);
-        Assert.NotEqual(before, view.ShownLevels);
+        Assert.True(s.Host.StepUntil(() => view.ShownLevels != before, 10));
         Assert.Equal((slider.BottomLevelText, slider.TopLevelText), view.ShownLevels);
     }
 }

@@ -172,7 +172,7 @@ public sealed class LevelFlowTests
     public void The_saved_level_is_built_on_the_frame_after_the_start_up_and_started_on_the_next()
     {
         using var s = new GameSession(prepare: dir => File.WriteAllText(Path.Combine(dir, "CoreSaveFile.vexlin"), "{\"LevelIndex\":1,\"Score\":7}"),
-            framesAfterStart: 0);
+            startLevel: false);
         // The managers' start-up ran with the scene: the money is restored, no level is there yet.
         Assert.Equal(7f, s.Game.gameScore.value);
         Assert.Null(s.Levels.CurrentLevel);

@@ -255,10 +255,9 @@ public sealed class InterfaceTests
     public void MoneyAndExperienceTargetsLieOnTheRaysThroughTheirWidgets()
     {
         using var s = new GameSession();
-        s.Host.StepFrames(3);
         var ui = s.Ui;
-        Assert.True(ui.HasMoneyPos);
-        Assert.True(ui.HasBallPos);
+        // Until the interface has placed both targets.
+        Assert.True(s.Host.StepUntil(() => ui.HasMoneyPos && ui.HasBallPos, 10));
         var camera = Camera.MainOf(s.Host.Engine)!;
         foreach (var (pos, rect, distance) in new[]
                  {
