@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 using VexlinGame.Feedback;
 using VexlinGame.GunSystem;
 
@@ -36,6 +37,7 @@ public sealed class DoorFeel : Component
     private int _seenValue;
     private float _pulse = PulseDuration;
     private Action? _taken;
+    private Subscription<UpgradeDoor, Action> _doorTaken;
 
     /// <summary>Punches started so far.</summary>
     public int Pulses { get; private set; }
@@ -59,17 +61,13 @@ public sealed class DoorFeel : Component
         {
             _seenHits = door.HitCount;
             _seenValue = door.CurrentValue;
-            _taken ??= Taken;
-            door.OnPlayerEnter += _taken;
+            _doorTaken.Start(door, _taken ??= Taken, static (d, h) => d.OnPlayerEnter += h, static (d, h) => d.OnPlayerEnter -= h);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (door is not null && _taken is not null)
-        {
-            door.OnPlayerEnter -= _taken;
-        }
+        _doorTaken.Stop();
     }
 
     protected override void LateUpdate()

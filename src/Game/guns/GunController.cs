@@ -7,6 +7,7 @@ using Stickshot.Platform.Routines;
 using Stickshot.Platform.Tweening;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.UpgradeSystem;
 
@@ -55,7 +56,8 @@ public sealed class GunController : Component
 
     private readonly List<Transform> _muzzlePointList = new();
     private readonly List<SceneObject> _muzzleModelList = new();
-    private StickmanLevelManager? _stickmanLevelManager;
+    private Subscription<StickmanLevelManager, Action<int>> _levelChange;
+    private Subscription<GunSettings, Action> _spreadChange;
     private Tween? _muzzleDelayTween;
     private Routine? _playAnimationCoroutine;
     private float _totalWaitTimer;
@@ -107,9 +109,7 @@ public sealed class GunController : Component
         }
 
         GunSettingsInstance.Init(shop);
-        _generateMuzzles ??= GenerateMuzzles;
-        GunSettingsInstance.OnSplashUpgradeAction -= _generateMuzzles;
-        GunSettingsInstance.OnSplashUpgradeAction += _generateMuzzles;
+        _spreadChange.Start(GunSettingsInstance, _generateMuzzles ??= GenerateMuzzles, static (g, h) => g.OnSplashUpgradeAction += h, static (g, h) => g.OnSplashUpgradeAction -= h);
         GenerateMuzzles();
     }
 
@@ -209,27 +209,13 @@ public sealed class GunController : Component
 
     protected override void OnEnable()
     {
-        _stickmanLevelManager = Singleton.GetExisting<StickmanLevelManager>();
-        if (_stickmanLevelManager is not null)
-        {
-            _changeColor ??= ChangeColor;
-            _stickmanLevelManager.OnStickmanLevelChanged += _changeColor;
-        }
+        _levelChange.Start(Singleton.GetExisting<StickmanLevelManager>(), _changeColor ??= ChangeColor, static (m, h) => m.OnStickmanLevelChanged += h, static (m, h) => m.OnStickmanLevelChanged -= h);
     }
 
     protected override void OnDisable()
     {
-        if (GunSettingsInstance is not null && _generateMuzzles is not null)
-        {
-            GunSettingsInstance.OnSplashUpgradeAction -= _generateMuzzles;
-        }
-
-        if (_stickmanLevelManager is not null && _changeColor is not null)
-        {
-            _stickmanLevelManager.OnStickmanLevelChanged -= _changeColor;
-        }
-
-        _stickmanLevelManager = null;
+        _spreadChange.Stop();
+        _levelChange.Stop();
         _muzzleDelayTween?.Kill();
         _muzzleDelayTween = null;
         _playAnimationCoroutine = null;

@@ -1,4 +1,5 @@
 using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 using VexlinGame.UpgradeSystem;
 
 namespace VexlinGame.GunSystem;
@@ -28,8 +29,10 @@ public sealed class GunSettings
 
     public List<float> bounceAnglesCopy = new();
 
-    private UpgradeData? _fireRateUpgradeDataInstance;
-    private UpgradeData? _bulletRangeUpgradeInstance;
+    private Subscription<UpgradeData, Action<float>> _fireRatePurchases;
+    private Subscription<UpgradeData, Action<float>> _rangePurchases;
+    private Action<float>? _onFireRatePurchase;
+    private Action<float>? _onRangePurchase;
     private bool _destroyed;
     private GunPropertyContainer? _intervalOf;
     private int _intervalVersion;
@@ -97,8 +100,11 @@ public sealed class GunSettings
         copy.bounceAngles = new List<float>(bounceAngles);
         copy.bounceAnglesCopy = new List<float>();
         copy.OnSplashUpgradeAction = null;
-        copy._fireRateUpgradeDataInstance = null;
-        copy._bulletRangeUpgradeInstance = null;
+        // The copy follows the shop on its own: none of this asset's subscriptions come with it.
+        copy._fireRatePurchases = default;
+        copy._rangePurchases = default;
+        copy._onFireRatePurchase = null;
+        copy._onRangePurchase = null;
         copy._destroyed = false;
         copy._intervalOf = null;
         return copy;
@@ -198,16 +204,8 @@ public sealed class GunSettings
 
         _destroyed = true;
         ResetTemporaryUpgrades();
-        if (_bulletRangeUpgradeInstance is not null)
-        {
-            _bulletRangeUpgradeInstance.OnUpgradeRealLevel -= OnBulletRangeUiUpgrade;
-        }
-
-        if (_fireRateUpgradeDataInstance is not null)
-        {
-            _fireRateUpgradeDataInstance.OnUpgradeRealLevel -= OnFireRateUiUpgrade;
-        }
-
+        _rangePurchases.Stop();
+        _fireRatePurchases.Stop();
         OnSplashUpgradeAction = null;
     }
 
@@ -224,20 +222,16 @@ public sealed class GunSettings
         var range = shop.GetUpgradeData(bulletRangeUpgradeData);
         if (range is not null)
         {
-            _bulletRangeUpgradeInstance = range;
             ApplyPermanentUpgrade(range.RealUpgradeLevel, UpgradeType.Range);
-            // Subscribing again on a later Init would only repeat the same assignment; keep one subscription.
-            range.OnUpgradeRealLevel -= OnBulletRangeUiUpgrade;
-            range.OnUpgradeRealLevel += OnBulletRangeUiUpgrade;
+            // A later Init follows the record again, never twice.
+            _rangePurchases.Start(range, _onRangePurchase ??= OnBulletRangeUiUpgrade, static (r, h) => r.OnUpgradeRealLevel += h, static (r, h) => r.OnUpgradeRealLevel -= h);
         }
 
         var fireRate = shop.GetUpgradeData(fireRateUpgradeData);
         if (fireRate is not null)
         {
-            _fireRateUpgradeDataInstance = fireRate;
             ApplyPermanentUpgrade(fireRate.RealUpgradeLevel, UpgradeType.FireRate);
-            fireRate.OnUpgradeRealLevel -= OnFireRateUiUpgrade;
-            fireRate.OnUpgradeRealLevel += OnFireRateUiUpgrade;
+            _fireRatePurchases.Start(fireRate, _onFireRatePurchase ??= OnFireRateUiUpgrade, static (r, h) => r.OnUpgradeRealLevel += h, static (r, h) => r.OnUpgradeRealLevel -= h);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class StickmanCreator : GunShooter
 {
     private Template? _stickmanBlueprint;
     private int _stickmanLevel;
-    private StickmanLevelManager? _levelManager;
+    private Subscription<StickmanLevelManager, Action<int>> _levelChange;
     private Action<int>? _setLevel;
 
     /// <summary>Raised once per shot, before the stickmen are launched; the gun's shot animation listens.</summary>
@@ -51,22 +51,12 @@ public sealed class StickmanCreator : GunShooter
 
     protected override void OnEnable()
     {
-        _levelManager = Singleton.GetExisting<StickmanLevelManager>();
-        if (_levelManager is not null)
-        {
-            _setLevel ??= SetStickmanLevel;
-            _levelManager.OnStickmanLevelChanged += _setLevel;
-        }
+        _levelChange.Start(Singleton.GetExisting<StickmanLevelManager>(), _setLevel ??= SetStickmanLevel, static (m, h) => m.OnStickmanLevelChanged += h, static (m, h) => m.OnStickmanLevelChanged -= h);
     }
 
     protected override void OnDisable()
     {
-        if (_levelManager is not null && _setLevel is not null)
-        {
-            _levelManager.OnStickmanLevelChanged -= _setLevel;
-        }
-
-        _levelManager = null;
+        _levelChange.Stop();
     }
 
     protected override void RaiseShoot() => OnShoot?.Invoke(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 
 namespace VexlinGame.GunSystem;
 
@@ -17,6 +18,7 @@ public sealed class WeaponHolder : Component
 
     private GunController? _gunController;
     private Action<StickmanCreator>? _playShootAnimation;
+    private Subscription<StickmanCreator, Action<StickmanCreator>> _shot;
 
     public GunController? GunController => _gunController;
 
@@ -102,16 +104,8 @@ public sealed class WeaponHolder : Component
             return;
         }
 
-        _playShootAnimation ??= _gunController.PlayShootAnimation;
-        stickmanCreator.OnShoot -= _playShootAnimation;
-        stickmanCreator.OnShoot += _playShootAnimation;
+        _shot.Start(stickmanCreator, _playShootAnimation ??= _gunController.PlayShootAnimation, static (c, h) => c.OnShoot += h, static (c, h) => c.OnShoot -= h);
     }
 
-    private void Unsubscribe()
-    {
-        if (stickmanCreator is not null && _playShootAnimation is not null)
-        {
-            stickmanCreator.OnShoot -= _playShootAnimation;
-        }
-    }
+    private void Unsubscribe() => _shot.Stop();
 }

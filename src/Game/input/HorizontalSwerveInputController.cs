@@ -70,7 +70,10 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
     private bool _isInitialized;
     private Routine? _rotateToZeroCoroutine;
     private InputManager? _inputManager;
-    private GameStateHandler? _stateHandler;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChange;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _startTouches;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _performTouches;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _endTouches;
     private Action<GameState>? _stateChanged;
     private Action<TouchEventArgs>? _startTouch;
     private Action<TouchEventArgs>? _performingTouch;
@@ -347,17 +350,13 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
             _inputManager.UpdateType = updateType;
             if (UsingTouchInput)
             {
-                _inputManager.OnStartTouch.AddListener(_startTouch ??= StartTouch);
-                _inputManager.OnPerformingTouch.AddListener(_performingTouch ??= PerformingTouch);
-                _inputManager.OnEndTouch.AddListener(_endTouch ??= EndTouch);
+                _startTouches.Start(_inputManager.OnStartTouch, _startTouch ??= StartTouch);
+                _performTouches.Start(_inputManager.OnPerformingTouch, _performingTouch ??= PerformingTouch);
+                _endTouches.Start(_inputManager.OnEndTouch, _endTouch ??= EndTouch);
             }
         }
 
-        _stateHandler = GameStateHandler.Instance;
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged += _stateChanged ??= FireOnGameStateChanged;
-        }
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
 
         if (rotateObject && rotateAngle == 0f)
         {
@@ -377,29 +376,10 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
 
     protected override void OnDisable()
     {
-        if (_stateHandler is not null && _stateHandler.Exists && _stateChanged is not null)
-        {
-            _stateHandler.OnGameStateChanged -= _stateChanged;
-        }
-
-        _stateHandler = null;
-        if (_inputManager is not null && _inputManager.Exists)
-        {
-            if (_startTouch is not null)
-            {
-                _inputManager.OnStartTouch.RemoveListener(_startTouch);
-            }
-
-            if (_performingTouch is not null)
-            {
-                _inputManager.OnPerformingTouch.RemoveListener(_performingTouch);
-            }
-
-            if (_endTouch is not null)
-            {
-                _inputManager.OnEndTouch.RemoveListener(_endTouch);
-            }
-        }
+        _stateChange.Stop();
+        _startTouches.Stop();
+        _performTouches.Stop();
+        _endTouches.Stop();
     }
 
     /// <summary>Polls the primary pointer each frame when the controller is not fed with samples.</summary>

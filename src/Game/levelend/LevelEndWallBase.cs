@@ -45,6 +45,9 @@ public abstract class LevelEndWallBase : Component
     /// <summary>The wall's report to its section: (wall, runner passed).</summary>
     public event Action<LevelEndWallBase, bool>? onPlayerHit;
 
+    private Subscription<LevelEndTypeBase, Action> _update;
+    private Action? _onUpdate;
+
     /// <summary>Called by the section as it builds the wall.</summary>
     public virtual void Initialize(LevelEndTypeBase levelEndManager, Vector3 position, int wallNumber, Vector4 color, int reward, int wallOrder, bool isBonus, bool isFirst)
     {
@@ -60,7 +63,7 @@ public abstract class LevelEndWallBase : Component
         SetPosition(position);
         SubscribePlayerDetector();
         SetPlaceHolderObject(color);
-        levelEndManager.OnUpdate += FireOnUpdate;
+        _update.Start(levelEndManager, _onUpdate ??= FireOnUpdate, static (m, h) => m.OnUpdate += h, static (m, h) => m.OnUpdate -= h);
     }
 
     public virtual void SetRemoteVariables()
@@ -166,9 +169,6 @@ public abstract class LevelEndWallBase : Component
     protected override void OnDisable()
     {
         onPlayerHit = null;
-        if (BonusType is not null)
-        {
-            BonusType.OnUpdate -= FireOnUpdate;
-        }
+        _update.Stop();
     }
 }

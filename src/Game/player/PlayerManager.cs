@@ -62,7 +62,7 @@ public sealed class PlayerManager : Component, IVexlinObject
     private Tween? _leftArmHideTween;
     private Tween? _rightArmHideTween;
     private Action<GameState>? _stateChanged;
-    private GameStateHandler? _handler;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChange;
     private Action? _hideWeapons;
     private Action? _showWeapons;
 
@@ -378,12 +378,7 @@ public sealed class PlayerManager : Component, IVexlinObject
             camera.ChangeCameraState(VexlinCameraState.Preparing);
         }
 
-        _stateChanged ??= GameStateChanged;
-        _handler = GameStateHandler.Instance;
-        if (_handler is not null)
-        {
-            _handler.OnGameStateChanged += _stateChanged;
-        }
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= GameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
     }
 
     protected override void OnDisable()
@@ -391,15 +386,7 @@ public sealed class PlayerManager : Component, IVexlinObject
         _leftArmHideTween?.Kill();
         _rightArmHideTween?.Kill();
         VexlinObjectHelper.RemoveObj(this);
-        if (_handler is not null && _handler.Exists)
-        {
-            if (_stateChanged is not null)
-            {
-                _handler.OnGameStateChanged -= _stateChanged;
-            }
-        }
-
-        _handler = null;
+        _stateChange.Stop();
         var store = GameStore.Of(Engine);
         if (ReferenceEquals(store.PlayerManager, this))
         {

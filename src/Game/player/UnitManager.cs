@@ -28,7 +28,8 @@ public sealed class UnitManager : Component, IVexlinObject
     private Sequence? _jump;
     private Action<GameState>? _stateChanged;
     private Action? _onFall;
-    private GameStateHandler? _handler;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChange;
+    private Subscription<UnitLocomotion, Action> _falls;
 
     public int InstanceID { get; set; }
 
@@ -53,18 +54,15 @@ public sealed class UnitManager : Component, IVexlinObject
     public void Initialize()
     {
         unitLocomotion?.Construct(unitSettings, this);
-        if (isPlayer && unitLocomotion is not null)
+        if (isPlayer)
         {
-            _onFall ??= FireOnFall;
-            unitLocomotion.OnFalling += _onFall;
+            _falls.Start(unitLocomotion, _onFall ??= FireOnFall, static (l, h) => l.OnFalling += h, static (l, h) => l.OnFalling -= h);
         }
 
-        _stateChanged ??= FireOnGameStateChanged;
-        _handler = GameStateHandler.Instance;
-        if (_handler is not null)
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged, static (s, h) => s.OnGameStateChanged += h, static (s, h) => s.OnGameStateChanged -= h);
+        if (_stateChange.Source is { } handler)
         {
-            _handler.OnGameStateChanged += _stateChanged;
-            FireOnGameStateChanged(_handler.CurrentState);
+            FireOnGameStateChanged(handler.CurrentState);
         }
     }
 
@@ -166,17 +164,8 @@ public sealed class UnitManager : Component, IVexlinObject
     protected override void OnDisable()
     {
         VexlinObjectHelper.RemoveObj(this);
-        if (isPlayer && unitLocomotion is not null && _onFall is not null)
-        {
-            unitLocomotion.OnFalling -= _onFall;
-        }
-
-        if (_handler is not null && _handler.Exists && _stateChanged is not null)
-        {
-            _handler.OnGameStateChanged -= _stateChanged;
-        }
-
-        _handler = null;
+        _falls.Stop();
+        _stateChange.Stop();
         _drop?.Kill();
         _jump?.Kill();
     }

@@ -3,6 +3,7 @@ using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 
 namespace VexlinGame.InGame.StickmanSystem;
 
@@ -33,7 +34,7 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
 
     private Action<DieParticle>? _returnToPool;
     private Action<int>? _levelChanged;
-    private StickmanLevelManager? _stickmanLevelManager;
+    private Subscription<StickmanLevelManager, Action<int>> _levelChange;
     private int _currentStickmanLevel;
     private float _endTime = float.NegativeInfinity;
 
@@ -94,20 +95,12 @@ public sealed class DieParticle : Component, IPoolable<DieParticle>
             Color = particleColorCatalog.GetParticleValues(0).Color;
         }
 
-        _stickmanLevelManager = Singleton.GetExisting<StickmanLevelManager>();
-        if (_stickmanLevelManager is not null)
-        {
-            _levelChanged ??= ChangeParticleColor;
-            _stickmanLevelManager.OnStickmanLevelChanged += _levelChanged;
-        }
+        _levelChange.Start(Singleton.GetExisting<StickmanLevelManager>(), _levelChanged ??= ChangeParticleColor, static (m, h) => m.OnStickmanLevelChanged += h, static (m, h) => m.OnStickmanLevelChanged -= h);
     }
 
     protected override void OnDestroy()
     {
-        if (_stickmanLevelManager is not null && _levelChanged is not null)
-        {
-            _stickmanLevelManager.OnStickmanLevelChanged -= _levelChanged;
-        }
+        _levelChange.Stop();
     }
 
     // Out evenly round the up axis, alternately steep and flat.

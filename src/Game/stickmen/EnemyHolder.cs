@@ -1,8 +1,10 @@
 using System.Numerics;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 using VexlinGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.StickmanSystem;
 
@@ -39,6 +41,8 @@ public sealed class EnemyHolder : Component
     private readonly List<EnemyPoint> _pointScratch = new();
     private Action<PlayerManager>? _playerEnter;
     private Action<Stickman>? _stickmanEnter;
+    private Subscription<SerializedEvent<PlayerManager>, Action<PlayerManager>> _playerEntered;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _stickmanEntered;
     private bool _isPlayerTriggerEnter;
 
     /// <summary>Enemies still waiting, in creation order.</summary>
@@ -213,23 +217,14 @@ public sealed class EnemyHolder : Component
 
     protected override void OnEnable()
     {
-        _playerEnter ??= PlayerTriggerEnter;
-        _stickmanEnter ??= StickmanTriggerEnter;
-        playerDetector?.TriggerEnter.AddListener(_playerEnter);
-        stickmanDetector?.TriggerEnter.AddListener(_stickmanEnter);
+        _playerEntered.Start(playerDetector?.TriggerEnter, _playerEnter ??= PlayerTriggerEnter);
+        _stickmanEntered.Start(stickmanDetector?.TriggerEnter, _stickmanEnter ??= StickmanTriggerEnter);
     }
 
     protected override void OnDisable()
     {
-        if (_playerEnter is not null)
-        {
-            playerDetector?.TriggerEnter.RemoveListener(_playerEnter);
-        }
-
-        if (_stickmanEnter is not null)
-        {
-            stickmanDetector?.TriggerEnter.RemoveListener(_stickmanEnter);
-        }
+        _playerEntered.Stop();
+        _stickmanEntered.Stop();
     }
 
     // The enemies live in the pool's place, not under the level: when the level goes, its enemies still standing

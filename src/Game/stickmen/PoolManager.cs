@@ -37,7 +37,8 @@ public sealed class PoolManager : ManagerBase
     public int warmPerFrame = 40;
 
     private bool _warming;
-    private GameStateHandler? _stateHandler;
+    private Subscription<GameStateHandler, Action<GameState>> _stateChange;
+    private Action<GameState>? _onStateChanged;
     private int _enemyWarmCount;
 
     /// <summary>The death effects' pool of the current game.</summary>
@@ -81,11 +82,7 @@ public sealed class PoolManager : ManagerBase
         if (!_warming)
         {
             _warming = true;
-            _stateHandler = GameStateHandler.Instance;
-            if (_stateHandler is not null)
-            {
-                _stateHandler.OnGameStateChanged += OnStateChanged;
-            }
+            _stateChange.Start(GameStateHandler.Instance, _onStateChanged ??= OnStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
         }
 
         WarmStep(warmPerFrame);
@@ -105,7 +102,7 @@ public sealed class PoolManager : ManagerBase
     {
         if (_warming)
         {
-            var state = _stateHandler?.CurrentState ?? GameState.Init;
+            var state = _stateChange.Source?.CurrentState ?? GameState.Init;
             WarmStep(state is GameState.Init or GameState.GameStarted ? warmPerFrame : int.MaxValue);
         }
     }
@@ -136,11 +133,7 @@ public sealed class PoolManager : ManagerBase
     private void StopWarming()
     {
         _warming = false;
-        if (_stateHandler is not null)
-        {
-            _stateHandler.OnGameStateChanged -= OnStateChanged;
-            _stateHandler = null;
-        }
+        _stateChange.Stop();
     }
 
     /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using VexlinCore;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.UpgradeSystem;
 
 namespace VexlinGame.InGame.StickmanSystem;
@@ -23,7 +24,8 @@ public sealed class StickmanLevelManager : ManagerBase
 
     public LevelUpPopup? stickmanPopup;
 
-    private UpgradeData? _stickmanXpUpgradeDataInstance;
+    private Subscription<UpgradeData, Action<float>> _xpPurchased;
+    private Subscription<StickmanXPSlider, Action<float, bool>> _sliderFull;
     private int _currentStickmanLevelIndex;
     private float _currentMaxXp;
     private float _currentIncreaseXp;
@@ -48,11 +50,7 @@ public sealed class StickmanLevelManager : ManagerBase
     {
         MakeSingleton<StickmanLevelManager>();
         LoadFromSave();
-        if (xpSlider is not null)
-        {
-            _sliderFilled ??= SetNewSliderValues;
-            xpSlider.OnSliderFilled += _sliderFilled;
-        }
+        _sliderFull.Start(xpSlider, _sliderFilled ??= SetNewSliderValues, static (s, h) => s.OnSliderFilled += h, static (s, h) => s.OnSliderFilled -= h);
 
         SetSliderValues(false);
         _beforeLevelLoad ??= ResetLevelXp;
@@ -68,12 +66,7 @@ public sealed class StickmanLevelManager : ManagerBase
             return;
         }
 
-        _stickmanXpUpgradeDataInstance = upgrades.GetUpgradeData(stickmanXpUpgradeData);
-        if (_stickmanXpUpgradeDataInstance is not null)
-        {
-            _xpPurchase ??= AddXpUpgradeData;
-            _stickmanXpUpgradeDataInstance.OnUpgradeRealLevel += _xpPurchase;
-        }
+        _xpPurchased.Start(upgrades.GetUpgradeData(stickmanXpUpgradeData), _xpPurchase ??= AddXpUpgradeData, static (u, h) => u.OnUpgradeRealLevel += h, static (u, h) => u.OnUpgradeRealLevel -= h);
     }
 
     /// <summary>
@@ -125,15 +118,8 @@ public sealed class StickmanLevelManager : ManagerBase
             LevelManagerEventBindings.BeforeLevelLoadSteps -= _beforeLevelLoad;
         }
 
-        if (xpSlider is not null && _sliderFilled is not null)
-        {
-            xpSlider.OnSliderFilled -= _sliderFilled;
-        }
-
-        if (_stickmanXpUpgradeDataInstance is not null && _xpPurchase is not null)
-        {
-            _stickmanXpUpgradeDataInstance.OnUpgradeRealLevel -= _xpPurchase;
-        }
+        _sliderFull.Stop();
+        _xpPurchased.Stop();
 
         OnStickmanLevelChanged = null;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
+using VexlinCore.Utility;
 using VexlinGame.InGame.Interactable;
 
 namespace VexlinGame.InGame.StickmanSystem;
@@ -41,6 +43,7 @@ public sealed class StickmanPositionFinder : Component
     private int _freeSlots;
     private Action<Stickman>? _enter;
     private Action<Stickman>? _reached;
+    private Subscription<SerializedEvent<Stickman>, Action<Stickman>> _entered;
 
     /// <summary>An accepted ally arrived in its slot.</summary>
     public event Action<Stickman>? OnDestinationReached;
@@ -235,15 +238,11 @@ public sealed class StickmanPositionFinder : Component
 
     protected override void OnEnable()
     {
-        _enter ??= TriggerEnterWithStickman;
-        stickmanDetector?.TriggerEnter.AddListener(_enter);
+        _entered.Start(stickmanDetector?.TriggerEnter, _enter ??= TriggerEnterWithStickman);
     }
 
     protected override void OnDisable()
     {
-        if (_enter is not null)
-        {
-            stickmanDetector?.TriggerEnter.RemoveListener(_enter);
-        }
+        _entered.Stop();
     }
 }

@@ -1,9 +1,12 @@
 using System.Globalization;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using Stickshot.Platform.UI;
+using VexlinCore.EventSystemHandler;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.UpgradeSystem;
 
@@ -42,7 +45,8 @@ public sealed class UpgradeButton : Component
 
     private bool _canInteract;
     private UpgradeData? _upgradeData;
-    private ScoreManager? _score;
+    private Subscription<FloatVariable, Action> _money;
+    private Subscription<SerializedEvent, Action> _clicked;
     private Action? _moneyChanged;
     private Action? _click;
 
@@ -83,11 +87,7 @@ public sealed class UpgradeButton : Component
             return;
         }
 
-        if (upgradeButton is not null)
-        {
-            _click ??= Purchase;
-            upgradeButton.OnClick.AddListener(_click);
-        }
+        _clicked.Start(upgradeButton?.OnClick, _click ??= Purchase);
 
         if (titleText is not null)
         {
@@ -100,12 +100,7 @@ public sealed class UpgradeButton : Component
         }
 
         WriteTexts();
-        _score = Score;
-        if (_score is not null)
-        {
-            _moneyChanged ??= CheckAffordability;
-            _score.GameScore.OnValueChanged += _moneyChanged;
-        }
+        _money.Start(Score?.GameScore, _moneyChanged ??= CheckAffordability, static (v, h) => v.OnValueChanged += h, static (v, h) => v.OnValueChanged -= h);
 
         CheckAffordability();
     }
@@ -120,15 +115,8 @@ public sealed class UpgradeButton : Component
 
     protected override void OnDestroy()
     {
-        if (_score is not null && _moneyChanged is not null)
-        {
-            _score.GameScore.OnValueChanged -= _moneyChanged;
-        }
-
-        if (upgradeButton is not null && _click is not null)
-        {
-            upgradeButton.OnClick.RemoveListener(_click);
-        }
+        _money.Stop();
+        _clicked.Stop();
     }
 
     private static ScoreManager? Score

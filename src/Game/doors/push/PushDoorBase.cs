@@ -1,13 +1,14 @@
 using System.Numerics;
-using _Game.Scripts.InGame.Player;
-using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.GunSystem;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
+using _Game.Scripts.InGame.Player;
+using _VexlinCore.AudioSystem;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
 
@@ -102,6 +103,9 @@ public abstract class PushDoorBase : BaseInteractable
     private Action<Stickman>? _entered;
     private Action<Stickman>? _positioned;
     private Action<float>? _giant;
+    private Subscription<StickmanPositionFinder, Action<Stickman>> _stickmanEnter;
+    private Subscription<StickmanPositionFinder, Action<Stickman>> _reached;
+    private Subscription<StickmanPositionFinder, Action<float>> _giantPushed;
 
     /// <summary>Summed push power of the giants at the door.</summary>
     public float GiantPower { get => _giantPower; set => _giantPower = value; }
@@ -265,24 +269,16 @@ public abstract class PushDoorBase : BaseInteractable
             return;
         }
 
-        _entered ??= StickmanEntered;
-        _positioned ??= StickmanPositioned;
-        _giant ??= AddGiantPower;
-        positionFinder.OnStickmanEntered += _entered;
-        positionFinder.OnDestinationReached += _positioned;
-        positionFinder.OnGiantPower += _giant;
+        _stickmanEnter.Start(positionFinder, _entered ??= StickmanEntered, static (f, h) => f.OnStickmanEntered += h, static (f, h) => f.OnStickmanEntered -= h);
+        _reached.Start(positionFinder, _positioned ??= StickmanPositioned, static (f, h) => f.OnDestinationReached += h, static (f, h) => f.OnDestinationReached -= h);
+        _giantPushed.Start(positionFinder, _giant ??= AddGiantPower, static (f, h) => f.OnGiantPower += h, static (f, h) => f.OnGiantPower -= h);
     }
 
     protected override void OnDisable()
     {
-        if (positionFinder is null || _entered is null)
-        {
-            return;
-        }
-
-        positionFinder.OnStickmanEntered -= _entered;
-        positionFinder.OnDestinationReached -= _positioned;
-        positionFinder.OnGiantPower -= _giant;
+        _stickmanEnter.Stop();
+        _reached.Stop();
+        _giantPushed.Stop();
     }
 
     /// <summary>A stickman was given a slot and walks to it.</summary>

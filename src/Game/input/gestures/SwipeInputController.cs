@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 
 namespace VexlinCore.InputSystemHandler;
 
@@ -27,7 +29,9 @@ public sealed class SwipeInputController : Component, IInputController
     private float _endTime;
     private Vector2 _startPos;
     private float _startTime;
-    private InputManager? _inputManager;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _touchStarted;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _touchPerforming;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _touchEnded;
     private Action<TouchEventArgs>? _start;
     private Action<TouchEventArgs>? _performing;
     private Action<TouchEventArgs>? _end;
@@ -78,39 +82,17 @@ public sealed class SwipeInputController : Component, IInputController
 
     protected override void Start()
     {
-        _inputManager = Singleton.GetExisting<InputManager>();
-        if (_inputManager is null)
-        {
-            _inputManager = null;
-            return;
-        }
-
-        _inputManager.OnStartTouch.AddListener(_start ??= StartTouch);
-        _inputManager.OnPerformingTouch.AddListener(_performing ??= PerformingTouch);
-        _inputManager.OnEndTouch.AddListener(_end ??= EndTouch);
+        var input = Singleton.GetExisting<InputManager>();
+        _touchStarted.Start(input?.OnStartTouch, _start ??= StartTouch);
+        _touchPerforming.Start(input?.OnPerformingTouch, _performing ??= PerformingTouch);
+        _touchEnded.Start(input?.OnEndTouch, _end ??= EndTouch);
     }
 
     protected override void OnDisable()
     {
-        if (_inputManager is null || !_inputManager.Exists)
-        {
-            return;
-        }
-
-        if (_start is not null)
-        {
-            _inputManager.OnStartTouch.RemoveListener(_start);
-        }
-
-        if (_performing is not null)
-        {
-            _inputManager.OnPerformingTouch.RemoveListener(_performing);
-        }
-
-        if (_end is not null)
-        {
-            _inputManager.OnEndTouch.RemoveListener(_end);
-        }
+        _touchStarted.Stop();
+        _touchPerforming.Stop();
+        _touchEnded.Stop();
     }
 
     private void Detect()

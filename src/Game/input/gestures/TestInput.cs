@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stickshot.Platform.Cameras;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Events;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 
 namespace VexlinCore.InputSystemHandler;
 
@@ -13,6 +15,7 @@ namespace VexlinCore.InputSystemHandler;
 public sealed class TestInput : Component
 {
     private InputManager? _inputManager;
+    private Subscription<SerializedEvent<TouchEventArgs>, Action<TouchEventArgs>> _performing;
     private Camera? _camera;
     private Action<TouchEventArgs>? _onSample;
 
@@ -28,16 +31,13 @@ public sealed class TestInput : Component
         _inputManager ??= Singleton.Get<InputManager>();
         if (_inputManager is { Exists: true } && _onSample is not null)
         {
-            _inputManager.OnPerformingTouch.AddListener(_onSample);
+            _performing.Start(_inputManager.OnPerformingTouch, _onSample);
         }
     }
 
     protected override void OnDisable()
     {
-        if (_inputManager is { Exists: true } && _onSample is not null)
-        {
-            _inputManager.OnPerformingTouch.RemoveListener(_onSample);
-        }
+        _performing.Stop();
     }
 
     private void Follow(TouchEventArgs args)

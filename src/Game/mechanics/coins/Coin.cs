@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.UI;
+using VexlinCore.Utility;
 
 namespace VexlinCore.Essential;
 
@@ -17,7 +18,7 @@ public sealed class Coin : Component
     private Vector3 _startPos;
     private Vector2 _vel;
     private float _animTimer;
-    private Action<int>? _onScoreAction;
+    private Subscription<Coin, Action<int>> _scored;
     private UiImage? _image;
     private UiRect? _rect;
     private Vector3 _localScale = Vector3.One;
@@ -41,10 +42,13 @@ public sealed class Coin : Component
         _addAmount = addAmount;
         _targetPos = target;
         _startPos = pos;
-        _onScoreAction = onScoreAction;
         if (onScoreAction is not null)
         {
-            OnCoinScored += onScoreAction;
+            _scored.Start(this, onScoreAction, static (c, h) => c.OnCoinScored += h, static (c, h) => c.OnCoinScored -= h);
+        }
+        else
+        {
+            _scored.Stop();
         }
 
         _vel = Vector2.Zero;
@@ -135,11 +139,7 @@ public sealed class Coin : Component
         _addAmount = 0;
         _animTimer = 0f;
         OnCoinScored?.Invoke(amount);
-        if (_onScoreAction is not null)
-        {
-            OnCoinScored -= _onScoreAction;
-            _onScoreAction = null;
-        }
+        _scored.Stop();
 
         if (_owner is not null && _owner.Exists)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 using _Game.Scripts.InGame.Player;
 using _VexlinCore.AudioSystem;
-using Stickshot.Platform.Core;
 
 namespace VexlinCore.Essential;
 
@@ -12,7 +13,7 @@ namespace VexlinCore.Essential;
 /// </summary>
 public sealed class CoinSpray : Component
 {
-    private PlayerWeapons? _weapons;
+    private Subscription<PlayerWeapons, Action<Vector3, int>> _sprays;
     private Action<Vector3, int>? _onSpray;
 
     /// <summary>Coins sent so far (for tests and the report).</summary>
@@ -22,21 +23,12 @@ public sealed class CoinSpray : Component
 
     protected override void OnEnable()
     {
-        _weapons = SceneObject.GetComponentInParent<PlayerWeapons>();
-        if (_weapons is not null)
-        {
-            _weapons.OnCoinSpray += _onSpray;
-        }
+        _sprays.Start(SceneObject.GetComponentInParent<PlayerWeapons>(), _onSpray ??= Spray, static (w, h) => w.OnCoinSpray += h, static (w, h) => w.OnCoinSpray -= h);
     }
 
     protected override void OnDisable()
     {
-        if (_weapons is not null)
-        {
-            _weapons.OnCoinSpray -= _onSpray;
-        }
-
-        _weapons = null;
+        _sprays.Stop();
     }
 
     private void Spray(Vector3 position, int coins)

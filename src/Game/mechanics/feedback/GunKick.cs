@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickshot.Platform.Core;
+using VexlinCore.Utility;
 using VexlinGame.GunSystem;
 
 namespace VexlinGame.Feedback;
@@ -27,6 +28,7 @@ public sealed class GunKick : Component
     public Transform? mount;
 
     private Action<StickmanCreator>? _onShot;
+    private Subscription<StickmanCreator, Action<StickmanCreator>> _shots;
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
     private float _age = Recovery;
@@ -41,11 +43,7 @@ public sealed class GunKick : Component
 
     protected override void OnDisable()
     {
-        if (shooter is not null && _onShot is not null)
-        {
-            shooter.OnShoot -= _onShot;
-        }
-
+        _shots.Stop();
         if (_age < Recovery)
         {
             _age = Recovery;
@@ -77,9 +75,7 @@ public sealed class GunKick : Component
             return;
         }
 
-        _onShot ??= Kick;
-        shooter.OnShoot -= _onShot;
-        shooter.OnShoot += _onShot;
+        _shots.Start(shooter, _onShot ??= Kick, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     private void Kick(StickmanCreator _)

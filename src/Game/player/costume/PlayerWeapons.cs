@@ -30,6 +30,8 @@ public sealed class PlayerWeapons : Component
     private bool _initializedWeapon;
     private Action? _show;
     private Action? _hide;
+    private Subscription<PlayerManager, Action> _showing;
+    private Subscription<PlayerManager, Action> _hiding;
 
     /// <summary>Raised with the runner's position and the number of coins when a money door sprays coins.</summary>
     public event Action<Vector3, int>? OnCoinSpray;
@@ -166,20 +168,14 @@ public sealed class PlayerWeapons : Component
             return;
         }
 
-        _show ??= ShowWeapons;
-        _hide ??= HideWeapons;
-        _player.WeaponsShowing += _show;
-        _player.WeaponsHiding += _hide;
+        _showing.Start(_player, _show ??= ShowWeapons, static (p, h) => p.WeaponsShowing += h, static (p, h) => p.WeaponsShowing -= h);
+        _hiding.Start(_player, _hide ??= HideWeapons, static (p, h) => p.WeaponsHiding += h, static (p, h) => p.WeaponsHiding -= h);
     }
 
     protected override void OnDisable()
     {
-        if (_player is not null)
-        {
-            _player.WeaponsShowing -= _show;
-            _player.WeaponsHiding -= _hide;
-        }
-
+        _showing.Stop();
+        _hiding.Stop();
         _player = null;
     }
 
