@@ -45,7 +45,7 @@ public sealed class Animator : Component
     private bool _resting;
     private double _restClock;
     private int _restFrame;
-    private Engine? _engine;
+    private ComponentCallLists? _calls;
     private float _speed = 1f;
     private bool _useRealTime;
     private HashSet<string>? _warned;
@@ -274,10 +274,10 @@ public sealed class Animator : Component
         Advance(_useRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
         if (CanRest())
         {
-            _engine ??= Engine;
+            _calls ??= Engine.CallLists;
             _resting = true;
             _restFrame = LastLateFrame(out _restClock);
-            _engine.SuspendLateUpdate(this);
+            _calls.SuspendLateUpdate(this);
         }
     }
 
@@ -376,10 +376,10 @@ public sealed class Animator : Component
     /// </summary>
     private int LastLateFrame(out double clock)
     {
-        // The engine is kept at hand: a figure's pose is read every frame it is drawn, and this saves reading its
-        // object for it.
+        // The engine's call lists are kept at hand: a figure's pose is read every frame it is drawn, and this saves
+        // reading its object and its engine for it.
         var time = Time;
-        var reached = _engine!.LateUpdateReached(this);
+        var reached = _calls!.LateUpdateReached(this);
         clock = _useRealTime
             ? time.RealtimeAsDouble - (reached ? 0f : time.UnscaledDeltaTime)
             : time.TimeAsDouble - (reached ? 0f : time.DeltaTime);
@@ -429,7 +429,7 @@ public sealed class Animator : Component
 
         CatchUp();
         _resting = false;
-        _engine!.ResumeLateUpdate(this);
+        _calls!.ResumeLateUpdate(this);
     }
 
     private void Rebuild()

@@ -134,7 +134,10 @@ internal sealed class ComponentCallLists
 
     // ---------------------------------------------------------------- resting late updates
 
-    /// <summary>Takes a component out of the late updates; it keeps its place (see <see cref="Engine"/>).</summary>
+    /// <summary>
+    /// Takes a component out of the late updates until <see cref="ResumeLateUpdate"/> (an animator with nothing to do
+    /// but let time pass). It keeps its place; disabling and enabling it as usual puts it back.
+    /// </summary>
     public void SuspendLateUpdate(Component c)
     {
         if (IsInLateUpdates(c))

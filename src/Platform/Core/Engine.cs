@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Logging;
 using Stickshot.Platform.Randomness;
@@ -368,23 +367,14 @@ public sealed class Engine : IDisposable
     internal void RefreshActive(SceneObject obj) => _life.RefreshActive(obj);
 
     /// <summary>
-    /// Takes a component out of the late updates until <see cref="ResumeLateUpdate"/> (an animator with nothing to do
-    /// but let time pass). It keeps its place; disabling and enabling it as usual puts it back.
+    /// The frame's call lists: an animator with nothing to do but let time pass leaves the late updates through them
+    /// and comes back (<see cref="ComponentCallLists.SuspendLateUpdate"/>), and asks whether this frame's late update
+    /// of it has come.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void SuspendLateUpdate(Component c) => _calls.SuspendLateUpdate(c);
-
-    /// <summary>Puts a suspended component back into the late updates, in its place; one disabled or inactive stays out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void ResumeLateUpdate(Component c) => _calls.ResumeLateUpdate(c);
+    internal ComponentCallLists CallLists => _calls;
 
     /// <summary>Whether <paramref name="c"/> is called in the late updates now.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsInLateUpdates(Component c) => _calls.IsInLateUpdates(c);
-
-    /// <summary>Whether this frame's late update of <paramref name="c"/> has come (it is running or done).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool LateUpdateReached(Component c) => _calls.LateUpdateReached(c);
 
     internal void Guard(Component c, Action<Component> call) => _guard.Call(c, call);
 
