@@ -23,7 +23,6 @@ public sealed class HazardSteeringTests
     public void Hazards_ahead_are_shot_at_dodged_or_taken(string fields, string far, string near)
     {
         using var s = new GunSession(GunSession.Road(200f, $"[ {{ {fields}, \"z\": 100, \"x\": 1 }} ]"));
-        s.Host.StepFrames(2);
         var steering = new HazardSteering();
         steering.Enter(Singleton.Get<Level>()!.SceneObject);
         Assert.Equal(1, steering.Count);
@@ -38,7 +37,6 @@ public sealed class HazardSteeringTests
     {
         // A barrier 0.7 units deep at z 100: the runner's centre past its far side is not yet past its body.
         using var s = new GunSession(GunSession.Road(200f, "[ { \"kind\": \"barrier\", \"z\": 100, \"x\": 1 } ]"));
-        s.Host.StepFrames(2);
         var steering = new HazardSteering();
         steering.Enter(Singleton.Get<Level>()!.SceneObject);
 

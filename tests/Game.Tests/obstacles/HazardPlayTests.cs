@@ -20,7 +20,6 @@ public sealed class HazardPlayTests
         // Stickmen pass this hammer, so the runner is the one that meets it.
         using var s = new GunSession(GunSession.Road(90f, "[ { \"kind\": \"hammer\", \"z\": 30, \"spin\": 0, \"closeOnHit\": false } ]"));
         var input = InputState.Of(s.Host.Engine);
-        s.Host.StepFrames(5);
         var levels = Singleton.Get<StickmanLevelManager>()!;
         levels.AddXp(20f - levels.CurrentXp, false);
         var hammer = s.Host.Engine.FindObjectsOfType<ThorObstacle>().Single();
