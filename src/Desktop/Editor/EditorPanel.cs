@@ -295,6 +295,7 @@ internal sealed class EditorPanel
                     var range = field.Type switch
                     {
                         _ when path == "z" => $"0 to {Number(session.RoadLength)}",
+                        _ when field.RangeNote is { } note => note,
                         EditorFieldType.Number or EditorFieldType.Whole => $"{Number(field.Min)} to {Number(field.Max)}",
                         EditorFieldType.Text => $"up to {field.Max:0}",
                         _ => string.Empty,

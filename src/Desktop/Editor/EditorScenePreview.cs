@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
@@ -62,7 +63,8 @@ internal sealed class EditorScenePreview : IDisposable
         }
 
         _built = session.Revision;
-        var ready = session.PreparePlay(0f, _launch.Seed, out var options);
+        var clock = Stopwatch.StartNew();
+        var ready = session.PreparePreview(_launch.Seed, out var options);
         if (ready.IsRefused || options is null)
         {
             return ready.Refusal;
@@ -92,6 +94,11 @@ internal sealed class EditorScenePreview : IDisposable
 
         _engine?.Shutdown();
         _engine = engine;
+        if (_launch.Verbose)
+        {
+            _streams.Error.WriteLine($"stickshot: the editor's view of {session.File} built in {clock.Elapsed.TotalMilliseconds:0} ms");
+        }
+
         return null;
     }
 

@@ -99,6 +99,7 @@ internal sealed class EditorWindow : IDisposable
                     {
                         _script.Fill(_input, (x, z) => Vector2.Zero, _ => null);
                         escape = _input.Pressed(KeyboardKey.Escape);
+                        last |= _input.Quit;
                     }
                     else
                     {
@@ -339,7 +340,10 @@ internal sealed class EditorWindow : IDisposable
         Raylib.ClearBackground(new Color(18, 20, 28, 255));
         var src = new Rectangle(0, 0, Screen.Width, -Screen.Height);
         Raylib.DrawTexturePro(picture.Texture, src, new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Color.White);
-        fonts.Draw($"Play-test from z {play.FromZ:0.#}   |   Esc: back to the editor", new Vector2(10f, 8f), 16f, EditorColors.Text, new Color(0, 0, 0, 200));
+        // Beside the picture, where the window leaves room; over its bottom edge where it does not.
+        var at = box.X >= 200f ? new Vector2(10f, 10f) : new Vector2(10f, Raylib.GetScreenHeight() - 44f);
+        fonts.Draw($"Play-test from z {play.FromZ:0.#}", at, 16f, EditorColors.Text, new Color(0, 0, 0, 200));
+        fonts.Draw("Esc: back to the editor", at + new Vector2(0f, 20f), 16f, EditorColors.Text, new Color(0, 0, 0, 200));
         return false;
     }
 
@@ -370,7 +374,21 @@ internal sealed class EditorWindow : IDisposable
         fonts.Draw(state, new Vector2(w - size.X - 12f, 6f), 17f, problems == 0 ? EditorColors.PlayFrom : EditorColors.Problem, EditorColors.Outline);
 
         Raylib.DrawRectangle(0, h - (int)StatusBar, w, (int)StatusBar, new Color(22, 25, 34, 255));
-        fonts.Draw(_message, new Vector2(10f, h - StatusBar + 5f), 15f, _messageBad ? new Color(255, 120, 120, 255) : new Color(150, 230, 160, 255), EditorColors.Outline);
+
+        // The selection's refusal in full, where the panel has room for its beginning only.
+        var shown = _message;
+        var bad = _messageBad;
+        if (!bad && session.Selection is { } selected)
+        {
+            foreach (var problem in session.ProblemsOf(selected))
+            {
+                shown = problem.Message;
+                bad = true;
+                break;
+            }
+        }
+
+        fonts.Draw(shown, new Vector2(10f, h - StatusBar + 5f), 15f, bad ? new Color(255, 120, 120, 255) : new Color(150, 230, 160, 255), EditorColors.Outline);
         const string Help = "Ctrl+S save | Ctrl+Z/Y undo, redo | Del delete | Shift: off the grid | wheel, right-drag, PgUp/PgDn: pan | Ctrl+wheel: zoom | F5 play here, Shift+F5 all";
         fonts.Draw(Help, new Vector2(10f, h - StatusBar + 27f), 13f, EditorColors.Dim, EditorColors.Outline);
         if (_lastRun.Length > 0 && _lastRun != _message)

@@ -21,8 +21,8 @@ public static class EditorCatalog
         Whole("resolution", 2, 1000, 100),
         Number("divisionFactor", 7.5, 1000, 20),
         Number("multiplierFactor", 0, 10, 1.5),
-        Number("offsetY", -5, 5, 0),
-        Number("betweenOffset", 0, 2, 0.1),
+        Number("offsetY", -0.25, 1.25, 0),
+        Number("betweenOffset", 0, 1.25, 0.1),
     };
 
     private static EditorField[] DoorFields() => new[]
@@ -74,7 +74,7 @@ public static class EditorCatalog
     public static IReadOnlyList<EditorKind> Sections { get; } = new EditorKind[]
     {
         new("road", true, "plain road", new[] { RequiredNumber("length", 1, 500, 30) }),
-        new("gap", true, "a hole the runner falls through", new[] { RequiredNumber("length", 1, 50, 5), Number("x", -3.5, 3.5, 0), Number("width", 0.5, 7, 7) }),
+        new("gap", true, "a hole the runner falls through", new[] { RequiredNumber("length", 1, 50, 5), Number("x", -3.25, 3.25, 0), Number("width", 0.5, 7, 7) }),
         new("ramp", true, "a jump: the road height changes after the landing", new[]
         {
             RequiredNumber("length", 2, 30, 8), Number("rise", -10, 10, 0), Number("airLength", 0, 15, 10), Number("rampOffset", 0, 10, 3),
@@ -106,13 +106,13 @@ public static class EditorCatalog
         new("starDoor", false, "a door whose stars light with hits", Concat(
             new[] { RequiredChoice("upgradeType", s_upgradeTypes, "Damage") },
             Stars(giant: false),
-            new[] { Whole("litStars", 0, 5, 0), Choice("hitType", s_hitTypes, "HitCount"), Number("width", 1.5, 7, 3), Number("sway", 0.25, 3), Number("moveSpeed", 0.1, 20, 2) })),
+            new[] { Whole("litStars", 0, 5, 0) with { RangeNote = "0 to the stars" }, Choice("hitType", s_hitTypes, "HitCount"), Number("width", 1.5, 7, 3), Number("sway", 0.25, 2.75), Number("moveSpeed", 0.1, 20, 2) })),
         new("giantDoor", false, "a door that wakes a giant", Concat(
             Stars(giant: true),
             new[] { Choice("hitType", s_hitTypes, "HitCount"), Number("width", 1.5, 7, 3), Number("power", 1, 200, 30), Number("killDuration", 1, 60, 10) })),
         new("incrementDoor", false, "an arch that adds, multiplies or takes stickmen", new[]
         {
-            RequiredChoice("operator", s_operators, "+"), RequiredWhole("number", 0, 100, 5), Number("width", 1.5, 7, 3),
+            RequiredChoice("operator", s_operators, "+"), RequiredWhole("number", 0, 100, 5) with { RangeNote = "+ 0-50, x 1-5, - 0-100" }, Number("width", 1.5, 7, 3),
         }),
         new("crowd", false, "holds the squad at a count (stress levels)", new[] { RequiredWhole("count", 1, 20000, 100), Number("depth", 0, 20, 4) }),
         new("pushDoor", false, "a door panel pushed along a track", Concat(

@@ -220,7 +220,15 @@ public sealed class EditorSession : IDisposable
     /// <see cref="PlayCut"/>) as its one campaign level, beside the settings of the editor's content, and a fresh
     /// save folder; the options a <see cref="GameSession"/> plays it with. Refused while the loader refuses the level.
     /// </summary>
-    public EditOutcome PreparePlay(float fromZ, int seed, out SessionOptions? options)
+    public EditOutcome PreparePlay(float fromZ, int seed, out SessionOptions? options) => PrepareRun(fromZ, seed, null, out options);
+
+    /// <summary>
+    /// As <see cref="PreparePlay"/> for the level as a whole, on one save folder kept for it: the game standing
+    /// before its first tap that a view draws the level from.
+    /// </summary>
+    public EditOutcome PreparePreview(int seed, out SessionOptions? options) => PrepareRun(0f, seed, "preview", out options);
+
+    private EditOutcome PrepareRun(float fromZ, int seed, string? dataName, out SessionOptions? options)
     {
         options = null;
         if (_editor.Problems.Count > 0)
@@ -246,8 +254,12 @@ public sealed class EditorSession : IDisposable
             System.IO.File.WriteAllText(System.IO.Path.Combine(content, "levels", PlayFile), LevelJsonWriter.Write(PlayCut.From(_editor.Level, fromZ)));
             System.IO.File.WriteAllText(System.IO.Path.Combine(content, "campaign.json"),
                 $"{{\"campaign\": [\"{PlayFile}\"], \"random\": [\"{PlayFile}\"], \"tutorialLevelCount\": 0, \"previousLevelCount\": 0}}\n");
-            _plays++;
-            var data = System.IO.Path.Combine(_playRoot, "data-" + _plays.ToString(CultureInfo.InvariantCulture));
+            if (dataName is null)
+            {
+                _plays++;
+            }
+
+            var data = System.IO.Path.Combine(_playRoot, dataName ?? "data-" + _plays.ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(data);
             options = new SessionOptions { ContentDir = content, DataDir = data, Seed = seed, Level = 1, Levels = 1 };
             return EditOutcome.Changed;

@@ -51,22 +51,59 @@ public sealed class EditorCatalogTests : IDisposable
         HoldsRanges(editor, EditTarget.OfSection(1));
     }
 
-    /// <summary>Each number the panel offers: a value just past either end of its range is refused by the loader, naming the field.</summary>
-    private static void HoldsRanges(LevelEditor editor, EditTarget target)
+    /// <summary>
+    /// Each number the panel offers: its range's ends are not refused as out of range (another rule of the kind may
+    /// still hold one back, such as a width that must fit the road), and a value just past either end is refused by
+    /// the loader, naming the field.
+    /// </summary>
+    private static void HoldsRanges(LevelEditor editor, EditTarget target) => HoldsRanges(editor, target, editor.FieldsOf(target), string.Empty);
+
+    private static void HoldsRanges(LevelEditor editor, EditTarget target, IReadOnlyList<EditorField> fields, string prefix)
     {
-        foreach (var field in editor.FieldsOf(target))
+        foreach (var field in fields)
         {
-            if (field.Type is not (EditorFieldType.Number or EditorFieldType.Whole) || field.Name == "z")
+            var path = prefix + field.Name;
+            if (field.Type == EditorFieldType.Group)
+            {
+                // An optional group is given first, with its required fields, as the panel's "+ add" does.
+                var added = editor.ValueAt(target, path) is null && editor.SetField(target, path, field.NewValue()).Done;
+                HoldsRanges(editor, target, field.Children, path + ".");
+                if (added)
+                {
+                    Assert.True(editor.Undo());
+                }
+
+                continue;
+            }
+
+            if (field.Type == EditorFieldType.GroupList && field.Required)
+            {
+                HoldsRanges(editor, target, field.Children, path + "[0].");
+                continue;
+            }
+
+            if (field.Type is not (EditorFieldType.Number or EditorFieldType.Whole) || path == "z")
             {
                 continue;
+            }
+
+            foreach (var end in field.RangeNote is null ? new[] { field.Min, field.Max } : [])
+            {
+                var value = field.Type == EditorFieldType.Whole ? JsonValue.Create((int)end) : JsonValue.Create(end);
+                var outcome = editor.SetField(target, path, value);
+                Assert.False(outcome.Refusal?.Contains("must be between", StringComparison.Ordinal) == true, $"{path} = {end}: {outcome.Refusal}");
+                if (outcome.Done)
+                {
+                    Assert.True(editor.Undo());
+                }
             }
 
             var past = Math.Max(1, (field.Max - field.Min) * 0.01);
             foreach (var outside in new[] { field.Min - past, field.Max + past })
             {
                 var value = field.Type == EditorFieldType.Whole ? JsonValue.Create((int)Math.Round(outside)) : JsonValue.Create(outside);
-                var outcome = editor.SetField(target, field.Name, value);
-                Assert.True(outcome.IsRefused, $"{field.Name} = {outside} was taken");
+                var outcome = editor.SetField(target, path, value);
+                Assert.True(outcome.IsRefused, $"{path} = {outside} was taken");
                 Assert.Contains($"'{field.Name}'", outcome.Refusal, StringComparison.Ordinal);
             }
         }

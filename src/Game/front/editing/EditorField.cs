@@ -32,6 +32,9 @@ public sealed record EditorField
     /// <summary>What a new object or list entry writes for this field (required fields).</summary>
     public JsonNode? Starter { get; init; }
 
+    /// <summary>How the range depends on other fields, where it does (shown in place of the range); null when it stands alone.</summary>
+    public string? RangeNote { get; init; }
+
     /// <summary>The allowed texts of a choice.</summary>
     public IReadOnlyList<string> Choices { get; init; } = [];
 

@@ -23,7 +23,7 @@ public readonly record struct ObjectFootprint(float Left, float Right, float Nea
         var (width, depth) = kind switch
         {
             "door" => (DoorBuilder.SingleWidth, 0.6f),
-            "dualDoor" => (7f, 0.6f),
+            "dualDoor" => (6.7f, 0.6f),
             "starDoor" or "giantDoor" => (EditorRoad.Number(item, "width", 3f) + 2f * EditorRoad.Number(item, "sway", 0f), 0.6f),
             "incrementDoor" => (EditorRoad.Number(item, "width", 3f), 0.6f),
             "enemyGroup" => EnemyRows(item),
