@@ -2,6 +2,7 @@ using Stickshot.Game.Tests.Guns;
 using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
+using VexlinCore.Utility;
 using VexlinGame.InGame;
 using VexlinGame.InGame.LevelFormat;
 using VexlinGame.InGame.StickmanSystem;
@@ -18,6 +19,11 @@ public sealed class GameStoreTests
     /// <summary>What one game leaves behind, gathered while it runs.</summary>
     private sealed record Seen(
         GameStore Store,
+        FlowState Flow,
+        SingletonCaches Caches,
+        TriggerRegistry Registry,
+        LevelObjectKinds Kinds,
+        StickmenState Stickmen,
         GameManager Manager,
         PlayerManager Runner,
         Stickshot.Platform.Core.Engine Engine,
@@ -25,7 +31,7 @@ public sealed class GameStoreTests
         int BeforeLoadSubscribers,
         int InputSubscribers,
         int Registered,
-        int Kinds);
+        int KindCount);
 
     private static int Count(Delegate? d) => d?.GetInvocationList().Length ?? 0;
 
@@ -40,8 +46,10 @@ public sealed class GameStoreTests
             registered += inner.Count;
         }
 
-        return new Seen(store, s.Game, PlayerManager.Instance!, s.Host.Engine, PoolManager.AllyStickmanPool!,
-            Count(store.BeforeLevelLoadSteps), Count(store.InputDisabledChanged), registered, LevelObjectFactories.Kinds.Count);
+        var flow = store.Get<FlowState>();
+        return new Seen(store, flow, store.Get<SingletonCaches>(), store.Get<TriggerRegistry>(), store.Get<LevelObjectKinds>(),
+            store.Get<StickmenState>(), s.Game, PlayerManager.Instance!, s.Host.Engine, PoolManager.AllyStickmanPool!,
+            Count(flow.BeforeLevelLoadSteps), Count(flow.InputDisabledChanged), registered, LevelObjectFactories.Kinds.Count);
     }
 
     [Fact]
@@ -69,7 +77,7 @@ public sealed class GameStoreTests
                 Assert.Equal(seen[0].BeforeLoadSubscribers, now.BeforeLoadSubscribers);
                 Assert.Equal(seen[0].InputSubscribers, now.InputSubscribers);
                 Assert.Equal(seen[0].Registered, now.Registered);
-                Assert.Equal(seen[0].Kinds, now.Kinds);
+                Assert.Equal(seen[0].KindCount, now.KindCount);
             }
 
             seen.Add(now);
@@ -79,12 +87,13 @@ public sealed class GameStoreTests
         {
             Assert.True(old.Engine.IsShutDown);
             Assert.Null(old.Engine.GetService<GameStore>());
-            Assert.Empty(old.Store.ObjTypeIdDict);
-            Assert.Empty(old.Store.SceneInstances);
-            Assert.Empty(old.Store.LevelObjectFactories);
-            Assert.Null(old.Store.AllyStickmanPool);
-            Assert.Null(old.Store.BeforeLevelLoadSteps);
-            Assert.Null(old.Store.InputDisabledChanged);
+            Assert.Empty(old.Registry.ObjTypeIdDict);
+            Assert.Empty(old.Caches.SceneInstances);
+            Assert.Empty(old.Kinds.Factories);
+            Assert.Null(old.Stickmen.AllyStickmanPool);
+            Assert.Null(old.Flow.BeforeLevelLoadSteps);
+            Assert.Null(old.Flow.InputDisabledChanged);
+            Assert.Null(old.Flow.GameStateHandler);
             Assert.False(old.Runner.Exists);
         }
 

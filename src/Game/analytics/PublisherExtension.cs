@@ -12,17 +12,17 @@ namespace VexlinCore;
 public static class PublisherExtension
 {
 
-    public static string GetRemoteString(string key, string defaultValue) => Get(static s => s.RemoteStrings, key, defaultValue, static (c, k, d) => c.GetString(k, d));
+    public static string GetRemoteString(string key, string defaultValue) => Get(static s => s.Strings, key, defaultValue, static (c, k, d) => c.GetString(k, d));
 
-    public static float GetRemoteFloat(string key, float defaultValue) => Get(static s => s.RemoteFloats, key, defaultValue, static (c, k, d) => c.GetFloat(k, d));
+    public static float GetRemoteFloat(string key, float defaultValue) => Get(static s => s.Floats, key, defaultValue, static (c, k, d) => c.GetFloat(k, d));
 
-    public static int GetRemoteInt(string key, int defaultValue) => Get(static s => s.RemoteInts, key, defaultValue, static (c, k, d) => c.GetInt(k, d));
+    public static int GetRemoteInt(string key, int defaultValue) => Get(static s => s.Ints, key, defaultValue, static (c, k, d) => c.GetInt(k, d));
 
-    public static long GetRemoteLong(string key, long defaultValue) => Get(static s => s.RemoteLongs, key, defaultValue, static (c, k, d) => c.GetLong(k, d));
+    public static long GetRemoteLong(string key, long defaultValue) => Get(static s => s.Longs, key, defaultValue, static (c, k, d) => c.GetLong(k, d));
 
-    public static bool GetRemoteBool(string key, bool defaultValue) => Get(static s => s.RemoteBools, key, defaultValue, static (c, k, d) => c.GetBool(k, d));
+    public static bool GetRemoteBool(string key, bool defaultValue) => Get(static s => s.Bools, key, defaultValue, static (c, k, d) => c.GetBool(k, d));
 
-    private static T Get<T>(Func<GameStore, Dictionary<string, T>> cacheOf, string key, T defaultValue, Func<IRemoteConfig, string, T, T> ask)
+    private static T Get<T>(Func<RemoteSettingsCache, Dictionary<string, T>> cacheOf, string key, T defaultValue, Func<IRemoteConfig, string, T, T> ask)
     {
         if (string.IsNullOrEmpty(key))
         {
@@ -35,7 +35,7 @@ public static class PublisherExtension
             return ask(EmptyRemoteConfig.Instance, key, defaultValue);
         }
 
-        var cache = cacheOf(store);
+        var cache = cacheOf(store.Get<RemoteSettingsCache>());
         if (cache.TryGetValue(key, out var cached))
         {
             return cached;

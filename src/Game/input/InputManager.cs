@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickshot.Game;
 using Stickshot.Platform.Events;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
@@ -21,6 +22,10 @@ public sealed class InputManager : ManagerBase
     private bool _constructed;
     private int _lastPumpedFrame = -1;
     private Action<TouchEventArgs>? _armFirstTouch;
+    private Action? _disableFirstTouch;
+    private Action<bool>? _setInputDisabled;
+    private Subscription<FlowState, Action> _afterLevelLoad;
+    private Subscription<FlowState, Action<bool>> _inputDisabled;
 
     /// <summary>When the touches are read: each frame (Normal) or each physics step (Fixed); Empty and Late never read.</summary>
     public UpdateType UpdateType { get; set; } = UpdateType.Normal;
@@ -50,10 +55,9 @@ public sealed class InputManager : ManagerBase
         _armFirstTouch ??= ArmFirstTouch;
         OnStartTouch.AddListener(_armFirstTouch);
         _constructed = true;
-        LevelManagerEventBindings.AfterLevelLoadSteps -= DisableFirstTouch;
-        LevelManagerEventBindings.AfterLevelLoadSteps += DisableFirstTouch;
-        UIManagerEventBindings.InputDisabledChanged -= SetInputDisabled;
-        UIManagerEventBindings.InputDisabledChanged += SetInputDisabled;
+        var flow = GameStore.Of(Engine).Get<FlowState>();
+        _afterLevelLoad.Start(flow, _disableFirstTouch ??= DisableFirstTouch, static (f, h) => f.AfterLevelLoadSteps += h, static (f, h) => f.AfterLevelLoadSteps -= h);
+        _inputDisabled.Start(flow, _setInputDisabled ??= SetInputDisabled, static (f, h) => f.InputDisabledChanged += h, static (f, h) => f.InputDisabledChanged -= h);
     }
 
     /// <summary>A finger went down (called for every touch that began this frame).</summary>
@@ -143,8 +147,8 @@ public sealed class InputManager : ManagerBase
         OnPerformingTouch.RemovePersistentListeners();
         OnEndTouch.RemoveAllListeners();
         OnEndTouch.RemovePersistentListeners();
-        LevelManagerEventBindings.AfterLevelLoadSteps -= DisableFirstTouch;
-        UIManagerEventBindings.InputDisabledChanged -= SetInputDisabled;
+        _afterLevelLoad.Stop();
+        _inputDisabled.Stop();
     }
 
     protected override void OnEnable()

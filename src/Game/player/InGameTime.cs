@@ -1,4 +1,5 @@
 using Stickshot.Game;
+using VexlinGame.Player;
 
 namespace VexlinGame.Utility;
 
@@ -13,8 +14,8 @@ public static class InGameTime
     /// <summary>The player's world time scale; 1 by default (and when no game runs).</summary>
     public static float PlayerTimeScale
     {
-        get => GameStore.CurrentOrNull?.PlayerTimeScale ?? 1f;
-        set => GameStore.Current.PlayerTimeScale = value;
+        get => GameStore.CurrentOrNull?.Get<RunnerState>().PlayerTimeScale ?? 1f;
+        set => GameStore.Current.Get<RunnerState>().PlayerTimeScale = value;
     }
 
     /// <summary>Scales a frame time; called wherever the player's world moves by time.</summary>

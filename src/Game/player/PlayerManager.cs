@@ -69,8 +69,8 @@ public sealed class PlayerManager : Component, IVexlinObject
     /// <summary>The current game's runner: the one most recently enabled.</summary>
     public static PlayerManager? Instance
     {
-        get => GameStore.CurrentOrNull?.PlayerManager;
-        private set => GameStore.Current.PlayerManager = value;
+        get => GameStore.CurrentOrNull?.Get<RunnerState>().PlayerManager;
+        private set => GameStore.Current.Get<RunnerState>().PlayerManager = value;
     }
 
     public int InstanceID { get; set; }
@@ -387,7 +387,7 @@ public sealed class PlayerManager : Component, IVexlinObject
         _rightArmHideTween?.Kill();
         VexlinObjectHelper.RemoveObj(this);
         _stateChange.Stop();
-        var store = GameStore.Of(Engine);
+        var store = GameStore.Of(Engine).Get<RunnerState>();
         if (ReferenceEquals(store.PlayerManager, this))
         {
             store.PlayerManager = null;

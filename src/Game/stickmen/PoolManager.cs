@@ -42,13 +42,13 @@ public sealed class PoolManager : ManagerBase
     private int _enemyWarmCount;
 
     /// <summary>The death effects' pool of the current game.</summary>
-    public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.DieParticlePool;
+    public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.Get<StickmenState>().DieParticlePool;
 
     /// <summary>The ally stickmen's pool of the current game.</summary>
-    public static ObjectPool<Stickman>? AllyStickmanPool => GameStore.CurrentOrNull?.AllyStickmanPool;
+    public static ObjectPool<Stickman>? AllyStickmanPool => GameStore.CurrentOrNull?.Get<StickmenState>().AllyStickmanPool;
 
     /// <summary>The enemy stickmen's pool of the current game (null when the scene has no enemy template).</summary>
-    public static ObjectPool<Stickman>? EnemyStickmanPool => GameStore.CurrentOrNull?.EnemyStickmanPool;
+    public static ObjectPool<Stickman>? EnemyStickmanPool => GameStore.CurrentOrNull?.Get<StickmenState>().EnemyStickmanPool;
 
     /// <summary>Builds the pools (first manager phase).</summary>
     public override void Construct()
@@ -59,7 +59,7 @@ public sealed class PoolManager : ManagerBase
             Engine.CreateObject("Pool", Transform).AddComponent<PoolParent>();
         }
 
-        var store = GameStore.Of(Engine);
+        var store = GameStore.Of(Engine).Get<StickmenState>();
         store.AllyWarmCount = 0;
         store.DieWarmCount = 0;
         store.DieParticlePool = dieParticleBlueprint is null ? null : new ObjectPool<DieParticle>(dieParticleBlueprint, null, null, InitialCount, null, true);
@@ -93,7 +93,7 @@ public sealed class PoolManager : ManagerBase
     {
         get
         {
-            var store = GameStore.Of(Engine);
+            var store = GameStore.Of(Engine).Get<StickmenState>();
             return store.AllyWarmCount >= levelAllyCount && store.DieWarmCount >= levelDieParticleCount && _enemyWarmCount >= levelEnemyCount;
         }
     }
@@ -120,7 +120,7 @@ public sealed class PoolManager : ManagerBase
 
     private void WarmStep(int most)
     {
-        var store = GameStore.Of(Engine);
+        var store = GameStore.Of(Engine).Get<StickmenState>();
         store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount, most);
         store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount, most);
         _enemyWarmCount = Warm(store.EnemyStickmanPool, levelEnemyCount, _enemyWarmCount, most);
@@ -139,7 +139,7 @@ public sealed class PoolManager : ManagerBase
     /// <summary>Forgets the current game's pools (a test starting afresh); the engine's shutdown drops them too.</summary>
     public static void Clear()
     {
-        if (GameStore.CurrentOrNull is not { } store)
+        if (GameStore.CurrentOrNull?.Get<StickmenState>() is not { } store)
         {
             return;
         }

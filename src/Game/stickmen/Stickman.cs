@@ -108,7 +108,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     public event Action<string>? OnPoseTrigger;
 
     /// <summary>Stickmen made since the process started; pools are warm when this stops growing during play.</summary>
-    public static int CreatedCount => GameStore.CurrentOrNull?.StickmenCreated ?? 0;
+    public static int CreatedCount => GameStore.CurrentOrNull?.Get<StickmenState>().StickmenCreated ?? 0;
 
     /// <summary>Keeps the pool's return callback (when the pool makes the stickman).</summary>
     public void Initialize(Action<Stickman> returnAction) => _returnToPool = returnAction;
@@ -403,7 +403,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
 
     protected override void Awake()
     {
-        GameStore.Of(Engine).StickmenCreated++;
+        GameStore.Of(Engine).Get<StickmenState>().StickmenCreated++;
 
         // A pooled stickman is made long before its first life: its animator's trigger set is made now, so that
         // first life (a door's copy in the middle of play, say) allocates nothing.

@@ -29,7 +29,7 @@ public static class StickmanClips
     };
 
     /// <summary>The shared controller; figures get it when their template is built.</summary>
-    public static AnimatorController Controller => GameStore.Current.StickmanController ??= Build();
+    public static AnimatorController Controller => GameStore.Current.Get<StickmenState>().StickmanController ??= Build();
 
     /// <summary>The animator id of a pose's trigger, without a lookup by text on the per-frame path.</summary>
     public static int TriggerId(string pose) => pose switch

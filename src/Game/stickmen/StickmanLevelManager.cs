@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickshot.Game;
 using VexlinCore;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -32,6 +33,7 @@ public sealed class StickmanLevelManager : ManagerBase
     private Action<float, bool>? _sliderFilled;
     private Action<float>? _xpPurchase;
     private Action? _beforeLevelLoad;
+    private Subscription<FlowState, Action> _levelLoads;
 
     /// <summary>Raised with the level index whenever the bar is set up: at start, after a level-up and after a reset.</summary>
     public event Action<int>? OnStickmanLevelChanged;
@@ -53,8 +55,7 @@ public sealed class StickmanLevelManager : ManagerBase
         _sliderFull.Start(xpSlider, _sliderFilled ??= SetNewSliderValues, static (s, h) => s.OnSliderFilled += h, static (s, h) => s.OnSliderFilled -= h);
 
         SetSliderValues(false);
-        _beforeLevelLoad ??= ResetLevelXp;
-        LevelManagerEventBindings.BeforeLevelLoadSteps += _beforeLevelLoad;
+        _levelLoads.Start(GameStore.Of(Engine).Get<FlowState>(), _beforeLevelLoad ??= ResetLevelXp, static (f, h) => f.BeforeLevelLoadSteps += h, static (f, h) => f.BeforeLevelLoadSteps -= h);
     }
 
     /// <summary>Second phase: the shop's live records exist now, so the experience purchases can be followed.</summary>
@@ -113,10 +114,7 @@ public sealed class StickmanLevelManager : ManagerBase
 
     protected override void OnDestroy()
     {
-        if (_beforeLevelLoad is not null)
-        {
-            LevelManagerEventBindings.BeforeLevelLoadSteps -= _beforeLevelLoad;
-        }
+        _levelLoads.Stop();
 
         _sliderFull.Stop();
         _xpPurchased.Stop();

@@ -21,12 +21,13 @@ public sealed class GameStateHandler : Component
                 return null;
             }
 
-            if (store.GameStateHandler is null || !store.GameStateHandler.Exists)
+            var flow = store.Get<FlowState>();
+            if (flow.GameStateHandler is null || !flow.GameStateHandler.Exists)
             {
-                store.GameStateHandler = store.Engine.FindFirstObjectOfType<GameStateHandler>();
+                flow.GameStateHandler = store.Engine.FindFirstObjectOfType<GameStateHandler>();
             }
 
-            return store.GameStateHandler;
+            return flow.GameStateHandler;
         }
     }
 
@@ -74,15 +75,15 @@ public sealed class GameStateHandler : Component
     }
 
     /// <summary>Becomes the handler in use when created.</summary>
-    protected override void Awake() => GameStore.Of(Engine).GameStateHandler = this;
+    protected override void Awake() => GameStore.Of(Engine).Get<FlowState>().GameStateHandler = this;
 
     /// <summary>Stops being the handler in use.</summary>
     protected override void OnDestroy()
     {
-        var store = GameStore.Of(Engine);
-        if (ReferenceEquals(store.GameStateHandler, this))
+        var flow = GameStore.Of(Engine).Get<FlowState>();
+        if (ReferenceEquals(flow.GameStateHandler, this))
         {
-            store.GameStateHandler = null;
+            flow.GameStateHandler = null;
         }
     }
 }

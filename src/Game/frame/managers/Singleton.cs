@@ -40,12 +40,12 @@ public static class Singleton
     }
 
     /// <summary>Forgets the cached scene object of type T, so the next <see cref="Get{T}"/> searches again.</summary>
-    public static void Remove<T>() where T : class => GameStore.Current.SceneInstances.Remove(typeof(T));
+    public static void Remove<T>() where T : class => GameStore.Current.Get<SingletonCaches>().SceneInstances.Remove(typeof(T));
 
     /// <summary>One instance of every concrete type of T's module that implements or derives from T, created once.</summary>
     public static List<T> GetImplementationsOf<T>() where T : class
     {
-        var cache = GameStore.Current.Implementations;
+        var cache = GameStore.Current.Get<SingletonCaches>().Implementations;
         if (cache.TryGetValue(typeof(T), out var cached))
         {
             return (List<T>)cached;
@@ -69,7 +69,8 @@ public static class Singleton
     private static object? GetSceneObject(Type type)
     {
         var store = GameStore.Current;
-        if (store.SceneInstances.TryGetValue(type, out var cached))
+        var cache = store.Get<SingletonCaches>().SceneInstances;
+        if (cache.TryGetValue(type, out var cached))
         {
             return cached;
         }
@@ -82,7 +83,7 @@ public static class Singleton
         var found = store.Engine.FindFirstObjectOfType(type);
         if (found is not null)
         {
-            store.SceneInstances[type] = found;
+            cache[type] = found;
         }
 
         return found;
@@ -90,7 +91,7 @@ public static class Singleton
 
     private static T GetPlainObject<T>() where T : class
     {
-        var cache = GameStore.Current.PlainInstances;
+        var cache = GameStore.Current.Get<SingletonCaches>().PlainInstances;
         if (cache.TryGetValue(typeof(T), out var cached))
         {
             return (T)cached;

@@ -1,5 +1,6 @@
 using Stickshot.Game;
 using Stickshot.Platform.Core;
+using VexlinCore.Helpers;
 
 namespace VexlinCore;
 
@@ -22,7 +23,8 @@ public abstract class SingletonAsset<T> where T : SingletonAsset<T>
                 return null;
             }
 
-            if (store.SingletonAssets.TryGetValue(typeof(T), out var cached))
+            var cache = store.Get<SingletonCaches>().SingletonAssets;
+            if (cache.TryGetValue(typeof(T), out var cached))
             {
                 return (T)cached;
             }
@@ -30,7 +32,7 @@ public abstract class SingletonAsset<T> where T : SingletonAsset<T>
             var loaded = store.Engine.Assets.Load<T>(typeof(T).Name);
             if (loaded is not null)
             {
-                store.SingletonAssets[typeof(T)] = loaded;
+                cache[typeof(T)] = loaded;
             }
 
             return loaded;

@@ -14,7 +14,7 @@ public sealed class BetweenScenesValueSetter : Component
 
     /// <summary>The current game's setter, while it exists.</summary>
     public static BetweenScenesValueSetter? Instance =>
-        GameStore.CurrentOrNull?.BetweenScenesValueSetter is { Exists: true } setter ? setter : null;
+        GameStore.CurrentOrNull?.Get<LoadingState>().BetweenScenesValueSetter is { Exists: true } setter ? setter : null;
 
     /// <summary>Sets the loading flag to <paramref name="loadingStatus"/> after <paramref name="duration"/> seconds, replacing a pending request.</summary>
     public void SetLoadingScreenValueLate(float duration, bool loadingStatus)
@@ -33,7 +33,7 @@ public sealed class BetweenScenesValueSetter : Component
             return;
         }
 
-        GameStore.Of(Engine).BetweenScenesValueSetter = this;
+        GameStore.Of(Engine).Get<LoadingState>().BetweenScenesValueSetter = this;
         Engine.DontDestroyOnLoad(SceneObject);
     }
 

@@ -9,19 +9,19 @@ namespace VexlinCore.LoadingScreenSystems;
 public static class LoadingStateHandler
 {
     /// <summary>Whether the loading screen is up (false when no game runs).</summary>
-    public static bool InLoadingScreen => GameStore.CurrentOrNull?.InLoadingScreen ?? false;
+    public static bool InLoadingScreen => GameStore.CurrentOrNull?.Get<LoadingState>().InLoadingScreen ?? false;
 
     /// <summary>Raised with the new value at every change request.</summary>
     public static event Action<bool>? OnLoadingStatusChanged
     {
-        add => GameStore.Current.OnLoadingStatusChanged += value;
-        remove => GameStore.Current.OnLoadingStatusChanged -= value;
+        add => GameStore.Current.Get<LoadingState>().OnLoadingStatusChanged += value;
+        remove => GameStore.Current.Get<LoadingState>().OnLoadingStatusChanged -= value;
     }
 
     /// <summary>Sets the flag and tells the listeners.</summary>
     public static void ChangeLoadingStatus(bool isLoading)
     {
-        var store = GameStore.Current;
+        var store = GameStore.Current.Get<LoadingState>();
         store.InLoadingScreen = isLoading;
         store.OnLoadingStatusChanged?.Invoke(isLoading);
     }

@@ -14,15 +14,15 @@ public static class EaseHelper
     /// <summary>Overshoot of the back curves, amplitude of the elastic curves, number of flashes of the flash curves.</summary>
     public static float defaultEaseOvershootOrAmplitude
     {
-        get => GameStore.CurrentOrNull?.EaseOvershootOrAmplitude ?? DefaultOvershoot;
-        set => GameStore.Current.EaseOvershootOrAmplitude = value;
+        get => GameStore.CurrentOrNull?.Get<EaseDefaults>().OvershootOrAmplitude ?? DefaultOvershoot;
+        set => GameStore.Current.Get<EaseDefaults>().OvershootOrAmplitude = value;
     }
 
     /// <summary>Period of the elastic curves (0: derived from the duration) and weighting of the flash curves.</summary>
     public static float defaultEasePeriod
     {
-        get => GameStore.CurrentOrNull?.EasePeriod ?? 0f;
-        set => GameStore.Current.EasePeriod = value;
+        get => GameStore.CurrentOrNull?.Get<EaseDefaults>().Period ?? 0f;
+        set => GameStore.Current.Get<EaseDefaults>().Period = value;
     }
 
     /// <summary>The authored overshoot a game starts with.</summary>

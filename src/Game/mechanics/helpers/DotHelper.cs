@@ -10,8 +10,8 @@ public static class DotHelper
     /// <summary>Raised for each debug line asked for (from, to, in front); developer overlays draw them.</summary>
     public static event Action<Vector3, Vector3, bool>? DebugLine
     {
-        add => GameStore.Current.DebugLine += value;
-        remove => GameStore.Current.DebugLine -= value;
+        add => GameStore.Current.Get<DebugLines>().Line += value;
+        remove => GameStore.Current.Get<DebugLines>().Line -= value;
     }
 
     /// <summary>True when <paramref name="target"/> is not behind <paramref name="you"/> (dot of forward and offset ≥ 0).</summary>
@@ -20,7 +20,7 @@ public static class DotHelper
         var inFront = Vector3.Dot(you.Forward, target.Position - you.Position) >= 0f;
         if (canLogLine)
         {
-            GameStore.CurrentOrNull?.DebugLine?.Invoke(you.Position, target.Position, inFront);
+            GameStore.CurrentOrNull?.Get<DebugLines>().Line?.Invoke(you.Position, target.Position, inFront);
         }
 
         return inFront;

@@ -14,14 +14,14 @@ public sealed class PoolParent : Component
     {
         get
         {
-            if (GameStore.CurrentOrNull is not { } store)
+            if (GameStore.CurrentOrNull?.Get<TriggerRegistry>() is not { } store)
             {
                 return null;
             }
 
             if (store.PoolParent is null || !store.PoolParent.Exists)
             {
-                store.PoolParent = store.Engine.FindFirstObjectOfType<PoolParent>();
+                store.PoolParent = GameStore.Current.Engine.FindFirstObjectOfType<PoolParent>();
             }
 
             return store.PoolParent;

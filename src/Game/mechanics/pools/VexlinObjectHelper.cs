@@ -11,27 +11,27 @@ namespace VexlinCore.Helpers;
 public static class VexlinObjectHelper
 {
     /// <summary>Registered objects: type named at registration → instance identifier → object.</summary>
-    public static Dictionary<Type, Dictionary<int, IVexlinObject>> ObjTypeIdDict => GameStore.Current.ObjTypeIdDict;
+    public static Dictionary<Type, Dictionary<int, IVexlinObject>> ObjTypeIdDict => GameStore.Current.Get<TriggerRegistry>().ObjTypeIdDict;
 
     /// <summary>Raised after an object was registered, with the type it was registered under and its identifier.</summary>
     public static event Action<Type, int>? OnAddObject
     {
-        add => GameStore.Current.OnAddObject += value;
-        remove => GameStore.Current.OnAddObject -= value;
+        add => GameStore.Current.Get<TriggerRegistry>().OnAddObject += value;
+        remove => GameStore.Current.Get<TriggerRegistry>().OnAddObject -= value;
     }
 
     /// <summary>Raised before an object is removed, while it can still be looked up.</summary>
     public static event Action<Type, int>? OnRemoveObject
     {
-        add => GameStore.Current.OnRemoveObject += value;
-        remove => GameStore.Current.OnRemoveObject -= value;
+        add => GameStore.Current.Get<TriggerRegistry>().OnRemoveObject += value;
+        remove => GameStore.Current.Get<TriggerRegistry>().OnRemoveObject -= value;
     }
 
     /// <summary>Registers <paramref name="obj"/> under T; a second registration of the same identifier does nothing.</summary>
     public static void AddObj<T>(T obj) where T : IVexlinObject
     {
         var type = typeof(T);
-        var store = GameStore.Current;
+        var store = GameStore.Current.Get<TriggerRegistry>();
         if (!store.ObjTypeIdDict.TryGetValue(type, out var inner))
         {
             inner = new Dictionary<int, IVexlinObject>();
@@ -50,7 +50,7 @@ public static class VexlinObjectHelper
     public static void RemoveObj<T>(T obj) where T : IVexlinObject
     {
         var type = typeof(T);
-        var store = GameStore.Current;
+        var store = GameStore.Current.Get<TriggerRegistry>();
         if (!store.ObjTypeIdDict.TryGetValue(type, out var inner) || !inner.ContainsKey(obj.InstanceID))
         {
             return;

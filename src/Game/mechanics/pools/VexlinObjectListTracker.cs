@@ -1,4 +1,6 @@
+using Stickshot.Game;
 using Stickshot.Platform.Randomness;
+using VexlinCore.Utility;
 
 namespace VexlinCore.Helpers;
 
@@ -9,6 +11,8 @@ namespace VexlinCore.Helpers;
 public sealed class VexlinObjectListTracker<T> : IDisposable where T : class, IVexlinObject
 {
     private readonly List<T> _currentList = new();
+    private Subscription<TriggerRegistry, Action<Type, int>> _adds;
+    private Subscription<TriggerRegistry, Action<Type, int>> _removes;
     private readonly List<T> _shouldAddList = new();
     private readonly List<T> _shouldRemoveList = new();
 
@@ -20,8 +24,9 @@ public sealed class VexlinObjectListTracker<T> : IDisposable where T : class, IV
             _currentList.AddRange(list);
         }
 
-        VexlinObjectHelper.OnAddObject += HandleAdd;
-        VexlinObjectHelper.OnRemoveObject += HandleRemove;
+        var registry = GameStore.Current.Get<TriggerRegistry>();
+        _adds.Start(registry, HandleAdd, static (r, h) => r.OnAddObject += h, static (r, h) => r.OnAddObject -= h);
+        _removes.Start(registry, HandleRemove, static (r, h) => r.OnRemoveObject += h, static (r, h) => r.OnRemoveObject -= h);
     }
 
     /// <summary>The list after applying the queued changes.</summary>
@@ -64,8 +69,8 @@ public sealed class VexlinObjectListTracker<T> : IDisposable where T : class, IV
     /// <summary>Stops following the registry.</summary>
     public void Dispose()
     {
-        VexlinObjectHelper.OnAddObject -= HandleAdd;
-        VexlinObjectHelper.OnRemoveObject -= HandleRemove;
+        _adds.Stop();
+        _removes.Stop();
     }
 
     private void HandleAdd(Type type, int id)

@@ -138,7 +138,7 @@ public sealed class GunTemplates : IGunResolver
     private static Material BodyMaterial(GunLook look)
     {
         var key = look.BodyColor.ToString();
-        var materials = GameStore.Current.GunBodyMaterials;
+        var materials = GameStore.Current.Get<GunMaterials>().BodyMaterials;
         if (!materials.TryGetValue(key, out var material))
         {
             material = new Material("GunBody" + materials.Count, look.BodyColor);

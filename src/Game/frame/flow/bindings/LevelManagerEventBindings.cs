@@ -13,15 +13,15 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
     /// <summary>Steps other parts of the game add before a level loads (the stickman level's reset, for one).</summary>
     public static event Action? BeforeLevelLoadSteps
     {
-        add => GameStore.Current.BeforeLevelLoadSteps += value;
-        remove => GameStore.Current.BeforeLevelLoadSteps -= value;
+        add => GameStore.Current.Get<FlowState>().BeforeLevelLoadSteps += value;
+        remove => GameStore.Current.Get<FlowState>().BeforeLevelLoadSteps -= value;
     }
 
     /// <summary>Steps other parts of the game add after a level was created (re-arming the first touch, for one).</summary>
     public static event Action? AfterLevelLoadSteps
     {
-        add => GameStore.Current.AfterLevelLoadSteps += value;
-        remove => GameStore.Current.AfterLevelLoadSteps -= value;
+        add => GameStore.Current.Get<FlowState>().AfterLevelLoadSteps += value;
+        remove => GameStore.Current.Get<FlowState>().AfterLevelLoadSteps -= value;
     }
 
     public override void BindEvents()
@@ -40,7 +40,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
     private static void BeforeLevelLoad()
     {
         var core = BindingsHelper.GetCoreSaveData();
-        GameStore.Current.BeforeLevelLoadSteps?.Invoke();
+        GameStore.Current.Get<FlowState>().BeforeLevelLoadSteps?.Invoke();
         var ui = Singleton.GetExisting<UIManager>();
         ui?.SetLevelText(ShownLevelNumber(core).ToString(CultureInfo.InvariantCulture));
         var score = Singleton.GetExisting<ScoreManager>();
@@ -69,7 +69,7 @@ public sealed class LevelManagerEventBindings : BaseEventBindings
         Singleton.GetExisting<AudioManager>()?.ResetPitch();
         Singleton.GetExisting<UIManager>()?.ShowInGameUI();
         Singleton.GetExisting<GameManager>()?.LevelLoadFadeOut();
-        GameStore.Current.AfterLevelLoadSteps?.Invoke();
+        GameStore.Current.Get<FlowState>().AfterLevelLoadSteps?.Invoke();
         Singleton.Get<Level>();
     }
 }

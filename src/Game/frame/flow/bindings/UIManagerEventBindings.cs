@@ -11,8 +11,8 @@ public sealed class UIManagerEventBindings : BaseEventBindings
     /// <summary>Raised when input must stop (true, settings opened) or resume (false, settings closed).</summary>
     public static event Action<bool>? InputDisabledChanged
     {
-        add => GameStore.Current.InputDisabledChanged += value;
-        remove => GameStore.Current.InputDisabledChanged -= value;
+        add => GameStore.Current.Get<FlowState>().InputDisabledChanged += value;
+        remove => GameStore.Current.Get<FlowState>().InputDisabledChanged -= value;
     }
 
     private UIManager? _uiManager;
@@ -31,7 +31,7 @@ public sealed class UIManagerEventBindings : BaseEventBindings
         _uiManager.OnRestartButtonClicked.AddListener(RestartButtonClicked);
     }
 
-    internal static void RaiseInputDisabled(bool disabled) => GameStore.Current.InputDisabledChanged?.Invoke(disabled);
+    internal static void RaiseInputDisabled(bool disabled) => GameStore.Current.Get<FlowState>().InputDisabledChanged?.Invoke(disabled);
 
     private static void SettingOpen()
     {
