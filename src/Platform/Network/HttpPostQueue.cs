@@ -39,6 +39,8 @@ public sealed class HttpPostQueue : IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // The thread pool starts now, while the game loads, not on the frame of the first report.
+        _ = Task.Run(static () => { });
     }
 
     /// <summary>The limits and address the queue was made with.</summary>
