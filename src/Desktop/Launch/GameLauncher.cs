@@ -85,7 +85,8 @@ public sealed class GameLauncher : IGameLauncher
 
     public RunShortfall? Shortfall(Engine engine) => _session?.Shortfall();
 
-    public string? SaveRecording(Engine engine, string folder) => _session?.SaveRecording(folder, DateTime.Now);
+    public string? SaveRecording(Engine engine, string folder) =>
+        _session?.SaveRecording(folder, DateTime.Now, path => _options is null ? null : OutputPathCheck.Check("the recording", path, _options));
 
     public void AfterStep(Engine engine, double stepMs, long allocatedBytes) => _session?.AfterStep(stepMs, allocatedBytes);
 

@@ -210,9 +210,10 @@ public sealed class GameSession
 
     /// <summary>
     /// Saves the recording of the session so far into <paramref name="folder"/>, named for <paramref name="now"/>;
-    /// the file's path, or null when the session records nothing.
+    /// the file's path, or null when the session records nothing. A reason from <paramref name="refusal"/> for the
+    /// path refuses it (an <see cref="IOException"/> with that line).
     /// </summary>
-    public string? SaveRecording(string folder, DateTime now)
+    public string? SaveRecording(string folder, DateTime now, Func<string, string?>? refusal = null)
     {
         if (_tape is null)
         {
@@ -221,6 +222,12 @@ public sealed class GameSession
 
         var name = string.Create(CultureInfo.InvariantCulture, $"stickshot-{now:yyyyMMdd-HHmmss}-{_tape.Frames}.jsonl");
         var path = Path.Combine(folder, name);
+        if (refusal?.Invoke(path) is { } why)
+        {
+            // The front end's guard of the files it writes: a folder linked to the game's own files is refused.
+            throw new IOException(why);
+        }
+
         _tape.WriteTo(path);
         return path;
     }
