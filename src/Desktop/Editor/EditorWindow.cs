@@ -131,7 +131,8 @@ internal sealed class EditorWindow : IDisposable
                     if (play is null)
                     {
                         HandleMouse(session);
-                        if (frames % DiskCheckFrames == 0)
+                        // Not in the middle of a drag: the reload is a change of its own, undone on its own.
+                        if (frames % DiskCheckFrames == 0 && !_view.Dragging)
                         {
                             Report(session.ReloadIfChanged(), "read again from disk: " + session.File);
                         }
