@@ -8,6 +8,12 @@ namespace VexlinGame.GunSystem;
 /// A gun's statistics: four curve-driven properties, the spread level, bounces and bounce angles. The authored
 /// asset is never changed; every gun gets its own copy (<see cref="CreateInstance"/>) in which the level's door
 /// upgrades accumulate and which follows the shop's fire-rate and range records live.
+/// <para>The fire rate from the shop to a shot: a purchase raises the record's level
+/// (<see cref="UpgradeData.OnUpgradeRealLevel"/>); the copy, handed the shop by its gun
+/// (<see cref="Init"/>, from the costume that builds the gun), sets its fire-rate property's shop part and the
+/// property maps the level through its curve (<see cref="GunPropertyContainer.UpdateRealValue"/>);
+/// <see cref="FireRate"/> turns that into seconds once per change, and the shooter fires when that much scaled
+/// time has passed.</para>
 /// </summary>
 public sealed class GunSettings
 {
