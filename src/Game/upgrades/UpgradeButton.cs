@@ -119,14 +119,7 @@ public sealed class UpgradeButton : Component
         _clicked.Stop();
     }
 
-    private static ScoreManager? Score
-    {
-        get
-        {
-            var score = Singleton.GetExisting<ScoreManager>();
-            return score is not null ? score : null;
-        }
-    }
+    private static ScoreManager? Score => Singleton.GetExisting<ScoreManager>();
 
     private void CheckAffordability()
     {

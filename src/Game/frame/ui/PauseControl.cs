@@ -81,8 +81,9 @@ public sealed class PauseControl : Component
 
     private SettingsManager? Settings()
     {
+        // The interface's own link may outlive the settings window; only a live one counts.
         var settings = ui?.settingsManager ?? Singleton.GetExisting<SettingsManager>();
-        return settings is not null ? settings : null;
+        return settings is { Exists: true } ? settings : null;
     }
 
     private void StateChanged(GameState state)

@@ -46,8 +46,7 @@ public sealed partial class UIManager : BaseUIManager
         base.Construct();
         if (settingsManager is null)
         {
-            var settings = VexlinCore.Helpers.Singleton.GetExisting<SettingsManager>();
-            settingsManager = settings is not null ? settings : null;
+            settingsManager = VexlinCore.Helpers.Singleton.GetExisting<SettingsManager>();
         }
 
         MakeSingleton<UIManager>();
