@@ -76,42 +76,6 @@ public sealed class RunRecordingTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(HostileRecordings.Names), MemberType = typeof(HostileRecordings))]
-    public void A_hostile_recording_is_refused_with_one_line_that_says_where_in_bounded_memory(string name)
-    {
-        var (make, words) = HostileRecordings.Cases[name];
-        var dir = Path.Combine(Path.GetTempPath(), "stickshot-hostile-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var path = make(dir);
-            if (path is null)
-            {
-                // A kind of file this system cannot make (a named pipe, a device).
-                return;
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var e = Assert.Throws<RecordingException>(() => RunRecording.Load(path));
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            foreach (var word in words)
-            {
-                Assert.Contains(word, e.Message);
-            }
-
-            Assert.DoesNotContain('\n', e.Message);
-            Assert.DoesNotContain('\0', e.Message);
-            // Whatever the file claims, reading it costs no more than its longest allowed line, a few times over.
-            Assert.InRange(allocated, 0, HostileRecordings.MemoryBound);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
     [Fact]
     public void Nesting_is_counted_outside_strings_only()
     {

@@ -1,16 +1,24 @@
 using System.Diagnostics;
 
-namespace Stickshot.Game.Tests.Replay;
+namespace Stickshot.Desktop.Tests.Hosting;
 
 /// <summary>
-/// Recordings made to hurt the reader, each with the words its one-line refusal must hold: crafted headers, broken
-/// lines, files far past any sane size, and things that are not files at all. Each one makes its file in a folder
-/// of its own and returns the path (null when this system cannot make that kind of file).
+/// Recordings made to hurt the game that replays them, each with the words its one-line refusal must hold (all are
+/// refused with exit code 2): crafted headers, broken lines, files far past any sane size, and things that are not
+/// files at all. Each one makes its file in a folder of its own and returns the path (null when this system cannot
+/// make that kind of file).
 /// </summary>
 internal static class HostileRecordings
 {
-    /// <summary>Most bytes the reader may allocate on any of them: a few times its longest allowed line.</summary>
+    /// <summary>Most bytes a refused replay may allocate on any of them: a few times the longest line a recording may hold.</summary>
     public const long MemoryBound = 24L * 1024 * 1024;
+
+    /// <summary>The cases also given to the built game in a process of its own under a heap cap (the costly ones).</summary>
+    public static readonly IReadOnlySet<string> InAProcess = new HashSet<string>
+    {
+        "2^31-1 frames and one frame time", "a frame far past the last hash", "a frame line of 200 KB", "a header line of 5 MB",
+        "a file of 100 MB", "/dev/zero", "a named pipe", "an analytics key among the data files",
+    };
 
     private const string Hash = "{\"runner\":\"0000000000000001\",\"state\":\"0000000000000002\",\"money\":\"0000000000000003\",\"stickman\":\"0000000000000004\",\"squad\":\"0000000000000005\",\"doors\":\"0000000000000006\"}";
 
@@ -69,6 +77,17 @@ internal static class HostileRecordings
     {
         var names = new TheoryData<string>();
         foreach (var name in Cases.Keys)
+        {
+            names.Add(name);
+        }
+
+        return names;
+    }
+
+    public static TheoryData<string> ProcessNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var name in InAProcess)
         {
             names.Add(name);
         }
