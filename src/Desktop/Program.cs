@@ -50,7 +50,9 @@ public static class Program
         {
             if (options.EditPath is not null)
             {
-                return RunEditor(options, streams);
+                // Ctrl+C and SIGTERM end the editor as its close button does.
+                using var editorStop = StopSignals.Listen();
+                return RunEditor(options, streams, editorStop);
             }
 
             if (options.ReplayPath is not null && !options.Demo)
@@ -109,9 +111,9 @@ public static class Program
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunEditor(LaunchOptions options, RunStreams streams)
+    private static int RunEditor(LaunchOptions options, RunStreams streams, StopSignals stop)
     {
-        using var editor = new Editor.EditorWindow(options, streams);
+        using var editor = new Editor.EditorWindow(options, streams, stop);
         return editor.Run();
     }
 

@@ -41,10 +41,13 @@ internal sealed class EditorWindow : IDisposable
     private bool _messageBad;
     private string _lastRun = string.Empty;
 
-    public EditorWindow(LaunchOptions options, RunStreams streams)
+    private readonly StopSignals _stop;
+
+    public EditorWindow(LaunchOptions options, RunStreams streams, StopSignals stop)
     {
         _options = options;
         _streams = streams;
+        _stop = stop;
         _script = options.EditScript is { } script ? EditorScript.Load(script) : null;
     }
 
@@ -87,7 +90,7 @@ internal sealed class EditorWindow : IDisposable
         var exit = 0;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_stop.Requested)
             {
                 frames++;
                 var last = _options.Frames is { } limit && frames >= limit;
@@ -165,7 +168,7 @@ internal sealed class EditorWindow : IDisposable
             play?.Dispose();
             if (session.IsDirty)
             {
-                _streams.Error.WriteLine($"stickshot: {session.File} has changes that were not saved");
+                KeepUnsaved(session);
             }
 
             scene.Dispose();
@@ -176,10 +179,28 @@ internal sealed class EditorWindow : IDisposable
             Raylib.CloseWindow();
         }
 
-        return exit;
+        return _stop.Requested ? _stop.ExitCode : exit;
     }
 
     public void Dispose() => _view.Dispose();
+
+    /// <summary>
+    /// Changes not saved when the window closes are written beside the level (its name with <c>.unsaved</c> added,
+    /// which the game never reads as a level), so closing by mistake loses nothing; the file itself stays as saved.
+    /// </summary>
+    private void KeepUnsaved(EditorSession session)
+    {
+        var aside = session.Path + ".unsaved";
+        try
+        {
+            Platform.Services.SafeFile.WriteAllText(aside, session.Text());
+            _streams.Error.WriteLine($"stickshot: {session.File} has changes that were not saved; they are kept in {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _streams.Error.WriteLine($"stickshot: {session.File} has changes that were not saved, and they could not be kept: {e.Message}");
+        }
+    }
 
     private void Layout()
     {

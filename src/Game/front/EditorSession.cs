@@ -212,6 +212,9 @@ public sealed class EditorSession : IDisposable
 
     public EditOutcome Save() => _editor.Save();
 
+    /// <summary>The text a save writes.</summary>
+    public string Text() => _editor.Text();
+
     /// <summary>Reads the file again when it changed on disk; see <see cref="LevelEditor.ReloadIfChanged"/>.</summary>
     public EditOutcome ReloadIfChanged() => Checked(_editor.ReloadIfChanged);
 

@@ -86,4 +86,21 @@ public sealed class EditorWindowTests : IDisposable
 
         Assert.True(road > 20_000, $"{road} pixels of road");
     }
+
+    [WindowFact]
+    public void Changes_left_unsaved_at_the_close_are_kept_beside_the_level()
+    {
+        var level = Path.Combine(_dir, "unsaved.json");
+        File.WriteAllText(level, Level);
+        var script = Path.Combine(_dir, "steps.txt");
+        File.WriteAllLines(script, new[] { "wait 3", "palette bump", "wait 2", "quit" });
+
+        var (code, output) = WindowRunner.Run($"--edit \"{level}\" --edit-script \"{script}\" --data-dir \"{Path.Combine(_dir, "data")}\"", TimeSpan.FromSeconds(120));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Equal(Level, File.ReadAllText(level));
+        Assert.Contains("they are kept in unsaved.json.unsaved", output, StringComparison.Ordinal);
+        var kept = JsonNode.Parse(File.ReadAllText(level + ".unsaved"))!;
+        Assert.Equal("bump", kept["objects"]![2]!["kind"]!.GetValue<string>());
+    }
 }
