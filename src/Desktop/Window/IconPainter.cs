@@ -78,6 +78,41 @@ internal static class IconPainter
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.6f, 0f), c + new Vector2(-s * 0.15f, s * 0.45f), s * 0.22f, color);
                 Raylib.DrawLineEx(c + new Vector2(-s * 0.15f, s * 0.45f), c + new Vector2(s * 0.65f, -s * 0.45f), s * 0.22f, color);
                 break;
+            case Icon.FullScreen:
+                // Four corners, each an L pointing out.
+                for (var k = 0; k < 4; k++)
+                {
+                    var dx = k % 2 == 0 ? -1f : 1f;
+                    var dy = k < 2 ? -1f : 1f;
+                    var corner = c + new Vector2(dx * s * 0.7f, dy * s * 0.7f);
+                    Raylib.DrawLineEx(corner, corner - new Vector2(dx * s * 0.5f, 0f), s * 0.18f, color);
+                    Raylib.DrawLineEx(corner, corner - new Vector2(0f, dy * s * 0.5f), s * 0.18f, color);
+                }
+
+                break;
+            case Icon.FireRate:
+                // Three bullets flying right, trailing speed lines.
+                for (var k = -1; k <= 1; k++)
+                {
+                    var y = c.Y + k * s * 0.5f;
+                    var x = c.X + (k == 0 ? s * 0.15f : -s * 0.1f);
+                    Raylib.DrawRectangleRounded(new Rectangle(x - s * 0.1f, y - s * 0.16f, s * 0.6f, s * 0.32f), 1f, 6, color);
+                    Raylib.DrawLineEx(new Vector2(x - s * 0.75f, y), new Vector2(x - s * 0.25f, y), s * 0.1f, color);
+                }
+
+                break;
+            case Icon.Range:
+                // A target: rings round a dot.
+                Raylib.DrawRing(c, s * 0.72f, s * 0.9f, 0f, 360f, 28, color);
+                Raylib.DrawRing(c, s * 0.36f, s * 0.54f, 0f, 360f, 24, color);
+                Raylib.DrawCircleV(c, s * 0.18f, color);
+                break;
+            case Icon.Experience:
+                // A rising arrow over a bar.
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.7f, c.Y + s * 0.55f, s * 1.4f, s * 0.22f), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.16f, c.Y - s * 0.2f, s * 0.32f, s * 0.65f), color);
+                Triangle(c + new Vector2(-s * 0.55f, -s * 0.1f), c + new Vector2(0f, -s * 0.85f), c + new Vector2(s * 0.55f, -s * 0.1f), color);
+                break;
         }
     }
 

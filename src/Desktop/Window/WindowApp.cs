@@ -119,6 +119,7 @@ internal sealed class WindowApp
                 window.Controls.Feed(engine, window.Input, box, dt);
             }
 
+            window.WindowMode.Track();
             keys.Handle(engine);
             var stepMs = 0.0;
             if (!holding)

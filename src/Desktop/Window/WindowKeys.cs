@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stickshot.Platform.Hosting;
 using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Core;
 
@@ -27,7 +28,10 @@ internal sealed class WindowKeys
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            if (engine.GetService<IWindowMode>() is { } mode)
+            {
+                mode.FullScreen = !mode.FullScreen;
+            }
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F9))

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Input;
+using Stickshot.Platform.Services;
 
 namespace Stickshot.Desktop.Window;
 
@@ -34,13 +35,31 @@ internal sealed class WindowParts : IDisposable
     /// <summary>The start-up warm-up (<see cref="StartupWarmup"/>), running beside the logo and the loading screen.</summary>
     public required Task Warmup { get; init; }
 
+    /// <summary>Full screen and the window's place and size, for the game's settings and F11.</summary>
+    public required RaylibWindowMode WindowMode { get; init; }
+
+    /// <summary>The preferences the window's placement is kept in when the game has none of its own; null to keep none.</summary>
+    public required Preferences? KeptPreferences { get; init; }
+
     public void Dispose()
     {
+        KeepPlacement();
         Scene.Dispose();
         Fonts.Dispose();
         WorldFonts.Dispose();
         Picture.Dispose();
         Engine.Shutdown();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Keeps the window's placement for the next start, through the game's own preferences (the same file).</summary>
+    private void KeepPlacement()
+    {
+        if (KeptPreferences is null)
+        {
+            return;
+        }
+
+        WindowMode.Placement.Write(Engine.GetService<Preferences>() ?? KeptPreferences);
     }
 }

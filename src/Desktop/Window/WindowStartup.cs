@@ -7,8 +7,10 @@ using Stickshot.Game.Front;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Audio;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Input;
 using Stickshot.Platform.Rendering;
+using Stickshot.Platform.Services;
 using Stickshot.Platform.UI;
 
 namespace Stickshot.Desktop.Window;
@@ -47,6 +49,10 @@ internal static class WindowStartup
         var audio = RaylibAudioOutput.TryOpen(engine.Log, options.Verbose);
         engine.SetService<IAudioOutput>(audio is null ? new SilentAudioOutput(engine) : audio);
         engine.SetService<IHapticOutput>(new CameraShakeHaptics(engine));
+        // Read before the game opens the preferences itself; written back through the game's own copy at the end.
+        var kept = KeptPreferences(options, engine);
+        var windowMode = new RaylibWindowMode();
+        engine.SetService<IWindowMode>(windowMode);
         var input = InputState.Of(engine);
         UiSystem.Of(engine);
 
@@ -66,7 +72,8 @@ internal static class WindowStartup
         // The loop paces itself (see FrameSchedule): raylib's own limit waits a full period after every frame, so
         // each slow frame lowers the rate, where a deadline grid lets the next frames catch up.
         Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        windowMode.Restore(kept is null ? null : WindowPlacement.Read(kept));
 
         var picture = new FramePicture(options, streams.Error);
         var fonts = new FontSet(interfaceAtlas.Result, engine.Log, FontSet.InterfacePixels);
@@ -98,7 +105,24 @@ internal static class WindowStartup
             Controls = controls,
             Picture = picture,
             Warmup = warmup,
+            WindowMode = windowMode,
+            // A replay's data directory is not the player's: nothing of the window is kept from it.
+            KeptPreferences = launcher.DrivesInput ? null : kept,
         };
+    }
+
+    /// <summary>The preferences as the data directory holds them at start, for the window's kept placement; null when unreadable.</summary>
+    private static Preferences? KeptPreferences(LaunchOptions options, Engine engine)
+    {
+        try
+        {
+            return Preferences.Open(DataDirectory.Open(options.DataDir ?? DesktopPaths.DefaultDataDir()), new SystemUtcClock(), engine.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game says what is wrong with the data directory when it opens it.
+            return null;
+        }
     }
 
     /// <summary>Runs the launcher's set-up on its own thread; a failure is kept and thrown again on the joining one.</summary>

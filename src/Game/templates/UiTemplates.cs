@@ -59,14 +59,18 @@ public static class UiTemplates
         return ui;
     }
 
+    /// <summary>Title of the settings window's full-screen switch.</summary>
+    public const string FullScreenTitle = "FULL SCREEN";
+
     /// <summary>Builds the settings window on its own canvas under the SettingsManager's object and adds the manager.</summary>
+    // Rows from the top: the three switches, full screen, the two volumes; the closing button along the bottom.
     public static SettingsManager BuildSettings(SceneObject root)
     {
         root.AddComponent<Canvas>().SortOrder = SettingsOrder;
         var panel = Stretch(root, "SettingsPanel");
         Backdrop(panel);
-        var card = WindowCard(panel, new Vector2(440f, 520f), Vector2.Zero);
-        Text(card, "Title", "SETTINGS", 44f, Ink, TopCenter, TopCenter, new Vector2(400f, 60f), new Vector2(0f, 28f), false);
+        var card = WindowCard(panel, new Vector2(500f, 700f), Vector2.Zero);
+        Text(card, "Title", "SETTINGS", 44f, Ink, TopCenter, TopCenter, new Vector2(400f, 60f), new Vector2(0f, 24f), false);
         var settings = new SettingsManager
         {
             panel = panel,
@@ -74,21 +78,40 @@ public static class UiTemplates
             exitButton2 = Button(card, "CloseButton", Good, BottomCenter, BottomCenter, new Vector2(240f, 76f), new Vector2(0f, -28f), "CLOSE", 34f),
         };
 
-        (settings.soundButton, settings.soundButtonText) = SwitchRow(card, "Sound", "SOUND", Icon.Sound, 120f);
-        (settings.musicButton, settings.musicButtonText) = SwitchRow(card, "Music", "MUSIC", Icon.Music, 215f);
-        (settings.hapticButton, settings.hapticButtonText) = SwitchRow(card, "Vibration", "VIBRATION", Icon.Vibration, 310f);
+        (settings.soundButton, settings.soundButtonText) = SwitchRow(card, "Sound", "SOUND", Icon.Sound, 100f, SettingsManager.OpenLabel);
+        (settings.musicButton, settings.musicButtonText) = SwitchRow(card, "Music", "MUSIC", Icon.Music, 180f, SettingsManager.OpenLabel);
+        (settings.hapticButton, settings.hapticButtonText) = SwitchRow(card, "Vibration", "VIBRATION", Icon.Vibration, 260f, SettingsManager.OpenLabel);
+        (settings.fullScreenButton, settings.fullScreenButtonText) = SwitchRow(card, "FullScreen", FullScreenTitle, Icon.FullScreen, 340f, SettingsManager.OffLabel);
+        (settings.soundVolumeDownButton, settings.soundVolumeText, settings.soundVolumeUpButton) = VolumeRow(card, "SoundVolume", "SOUND VOLUME", Icon.Sound, 420f);
+        (settings.musicVolumeDownButton, settings.musicVolumeText, settings.musicVolumeUpButton) = VolumeRow(card, "MusicVolume", "MUSIC VOLUME", Icon.Music, 500f);
         panel.SetActive(false);
         root.AddComponent(settings);
         return settings;
     }
 
-    private static (UiButton, UiText) SwitchRow(SceneObject card, string name, string title, Icon icon, float y)
+    private static (UiButton, UiText) SwitchRow(SceneObject card, string name, string title, Icon icon, float y, string label)
     {
-        Image(card, name + "Icon", Clear, TopLeft, TopLeft, new Vector2(64f, 64f), new Vector2(28f, y), UiShape.Circle, icon).IconColor = Ink;
-        Text(card, name + "Title", title, 30f, Ink, TopLeft, TopLeft, new Vector2(180f, 64f), new Vector2(100f, y), false, TextAlignment.Left);
+        RowTitle(card, name, title, icon, y, 28f);
         var button = Button(card, name + "Switch", Go, TopRight, TopRight, new Vector2(150f, 64f), new Vector2(-28f, y));
-        var label = Text(button.SceneObject, "Label", SettingsManager.OpenLabel, 28f, White, Center, Center, new Vector2(150f, 64f), Vector2.Zero, true);
-        return (button, label);
+        var text = Text(button.SceneObject, "Label", label, 28f, White, Center, Center, new Vector2(150f, 64f), Vector2.Zero, true);
+        return (button, text);
+    }
+
+    // A volume: a "-" button, the loudness as a percentage, a "+" button.
+    private static (UiButton, UiText, UiButton) VolumeRow(SceneObject card, string name, string title, Icon icon, float y)
+    {
+        RowTitle(card, name, title, icon, y, 22f);
+        var up = Button(card, name + "Up", Good, TopRight, TopRight, new Vector2(56f, 56f), new Vector2(-24f, y + 4f), "+", 36f);
+        var value = Text(card, name + "Value", SettingsManager.VolumeLabel(1f), 28f, Ink, TopRight, TopRight, new Vector2(76f, 64f),
+            new Vector2(-80f, y), false);
+        var down = Button(card, name + "Down", Good, TopRight, TopRight, new Vector2(56f, 56f), new Vector2(-156f, y + 4f), "-", 36f);
+        return (down, value, up);
+    }
+
+    private static void RowTitle(SceneObject card, string name, string title, Icon icon, float y, float fontSize)
+    {
+        Image(card, name + "Icon", Clear, TopLeft, TopLeft, new Vector2(64f, 64f), new Vector2(24f, y), UiShape.Circle, icon).IconColor = Ink;
+        Text(card, name + "Title", title, fontSize, Ink, TopLeft, TopLeft, new Vector2(190f, 64f), new Vector2(94f, y), false, TextAlignment.Left);
     }
 
     private static void BuildInGameLayer(SceneObject root, UIManager ui)

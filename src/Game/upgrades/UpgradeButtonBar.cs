@@ -47,9 +47,16 @@ public sealed class UpgradeButtonBar : ManagerBase
         root.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), buttonSize, new Vector2(x, 0f));
         root.AddComponent<UiImage>().Color = new Vector4(1f, 0.82f, 0.2f, 1f);
         var button = root.AddComponent<UiButton>();
-        var title = Label(root, "Title", 0.22f, 24f);
-        var level = Label(root, "Level", 0.5f, 22f);
-        var cost = Label(root, "Cost", 0.78f, 30f);
+        // From the top: the upgrade's icon, its title, its level, its price.
+        var icon = Engine.CreateObject("Icon", root.Transform);
+        icon.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(44f, 44f), new Vector2(0f, 6f));
+        var picture = icon.AddComponent<UiImage>();
+        picture.Color = Vector4.Zero;
+        picture.Icon = UpgradeIcons.Of(UpgradeManager.Current?.GetUpgradeData(upgradeName)?.Icon);
+        picture.IconColor = new Vector4(0.30f, 0.20f, 0.05f, 1f);
+        var title = Label(root, "Title", 0.45f, 24f);
+        var level = Label(root, "Level", 0.65f, 22f);
+        var cost = Label(root, "Cost", 0.85f, 30f);
         var cover = Engine.CreateObject("Disabled", root.Transform);
         cover.AddComponent<UiRect>().Stretch();
         cover.AddComponent<UiImage>().Color = new Vector4(0.2f, 0.2f, 0.25f, 0.55f);

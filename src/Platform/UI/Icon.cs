@@ -23,4 +23,12 @@ public enum Icon
     Arrow = 8,
     /// <summary>A check mark.</summary>
     Check = 9,
+    /// <summary>Four corners pointing out (full screen).</summary>
+    FullScreen = 10,
+    /// <summary>A gun's muzzle flash: shots (fire rate).</summary>
+    FireRate = 11,
+    /// <summary>A target: how far the shots reach (range).</summary>
+    Range = 12,
+    /// <summary>A rising arrow in a badge: experience.</summary>
+    Experience = 13,
 }

@@ -3,7 +3,11 @@ using Stickshot.Platform.Services;
 
 namespace VexlinCore.Utility;
 
-/// <summary>The three switches of the settings window as preferences: 1 means switched off. Reading a key never written creates it with 0.</summary>
+/// <summary>
+/// The three switches of the settings window as preferences: 1 means switched off. Reading a key never written creates
+/// it with 0. The two volumes are numbers 0..1 under their own keys; one never written (a file from before they
+/// existed) reads as full and is not created by reading.
+/// </summary>
 public sealed class PreferenceData
 {
     public const string SoundKey = "VexlinPlayerSound";
@@ -12,6 +16,9 @@ public sealed class PreferenceData
     public const bool DefaultDisableSound = false;
     public const bool DefaultDisableMusic = false;
     public const bool DefaultDisableHaptic = false;
+    public const string SoundVolumeKey = "StickshotSoundVolume";
+    public const string MusicVolumeKey = "StickshotMusicVolume";
+    public const float DefaultVolume = 1f;
 
     private readonly Preferences? _preferences;
 
@@ -38,6 +45,22 @@ public sealed class PreferenceData
         get => Read(HapticKey, DefaultDisableHaptic);
         set => Write(HapticKey, value);
     }
+
+    /// <summary>Loudness of the effects, 0..1.</summary>
+    public float SoundVolume
+    {
+        get => ReadVolume(SoundVolumeKey);
+        set => Store.SetFloat(SoundVolumeKey, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>Loudness of the music, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => ReadVolume(MusicVolumeKey);
+        set => Store.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+    }
+
+    private float ReadVolume(string key) => Math.Clamp(Store.GetFloat(key, DefaultVolume), 0f, 1f);
 
     private Preferences Store => _preferences ?? GameServices.Preferences;
 

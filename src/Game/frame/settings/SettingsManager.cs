@@ -40,6 +40,7 @@ public sealed partial class SettingsManager : ManagerBase
     {
         MakeSingleton<SettingsManager>();
         BindButtons();
+        BindDesktopButtons();
     }
 
     /// <summary>At game initialization: shows the saved switches and hands them to the audio and haptic managers.</summary>
@@ -65,6 +66,8 @@ public sealed partial class SettingsManager : ManagerBase
         {
             audioManager.DisableMusic = _musicDisabled;
         }
+
+        LoadDesktopSettings(audioManager);
     }
 
     /// <summary>The sound switch was pressed.</summary>
@@ -104,7 +107,11 @@ public sealed partial class SettingsManager : ManagerBase
         CloseWindow();
     }
 
-    public void OpenWindow() => SetWindow(true);
+    public void OpenWindow()
+    {
+        ShowFullScreen();
+        SetWindow(true);
+    }
 
     public void CloseWindow() => SetWindow(false);
 

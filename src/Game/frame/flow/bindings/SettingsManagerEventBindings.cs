@@ -4,7 +4,7 @@ using VexlinCore.Utility;
 
 namespace VexlinCore;
 
-/// <summary>Forwards the settings window: exit (back to the state before the window), and the three switches to the audio and haptic managers.</summary>
+/// <summary>Forwards the settings window: exit (back to the state before the window), the three switches and the volumes to the audio and haptic managers.</summary>
 public sealed class SettingsManagerEventBindings : BaseEventBindings
 {
     private SettingsManager? _settingsManager;
@@ -21,6 +21,17 @@ public sealed class SettingsManagerEventBindings : BaseEventBindings
         _settingsManager.OnHapticButtonClicked.AddListener(HapticButtonClicked);
         _settingsManager.OnMusicButtonClicked.AddListener(MusicButtonClicked);
         _settingsManager.OnSoundButtonClicked.AddListener(SoundButtonClicked);
+        _settingsManager.OnVolumeChanged.AddListener(VolumeChanged);
+    }
+
+    private void VolumeChanged()
+    {
+        var audio = Singleton.GetExisting<AudioManager>();
+        if (audio is not null && _settingsManager is not null)
+        {
+            audio.SoundVolume = _settingsManager.SoundVolume;
+            audio.MusicVolume = _settingsManager.MusicVolume;
+        }
     }
 
     private static void ExitButtonClicked()
