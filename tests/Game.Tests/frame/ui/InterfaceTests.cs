@@ -155,6 +155,8 @@ public sealed class InterfaceTests
         Assert.Equal(GameState.Paused, s.State.PreviousState);
 
         s.Tap(ui.settingsButton!);
+        // Once the window has grown to its size (its closing button sits low on the card).
+        s.Host.StepFrames(30);
         s.Tap(settings.exitButton2!);
         Assert.False(Shown(settings.panel));
         Assert.Equal(GameState.InGame, s.State.CurrentState);
