@@ -1,3 +1,4 @@
+using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
@@ -11,10 +12,16 @@ public sealed class LevelFlowTests
 
     private static void Win(GameSession s)
     {
+        var won = s.Levels.CurrentLevel;
         CurrentLevel().FireLevelWinStartedCase();
         Singleton.Get<UIManager>()!.NextLevelButtonAction();
-        s.Host.StepSeconds(1.5f);
+        NextLevelShown(s, won);
     }
+
+    /// <summary>Steps until the level after <paramref name="left"/> is built and waiting for its tap, and the cover has cleared.</summary>
+    private static void NextLevelShown(GameSession s, SceneObject? left) =>
+        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel is { } level && level != left
+            && s.State.CurrentState == GameState.Init && !s.Ui.Fader!.IsFadeIn && !s.Ui.Fader.IsFading, 180), "the next level never came up");
 
     [Fact]
     public void WinningAdvancesIndexAndNumberAndSavesFailingKeepsTheIndex()
@@ -34,8 +41,9 @@ public sealed class LevelFlowTests
 
         CurrentLevel().FireLevelFailStartedCase();
         Assert.True(Singleton.Get<UIManager>()!.gameOverPanel!.ActiveSelf);
+        var failed = s.Levels.CurrentLevel;
         Singleton.Get<UIManager>()!.RestartButtonAction();
-        s.Host.StepSeconds(1.5f);
+        NextLevelShown(s, failed);
         Assert.Equal(1, s.Core.LevelIndex);
         Assert.Equal(1, s.Core.LevelNumber);
         Assert.Equal(1, s.Levels.CurrentLevelIndex);

@@ -52,9 +52,10 @@ public sealed class InterfaceTests
         Assert.Equal("37", ui.levelScoreText.Text);
         Assert.Equal("37", ui.gameScoreText!.Text);
 
+        var won = s.Levels.CurrentLevel;
         s.Tap(ui.nextLevelButton!);
         Assert.True(ui.Fader!.IsFadeIn);
-        s.Host.StepSeconds(1.5f);
+        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel != won && !ui.Fader.IsFadeIn && !ui.Fader.IsFading, 180), "the next level never came up");
         Assert.False(Shown(ui.winPanel));
         Assert.True(Shown(ui.InGameUI));
         Assert.True(Shown(ui.tutorialObjectParent));
@@ -81,8 +82,9 @@ public sealed class InterfaceTests
         s.Tap(OpenRoad);
         Assert.True(Shown(ui.gameOverPanel));
 
+        var failed = s.Levels.CurrentLevel;
         s.Tap(ui.restartButton!);
-        s.Host.StepSeconds(1.5f);
+        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel != failed && !ui.Fader!.IsFadeIn && !ui.Fader.IsFading, 180), "the level never came up again");
         Assert.False(Shown(ui.gameOverPanel));
         Assert.Equal(0, s.Core.LevelIndex);
         Assert.Equal("LEVEL 1", ui.levelNumberText!.Text);
