@@ -13,7 +13,7 @@ internal sealed class EditorInput
         KeyboardKey.Delete, KeyboardKey.Backspace, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape,
         KeyboardKey.Z, KeyboardKey.Y, KeyboardKey.S, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Home,
         KeyboardKey.End, KeyboardKey.F5, KeyboardKey.Equal, KeyboardKey.Minus, KeyboardKey.KpAdd, KeyboardKey.KpSubtract,
-        KeyboardKey.Tab,
+        KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
     };
 
     public Vector2 Mouse;

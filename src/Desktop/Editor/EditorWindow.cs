@@ -261,6 +261,18 @@ internal sealed class EditorWindow : IDisposable
             session.Selection = null;
         }
 
+        // The arrows nudge the selected object a grid step (Shift: a whole unit); each nudge is a change of its own.
+        if (session.Selection is { IsObject: true } nudged)
+        {
+            var step = input.Shift ? 1f : EditorSession.Grid;
+            var dz = (input.Pressed(KeyboardKey.Up) ? step : 0f) - (input.Pressed(KeyboardKey.Down) ? step : 0f);
+            var dx = (input.Pressed(KeyboardKey.Right) ? step : 0f) - (input.Pressed(KeyboardKey.Left) ? step : 0f);
+            if (dz != 0f || dx != 0f)
+            {
+                Report(session.MoveObject(nudged.Index, session.ObjectZ(nudged.Index) + dz, session.ObjectX(nudged.Index) + dx, free: false), null);
+            }
+        }
+
         if (input.Pressed(KeyboardKey.PageUp))
         {
             _view.Pan(_view.Span * 0.8f, session.RoadLength);
@@ -411,7 +423,7 @@ internal sealed class EditorWindow : IDisposable
         }
 
         fonts.Draw(shown, new Vector2(10f, h - StatusBar + 5f), 15f, bad ? new Color(255, 120, 120, 255) : new Color(150, 230, 160, 255), EditorColors.Outline);
-        const string Help = "Ctrl+S save | Ctrl+Z/Y undo, redo | Del delete | Shift: off the grid | wheel, right-drag, PgUp/PgDn: pan | Ctrl+wheel: zoom | F5 play here, Shift+F5 all";
+        const string Help = "Ctrl+S save | Ctrl+Z/Y undo, redo | Del delete | arrows nudge | Shift: off the grid | wheel, right-drag, PgUp/PgDn: pan | Ctrl+wheel: zoom | F5 play here, Shift+F5 all";
         fonts.Draw(Help, new Vector2(10f, h - StatusBar + 27f), 13f, EditorColors.Dim, EditorColors.Outline);
         if (_lastRun.Length > 0 && _lastRun != _message)
         {
