@@ -32,6 +32,15 @@ public static class LevelFileReader
     /// </summary>
     public const float MaxLift = 1.25f;
 
+    /// <summary>Road a hole must leave on one side at least: the ball's width and a little room to steer.</summary>
+    public const float MinLane = 1.5f;
+
+    /// <summary>Widest hole a gap may have: centred on one edge's lane, it leaves <see cref="MinLane"/> of road.</summary>
+    public const float MaxHoleWidth = 2f * RoadLayout.HalfWidth - MinLane;
+
+    /// <summary>A gap's hole when the file gives no width: three units across the middle, passed on either side.</summary>
+    public const float DefaultHoleWidth = 3f;
+
     /// <summary>Narrowest hole a gap may have.</summary>
     public const float MinHoleWidth = 0.5f;
 
@@ -168,10 +177,18 @@ public static class LevelFileReader
                 var length = f.Float("length", 1f, 50f);
                 // The narrowest hole (0.5) must still lie on the road, so its centre keeps a quarter unit off the edges.
                 var x = f.Float("x", -MaxHoleX, MaxHoleX, 0f);
-                var width = f.Float("width", MinHoleWidth, 2f * RoadLayout.HalfWidth, 2f * RoadLayout.HalfWidth);
+                var width = f.Float("width", MinHoleWidth, MaxHoleWidth, DefaultHoleWidth);
                 if (MathF.Abs(x) + width / 2f > RoadLayout.HalfWidth + 0.001f)
                 {
                     throw f.Fail("width", $"puts the hole outside the road: x ± width / 2 must stay within ±{RoadLayout.HalfWidth}");
+                }
+
+                // A hole across the whole road (or all but a sliver) fails every runner that reaches it.
+                var lane = MathF.Max(x - width / 2f + RoadLayout.HalfWidth, RoadLayout.HalfWidth - (x + width / 2f));
+                if (lane < MinLane - 0.001f)
+                {
+                    throw f.Fail("width", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"leaves no way past the hole: a lane of at least {MinLane} units of road must remain on one side, not {lane:0.##}"));
                 }
 
                 return new RoadSection { Kind = kind, Index = index, Length = length, HoleX = x, HoleWidth = width };

@@ -58,6 +58,7 @@ public sealed class LevelFileReaderTests : IDisposable
         { Level("{ \"kind\": \"road\", \"length\": 0 }"), "sections[0] (road)", "field 'length': must be between 1 and 500" },
         { Level("{ \"kind\": \"road\", \"length\": \"long\" }"), "sections[0] (road)", "field 'length': must be a number" },
         { Level(Road + ", { \"kind\": \"gap\", \"length\": 4, \"x\": 2, \"width\": 4 }"), "sections[1] (gap)", "field 'width': puts the hole outside the road" },
+        { Level(Road + ", { \"kind\": \"gap\", \"length\": 4, \"x\": 0, \"width\": 5 }"), "sections[1] (gap)", "field 'width': leaves no way past the hole: a lane of at least 1.5 units of road must remain on one side, not 1" },
         { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"airLength\": 40 }"), "sections[1] (ramp)", "field 'airLength': must be between 0 and 15" },
         { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"changeCamera\": 1 }"), "sections[1] (ramp)", "field 'changeCamera': must be true or false" },
         { Level(Road + ", { \"kind\": \"ramp\", \"length\": 6, \"profile\": { \"divisionFactor\": 2 } }"), "sections[1] (ramp).profile", "field 'divisionFactor': must be at least 7.5" },
