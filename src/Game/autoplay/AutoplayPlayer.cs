@@ -245,7 +245,7 @@ public sealed class AutoplayPlayer : IEngineSystem
                 }
                 else
                 {
-                    Steer(input, state == GameState.Bonus);
+                    Steer(input, InBonusSection(state));
                 }
 
                 break;
@@ -451,6 +451,21 @@ public sealed class AutoplayPlayer : IEngineSystem
             input.ReleaseTouch(SteeringFinger);
             _fingerDown = false;
         }
+    }
+
+    /// <summary>
+    /// True once the runner is in the bonus section: the bonus state with the section begun. A gate on the road may
+    /// switch to the bonus state long before it; there the doors, hazards and holes are still steered for.
+    /// </summary>
+    private bool InBonusSection(GameState state)
+    {
+        if (state != GameState.Bonus)
+        {
+            return false;
+        }
+
+        _section ??= _level?.GetComponentInChildren<LevelEndTypeBase>();
+        return _section is null || _section.IsActive || _section.RunEnded;
     }
 
     private void Steer(InputState input, bool inBonus)

@@ -74,7 +74,7 @@ public static class EditorCatalog
     public static IReadOnlyList<EditorKind> Sections { get; } = new EditorKind[]
     {
         new("road", true, "plain road", new[] { RequiredNumber("length", 1, 500, 30) }),
-        new("gap", true, "a hole the runner falls through", new[] { RequiredNumber("length", 1, 50, 5), Number("x", -3.25, 3.25, 0), Number("width", 0.5, 5.5, 3) }),
+        new("gap", true, "a hole the runner falls through", new[] { RequiredNumber("length", 1, 50, 5), Number("x", -3.25, 3.25, 0), Number("width", 0.5, 5, 3) }),
         new("ramp", true, "a jump: the road height changes after the landing", new[]
         {
             RequiredNumber("length", 2, 30, 8), Number("rise", -10, 10, 0), Number("airLength", 0, 15, 10), Number("rampOffset", 0, 10, 3),

@@ -99,7 +99,7 @@ public sealed class Ally : Stickman
             IsInit = false;
             IsInitialized = true;
             var p = Transform.Position;
-            p.Y = 0f;
+            p.Y = Ground(p.Z);
             Transform.Position = p;
         }
 

@@ -66,6 +66,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     public event Action<Stickman>? OnKill;
 
     private bool _walkToGear;
+    private VexlinGame.InGame.RoadSurface? _surface;
 
     public int InstanceID { get; set; }
 
@@ -404,6 +405,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
     protected override void Awake()
     {
         GameStore.Of(Engine).Get<StickmenState>().StickmenCreated++;
+        _surface = GameStore.Of(Engine).Get<VexlinGame.InGame.RoadSurface>();
 
         // A pooled stickman is made long before its first life: its animator's trigger set is made now, so that
         // first life (a door's copy in the middle of play, say) allocates nothing.
@@ -468,19 +470,22 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         var spinner = rotateRoot ?? t;
         if (IsInit && !IsGiant)
         {
-            // A stickman launched at or below the ground lands on its first frame instead of waiting forever.
+            // A stickman launched at or below the ground lands on its first frame instead of waiting forever. The
+            // ground is the road's surface where it is: ramps and drops move it off height 0.
             var p = t.Position;
-            if (p.Y > 0f)
+            var ground = Ground(p.Z);
+            if (p.Y > ground)
             {
                 p.Y -= (4f + 4f * _downTimer) * dt;
                 p.Z += speed * dt;
                 _downTimer += dt;
                 spinner.Rotate(new Vector3(SpinDegreesPerSecond * dt, 0f, 0f), Space.Self);
+                ground = Ground(p.Z);
             }
 
-            if (p.Y <= 0f)
+            if (p.Y <= ground)
             {
-                p.Y = 0f;
+                p.Y = ground;
                 IsInit = false;
                 if (!_inBonus)
                 {
@@ -518,15 +523,16 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         StepForward(t, spinner, dt);
     }
 
+    /// <summary>The road's surface height under <paramref name="z"/>: where a stickman stands.</summary>
+    protected float Ground(float z) => _surface?.HeightAt(z) ?? 0f;
+
     private void StepForward(Transform t, Transform spinner, float dt)
     {
         var q = t.Position;
-        if (q.Y > 0f)
-        {
-            q.Y = MathF.Max(q.Y - (4f + 4f * _downTimer) * dt, 0f);
-        }
-
         q.Z += speed * dt;
+        var ground = Ground(q.Z);
+        // Down to the road when above it (a drop, a launch), up onto it at once when it rises (a ramp's landing).
+        q.Y = q.Y > ground ? MathF.Max(q.Y - (4f + 4f * _downTimer) * dt, ground) : ground;
         t.Position = q;
         if (_inBonus)
         {
@@ -542,7 +548,7 @@ public partial class Stickman : Component, IVexlinObject, IPoolable<Stickman>
         }
 
         var p = Transform.Position;
-        p.Y = 0f;
+        p.Y = Ground(p.Z);
         Transform.Position = p;
         (rotateRoot ?? Transform).LocalRotation = Quaternion.Identity;
         IsInit = false;

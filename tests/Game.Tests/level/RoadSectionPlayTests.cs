@@ -64,4 +64,37 @@ public sealed class RoadSectionPlayTests
         Assert.Equal(acceleration, locomotion.Acceleration, 3);
         Assert.InRange(PlayerManager.Instance!.CurrentSpeed, speed - 0.5f, speed + 0.5f);
     }
+
+    [Theory]
+    [InlineData("{ \"kind\": \"drop\", \"length\": 6, \"fall\": 12 }", -12f)]
+    [InlineData("{ \"kind\": \"ramp\", \"length\": 6, \"rise\": 8 }", 8f)]
+    public void Stickmen_run_on_the_road_where_a_drop_or_a_ramp_has_moved_it_and_clear_the_wall_there(string section, float height)
+    {
+        // Bricks across all but a sliver of the road: the runner passes only once its stickmen have knocked them out.
+        using var s = new GunSession("{ \"version\": 1, \"name\": \"Low Wall\", \"sections\": [ { \"kind\": \"road\", \"length\": 20 }, " + section +
+            ", { \"kind\": \"road\", \"length\": 160 } ], \"objects\": [ { \"kind\": \"bricks\", \"z\": 80, \"width\": 6.5, \"columns\": 3, \"bricks\": 3 } ] }");
+        AutoplayPlayer.Attach(s.Host.Engine, seed: 3);
+        var ui = Singleton.Get<UIManager>()!;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+
+        Assert.True(s.Host.StepUntil(() =>
+        {
+            foreach (var man in s.Host.Engine.FindObjectsOfType<VexlinGame.InGame.StickmanSystem.Stickman>())
+            {
+                var p = man.Transform.Position;
+                if (man.Exists && man.SceneObject.ActiveInHierarchy && p.Z > 50f && p.Z < 78f)
+                {
+                    lowest = MathF.Min(lowest, p.Y);
+                    highest = MathF.Max(highest, p.Y);
+                }
+            }
+
+            return ui.winPanel!.ActiveInHierarchy;
+        }, 60 * 120), "the level was never won: the wall was never cleared");
+
+        // Past the drop or the ramp the stickmen stand on the road, not at the height the level started at.
+        Assert.InRange(lowest, height - 0.5f, height + 0.5f);
+        Assert.InRange(highest, height - 0.5f, height + 2.5f);
+    }
 }

@@ -30,6 +30,9 @@ public sealed partial class Level : LevelMono
         Singleton.GetExisting<VexlinCore.Managers.PublisherEventManager>()?.LevelStarted();
     }
 
+    /// <summary>When destroyed: its road is no longer the one stickmen run on.</summary>
+    protected override void OnDestroy() => Stickshot.Game.GameStore.Of(Engine).Get<RoadSurface>().Release(Definition?.Layout);
+
     /// <summary>
     /// Each frame: the primary touch (the first finger down, as a mouse press is) that went down this frame starts
     /// play when it is not over an interface element that catches the pointer.

@@ -32,8 +32,8 @@ public static class LevelFileReader
     /// </summary>
     public const float MaxLift = 1.25f;
 
-    /// <summary>Road a hole must leave on one side at least: the ball's width and a little room to steer.</summary>
-    public const float MinLane = 1.5f;
+    /// <summary>Road a hole must leave on one side at least: the ball's width and half a unit to spare either side.</summary>
+    public const float MinLane = 2f;
 
     /// <summary>Widest hole a gap may have: centred on one edge's lane, it leaves <see cref="MinLane"/> of road.</summary>
     public const float MaxHoleWidth = 2f * RoadLayout.HalfWidth - MinLane;
@@ -118,6 +118,7 @@ public static class LevelFileReader
             }
 
             var objects = ReadObjects(top, layout);
+            CheckWallsWithoutGuns(top, sections, layout, objects);
             return new LevelDefinition(file, name, sections, objects) { BonusWalls = bonusWalls };
         }
     }
@@ -306,6 +307,44 @@ public static class LevelFileReader
         }
 
         return (low, high);
+    }
+
+    /// <summary>
+    /// Refuses a wall that only stickmen clear, standing across the road where a gate has put the runner's guns away
+    /// (<c>SimulationInGame</c>): nothing could ever clear it, and the runner would be knocked back from it for good.
+    /// Such a wall must leave a lane of <see cref="MinLane"/> beside it, as a hole does.
+    /// </summary>
+    private static void CheckWallsWithoutGuns(LevelFields top, List<RoadSection> sections, RoadLayout layout, List<PlacedLevelObject> objects)
+    {
+        foreach (var placed in objects)
+        {
+            if (placed.Build is not IShotClearObstacle wall)
+            {
+                continue;
+            }
+
+            // The mode the runner rolls in at the wall: the last gate before it, or play's own from the start.
+            var gate = -1;
+            for (var i = 0; i < sections.Count && layout.StartOf(i) <= placed.Z; i++)
+            {
+                if (sections[i].Kind == RoadSectionKind.ModeSwitcher)
+                {
+                    gate = i;
+                }
+            }
+
+            if (gate < 0 || sections[gate].TargetState != GameState.SimulationInGame)
+            {
+                continue;
+            }
+
+            var lane = MathF.Max(placed.X - wall.Width / 2f + RoadLayout.HalfWidth, RoadLayout.HalfWidth - placed.X - wall.Width / 2f);
+            if (lane < MinLane - 0.001f)
+            {
+                throw new ContentException(top.File, $"objects[{placed.Index}] ({placed.Kind})", "width", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"blocks the road where the gate of sections[{gate}] has put the guns away (SimulationInGame): nothing can shoot it clear, so it must leave a lane of {MinLane} units beside it, not {lane:0.##}"));
+            }
+        }
     }
 
     private static List<PlacedLevelObject> ReadObjects(LevelFields top, RoadLayout layout)

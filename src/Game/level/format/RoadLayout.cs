@@ -58,18 +58,26 @@ public sealed class RoadLayout
     /// <summary>Height of the road surface on section <paramref name="index"/>.</summary>
     public float HeightOf(int index) => _heights[index];
 
-    /// <summary>Index of the section at distance <paramref name="z"/> (the last one for the far end).</summary>
+    /// <summary>Index of the section at distance <paramref name="z"/> (the last one for the far end); a binary search.</summary>
     public int SectionAt(float z)
     {
-        for (var i = _starts.Length - 1; i > 0; i--)
+        // The last section starting at or before z (the first one for a z before the road).
+        var lo = 0;
+        var hi = _starts.Length - 1;
+        while (lo < hi)
         {
-            if (z >= _starts[i])
+            var mid = (lo + hi + 1) >> 1;
+            if (z >= _starts[mid])
             {
-                return i;
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
             }
         }
 
-        return 0;
+        return lo;
     }
 
     /// <summary>The road surface height under distance <paramref name="z"/> (over open air, the height it was launched from).</summary>

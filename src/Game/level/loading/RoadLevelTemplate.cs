@@ -33,6 +33,7 @@ public sealed class RoadLevelTemplate : Template
         var engine = root.Engine;
         root.AddComponent<Level>().Definition = _level;
         var layout = _level.Layout;
+        Stickshot.Game.GameStore.Of(engine).Get<RoadSurface>().Use(layout);
         for (var i = 0; i < layout.Sections.Count; i++)
         {
             BuildSection(root, layout, layout.Sections[i], layout.StartOf(i), layout.HeightOf(i), i);

@@ -52,7 +52,11 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
         _ => kind.ToString().ToLowerInvariant(),
     };
 
-    public ILevelObjectBuild Read(LevelFields fields) => new Build(Parse(HazardKind, fields));
+    public ILevelObjectBuild Read(LevelFields fields)
+    {
+        var placement = Parse(HazardKind, fields);
+        return HazardKind is HazardKind.WallLine or HazardKind.PieceWall or HazardKind.Bricks ? new WallBuild(placement) : new Build(placement);
+    }
 
     /// <summary>Reads and checks the fields of one object of <paramref name="kind"/>.</summary>
     public static HazardPlacement Parse(HazardKind kind, LevelFields f)
@@ -231,12 +235,23 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
         return points;
     }
 
-    private sealed class Build : ILevelObjectBuild
+    private class Build : ILevelObjectBuild
     {
-        private readonly HazardPlacement _placement;
+        public Build(HazardPlacement placement) => Placement = placement;
 
-        public Build(HazardPlacement placement) => _placement = placement;
+        protected HazardPlacement Placement { get; }
 
-        void ILevelObjectBuild.Build(LevelBuildContext context) => HazardBuilder.Build(context.LevelRoot, _placement, context.LocalPosition);
+        void ILevelObjectBuild.Build(LevelBuildContext context) => HazardBuilder.Build(context.LevelRoot, Placement, context.LocalPosition);
+    }
+
+    /// <summary>A wall the runner is knocked back by until stickmen clear it.</summary>
+    private sealed class WallBuild : Build, IShotClearObstacle
+    {
+        public WallBuild(HazardPlacement placement)
+            : base(placement)
+        {
+        }
+
+        public float Width => Placement.Width;
     }
 }

@@ -53,7 +53,7 @@ public sealed class LevelRangeTests : IDisposable
         S("road", "", "length", 1, 500, "`road` | `length` (1–500)"),
         S("gap", "", "length", 1, 50, "`gap` | `length` (1–50)"),
         S("gap", "\"length\": 4, \"width\": 0.5", "x", -3.25, 3.25, "`x` (hole centre, ±3.25"),
-        S("gap", "\"length\": 4, \"x\": 0.75", "width", 0.5, 5.5, "`width` (0.5–5.5; 3)"),
+        S("gap", "\"length\": 4, \"x\": 1", "width", 0.5, 5, "`width` (0.5–5; 3)"),
         S("ramp", "", "length", 2, 30, "`ramp` | `length` (2–30)"),
         S("ramp", "\"length\": 6", "rise", -10, 10, "`rise` (road height change after landing, −10–10; 0)"),
         S("ramp", "\"length\": 6", "airLength", 0, 15, "`airLength` (open air before the landing road, 0–15; 10)"),
