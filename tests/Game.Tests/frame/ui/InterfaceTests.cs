@@ -219,9 +219,9 @@ public sealed class InterfaceTests
         CurrentLevel().FireLevelWinStartedCase();
         s.Host.StepSeconds(0.4f);
         s.Tap(s.Ui.nextLevelButton!);
-        s.Host.StepSeconds(1.5f);
         var popup = s.Ui.xpBallPopup!;
-        Assert.True(Shown(popup.SceneObject));
+        // Until the next level is up under the pop-up and the cover over both has cleared.
+        Assert.True(s.Host.StepUntil(() => Shown(popup.SceneObject) && !s.Ui.Fader!.IsFadeIn && !s.Ui.Fader.IsFading, 180), "the pop-up never showed");
         Assert.Equal("10", popup.beforeValText!.Text);
         Assert.Equal("20", popup.afterValText!.Text);
 
@@ -231,8 +231,7 @@ public sealed class InterfaceTests
         Assert.Equal(GameState.Init, s.State.CurrentState);
 
         s.Tap(popup.claimButton!);
-        s.Host.StepSeconds(0.5f);
-        Assert.False(Shown(popup.SceneObject));
+        Assert.True(s.Host.StepUntil(() => !Shown(popup.SceneObject), 60), "the pop-up never closed");
         s.Tap(OpenRoad);
         Assert.Equal(GameState.InGame, s.State.CurrentState);
     }
