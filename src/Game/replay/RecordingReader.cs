@@ -53,7 +53,7 @@ internal sealed class RecordingReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RecordingException($"cannot read the recording '{path}': {OneLine(e.Message)}");
+            throw new RecordingException($"cannot read the recording '{path}': {RecordingText.OneLine(e.Message)}");
         }
 
         using (stream)
@@ -69,7 +69,7 @@ internal sealed class RecordingReader
             }
             catch (IOException e)
             {
-                throw new RecordingException($"cannot read the recording '{path}': {OneLine(e.Message)}");
+                throw new RecordingException($"cannot read the recording '{path}': {RecordingText.OneLine(e.Message)}");
             }
         }
     }
@@ -129,7 +129,7 @@ internal sealed class RecordingReader
 
     private JsonDocument Parse(ReadOnlyMemory<byte> text)
     {
-        var depth = NestingDepth(text.Span, RecordingLimits.MaxNesting);
+        var depth = RecordingText.NestingDepth(text.Span, RecordingLimits.MaxNesting);
         if (depth > RecordingLimits.MaxNesting)
         {
             throw Bad($"the line nests deeper than the {RecordingLimits.MaxNesting} levels a recording uses");
@@ -142,7 +142,7 @@ internal sealed class RecordingReader
         }
         catch (JsonException e)
         {
-            throw Bad($"not valid JSON ({OneLine(e.Message)})");
+            throw Bad($"not valid JSON ({RecordingText.OneLine(e.Message)})");
         }
 
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -189,7 +189,7 @@ internal sealed class RecordingReader
         {
             if (!RecordingFiles.IsRecorded(file.Name))
             {
-                throw Bad($"the data file '{Printable(file.Name)}' is none of the save files, the preferences or the remote settings a recording may carry");
+                throw Bad($"the data file '{RecordingText.Printable(file.Name)}' is none of the save files, the preferences or the remote settings a recording may carry");
             }
 
             if (file.Value.ValueKind != JsonValueKind.String || !file.Value.TryGetBytesFromBase64(out var bytes))
@@ -268,7 +268,7 @@ internal sealed class RecordingReader
                     hashed = true;
                     break;
                 default:
-                    throw Bad($"unknown key '{Printable(property.Name)}'");
+                    throw Bad($"unknown key '{RecordingText.Printable(property.Name)}'");
             }
         }
 
@@ -319,7 +319,7 @@ internal sealed class RecordingReader
             var kind = code is null ? -1 : Array.IndexOf(RunRecording.KindCodes, code);
             if (kind < 0)
             {
-                throw Bad(code is null ? "an input is not an array that begins with its kind" : $"unknown input '{Printable(code)}'");
+                throw Bad(code is null ? "an input is not an array that begins with its kind" : $"unknown input '{RecordingText.Printable(code)}'");
             }
 
             var k = (InputKind)kind;
@@ -425,83 +425,6 @@ internal sealed class RecordingReader
         JsonValueKind.False => false,
         _ => throw Bad($"'{key}' is not true or false"),
     };
-
-    /// <summary>The deepest nesting of objects and arrays in <paramref name="json"/>, counted up to one past <paramref name="limit"/>.</summary>
-    internal static int NestingDepth(ReadOnlySpan<byte> json, int limit)
-    {
-        var depth = 0;
-        var deepest = 0;
-        var inString = false;
-        for (var i = 0; i < json.Length; i++)
-        {
-            var c = json[i];
-            if (inString)
-            {
-                if (c == (byte)'\\')
-                {
-                    i++;
-                }
-                else if (c == (byte)'"')
-                {
-                    inString = false;
-                }
-
-                continue;
-            }
-
-            switch (c)
-            {
-                case (byte)'"':
-                    inString = true;
-                    break;
-                case (byte)'{':
-                case (byte)'[':
-                    depth++;
-                    if (depth > deepest)
-                    {
-                        deepest = depth;
-                        if (deepest > limit)
-                        {
-                            return deepest;
-                        }
-                    }
-
-                    break;
-                case (byte)'}':
-                case (byte)']':
-                    depth--;
-                    break;
-            }
-        }
-
-        return deepest;
-    }
-
-    /// <summary>A name from the file as a message may show it: control characters (a NUL, a line break) escaped, and not too long.</summary>
-    private static string Printable(string text)
-    {
-        var shown = text.Length > 64 ? text[..64] + "…" : text;
-        var builder = new System.Text.StringBuilder(shown.Length);
-        foreach (var ch in shown)
-        {
-            if (char.IsControl(ch))
-            {
-                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
-            }
-            else
-            {
-                builder.Append(ch);
-            }
-        }
-
-        return builder.ToString();
-    }
-
-    private static string OneLine(string message)
-    {
-        var end = message.AsSpan().IndexOfAny('\r', '\n');
-        return end < 0 ? message : message[..end];
-    }
 
     private RecordingException Bad(string what) => new($"recording '{_name}' line {_line}: {what}");
 }

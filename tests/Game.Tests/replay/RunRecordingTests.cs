@@ -79,8 +79,8 @@ public sealed class RunRecordingTests
     [Fact]
     public void Nesting_is_counted_outside_strings_only()
     {
-        Assert.Equal(3, RecordingReader.NestingDepth("{\"in\":[[\"p\",1,2,3]],\"x\":\"[[[[{{\\\"\"}"u8, 3));
-        Assert.Equal(4, RecordingReader.NestingDepth("[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]"u8, 3));
+        Assert.Equal(3, RecordingText.NestingDepth("{\"in\":[[\"p\",1,2,3]],\"x\":\"[[[[{{\\\"\"}"u8, 3));
+        Assert.Equal(4, RecordingText.NestingDepth("[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]"u8, 3));
     }
 
     [Fact]
