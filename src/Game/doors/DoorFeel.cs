@@ -117,7 +117,7 @@ public sealed class DoorFeel : Component
         }
 
         var paid = (int)MathF.Floor(door.doorPowerMultiplier * door.CurrentValue);
-        FloatingNumbers.Of(Engine).Show(NumberPoint() + new Vector3(0f, 0.4f, 0f), NumberTexts.Signed(paid), FeedbackColors.Money, 0.9f);
+        FloatingNumbers.Of(Engine).Show(NumberPoint() + new Vector3(0f, 0.4f, 0f), NumberTexts.WithSign(paid), FeedbackColors.Money, 0.9f);
     }
 
     private Vector3 NumberPoint() => (number ?? Transform).Position + new Vector3(0f, 0.3f, -0.2f);

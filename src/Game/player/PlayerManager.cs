@@ -187,7 +187,7 @@ public sealed class PlayerManager : Component, IVexlinObject
         }
 
         var root = modelRoot ?? Transform;
-        FloatingNumbers.Of(Engine).Show(root.Position + Vector3.UnitY * 1.2f + root.Forward, NumberTexts.Signed(paid), FeedbackColors.Money);
+        FloatingNumbers.Of(Engine).Show(root.Position + Vector3.UnitY * 1.2f + root.Forward, NumberTexts.WithSign(paid), FeedbackColors.Money);
     }
 
     public void Bump() => unitManager?.Bump();

@@ -34,7 +34,7 @@ public sealed class Enemy : Stickman
         PaidThisLife += moneyValue;
         moneySfxData?.PlaySfx();
         var numbers = FloatingNumbers.Of(Engine);
-        numbers.Show(Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), NumberTexts.Signed(moneyValue), FeedbackColors.Money);
+        numbers.Show(Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), NumberTexts.WithSign(moneyValue), FeedbackColors.Money);
         var score = Singleton.GetExisting<ScoreManager>();
         if (score is not null)
         {

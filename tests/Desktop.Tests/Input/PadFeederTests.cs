@@ -21,71 +21,71 @@ public sealed class PadFeederTests
     private static readonly PadState Rest = Pad(PadButtons.None);
 
     // One step of a script: the pad this frame and whether the settings window is shown.
-    public sealed record Step(PadState Pad, bool SettingsOpen = false);
+    public sealed record PadStep(PadState Pad, bool SettingsOpen = false);
 
-    public static TheoryData<string, bool, Step[], string> Scripts => new()
+    public static TheoryData<string, bool, PadStep[], string> Scripts => new()
     {
         // what, with a window over the game, the frames, what the game is fed (and the clicks)
         {
             "the stick pushed right holds a finger and drags it right, then lifts it", false,
-            new[] { new Step(Pad(PadButtons.None, 1f)), new Step(Pad(PadButtons.None, 1f)), new Step(Pad(PadButtons.None, 0.5f)), new Step(Rest) },
+            new[] { new PadStep(Pad(PadButtons.None, 1f)), new PadStep(Pad(PadButtons.None, 1f)), new PadStep(Pad(PadButtons.None, 0.5f)), new PadStep(Rest) },
             "press 270,720 | move 279,720 | move 283,720 | release"
         },
         {
             "the d-pad steers as a full push", false,
-            new[] { new Step(Pad(PadButtons.Left)), new Step(Pad(PadButtons.Left)), new Step(Rest) },
+            new[] { new PadStep(Pad(PadButtons.Left)), new PadStep(Pad(PadButtons.Left)), new PadStep(Rest) },
             "press 270,720 | move 261,720 | release"
         },
         {
             "a stick inside the dead zone does nothing", false,
-            new[] { new Step(Pad(PadButtons.None, 0.2f, -0.2f)), new Step(Pad(PadButtons.None, -0.2f, 0.2f)) },
+            new[] { new PadStep(Pad(PadButtons.None, 0.2f, -0.2f)), new PadStep(Pad(PadButtons.None, -0.2f, 0.2f)) },
             ""
         },
         {
             "south with nothing focused taps the middle, once however long it is held", false,
-            new[] { new Step(Pad(PadButtons.South)), new Step(Pad(PadButtons.South)), new Step(Rest) },
+            new[] { new PadStep(Pad(PadButtons.South)), new PadStep(Pad(PadButtons.South)), new PadStep(Rest) },
             "press 270,480 | release"
         },
         {
             "start is the back key, open or shut", false,
-            new[] { new Step(Pad(PadButtons.Start)), new Step(Rest, true), new Step(Pad(PadButtons.Start), true) },
+            new[] { new PadStep(Pad(PadButtons.Start)), new PadStep(Rest, true), new PadStep(Pad(PadButtons.Start), true) },
             "back | back"
         },
         {
             "east closes the settings window and does nothing while it is shut", false,
-            new[] { new Step(Pad(PadButtons.East)), new Step(Rest, true), new Step(Pad(PadButtons.East), true) },
+            new[] { new PadStep(Pad(PadButtons.East)), new PadStep(Rest, true), new PadStep(Pad(PadButtons.East), true) },
             "back"
         },
         {
             "a pad pulled out while it steers lifts its finger, and one plugged in again steers", false,
-            new[] { new Step(Pad(PadButtons.Right)), new Step(PadState.None), new Step(PadState.None), new Step(Pad(PadButtons.Right)) },
+            new[] { new PadStep(Pad(PadButtons.Right)), new PadStep(PadState.None), new PadStep(PadState.None), new PadStep(Pad(PadButtons.Right)) },
             "press 270,720 | release | press 270,720"
         },
         {
             "up in play focuses the first button and south presses it", false,
-            new[] { new Step(Pad(PadButtons.Up)), new Step(Pad(PadButtons.South)) },
+            new[] { new PadStep(Pad(PadButtons.Up)), new PadStep(Pad(PadButtons.South)) },
             "press 270,70 | release | click close"
         },
         {
             "a window takes the focus on its bottom button: south presses it", true,
-            new[] { new Step(Pad(PadButtons.South)) },
+            new[] { new PadStep(Pad(PadButtons.South)) },
             "press 270,880 | release | click next"
         },
         {
             "in a window left and right move the focus instead of steering", true,
-            new[] { new Step(Pad(PadButtons.Left)), new Step(Rest), new Step(Pad(PadButtons.None, -1f)), new Step(Rest), new Step(Pad(PadButtons.None, -1f)), new Step(Pad(PadButtons.South)) },
+            new[] { new PadStep(Pad(PadButtons.Left)), new PadStep(Rest), new PadStep(Pad(PadButtons.None, -1f)), new PadStep(Rest), new PadStep(Pad(PadButtons.None, -1f)), new PadStep(Pad(PadButtons.South)) },
             "press 100,200 | release | click first"
         },
         {
             "the stick pushed down moves the focus once, not every frame", true,
-            new[] { new Step(Pad(PadButtons.None, 0f, 0.9f)), new Step(Pad(PadButtons.None, 0f, 0.9f)), new Step(Pad(PadButtons.None, 0f, 0.9f)), new Step(Pad(PadButtons.South)) },
+            new[] { new PadStep(Pad(PadButtons.None, 0f, 0.9f)), new PadStep(Pad(PadButtons.None, 0f, 0.9f)), new PadStep(Pad(PadButtons.None, 0f, 0.9f)), new PadStep(Pad(PadButtons.South)) },
             "press 100,200 | release | click first"
         },
     };
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void The_pad_reaches_the_game_as_a_finger_and_keys_would(string what, bool window, Step[] steps, string expected)
+    public void The_pad_reaches_the_game_as_a_finger_and_keys_would(string what, bool window, PadStep[] steps, string expected)
     {
         var host = new HeadlessHost(frameTime: Dt);
         var engine = host.Engine;

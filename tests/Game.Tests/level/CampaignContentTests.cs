@@ -64,7 +64,7 @@ public class CampaignContentTests
             using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentPaths.DefaultRoot, "levels", file)));
             foreach (var obj in doc.RootElement.GetProperty("objects").EnumerateArray())
             {
-                if (UpgradeTypes(obj, "").Any())
+                if (UpgradeTypes(obj, "").Count > 0)
                 {
                     kinds.Add(obj.GetProperty("kind").GetString()!);
                 }

@@ -189,7 +189,7 @@ public sealed class LevelEndLookTests
         {
             if (n.SceneObject.ActiveSelf)
             {
-                Assert.Equal(NumberTexts.Signed(column.Reward), n.text!.Text);
+                Assert.Equal(NumberTexts.WithSign(column.Reward), n.text!.Text);
                 Assert.InRange(n.Transform.Position.Z, column.Transform.Position.Z - 1.5f, column.Transform.Position.Z + 1.5f);
             }
         }

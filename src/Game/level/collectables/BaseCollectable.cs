@@ -73,7 +73,7 @@ public class BaseCollectable : BaseInteractable
         if (prefix.Length == 0 && suffix.Length == 0 && value == MathF.Floor(value) && MathF.Abs(value) < 1000f)
         {
             var whole = (int)value;
-            return whole < 0 ? NumberTexts.Signed(whole) : NumberTexts.Of(whole);
+            return whole < 0 ? NumberTexts.WithSign(whole) : NumberTexts.Of(whole);
         }
 
         return prefix + value.ToString("G", CultureInfo.InvariantCulture) + suffix;

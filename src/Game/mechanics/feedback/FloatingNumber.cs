@@ -51,7 +51,7 @@ public sealed class FloatingNumber : Component
     /// <summary>Shows <paramref name="value"/> as a signed whole number counted for <paramref name="source"/>.</summary>
     public void Play(object? source, Vector3 position, int value, Vector4 color, float size)
     {
-        Play(position, NumberTexts.Signed(value), color, size);
+        Play(position, NumberTexts.WithSign(value), color, size);
         Source = source;
         Value = value;
     }
@@ -63,7 +63,7 @@ public sealed class FloatingNumber : Component
         _color = color;
         if (text is not null)
         {
-            text.Text = NumberTexts.Signed(Value);
+            text.Text = NumberTexts.WithSign(Value);
         }
 
         // The fade and the pop start over; the climb does not (it tops out at Rise and holds there).

@@ -90,7 +90,7 @@ public sealed class FloatingNumbers : Component
     protected override void Awake()
     {
         // The shared "+N"/"-N" texts are made on first use: made now, with the scene, not at the first door hit.
-        _ = NumberTexts.Signed(0);
+        _ = NumberTexts.WithSign(0);
         for (var i = 0; i < Capacity; i++)
         {
             var obj = Engine.CreateObject("FloatingNumber", Transform);

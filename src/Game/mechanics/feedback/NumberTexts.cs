@@ -24,7 +24,7 @@ public static class NumberTexts
         value >= 0 && value < PlainCount ? s_plain[value] : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The number with its sign: "+3", "-2"; zero reads "+0".</summary>
-    public static string Signed(int value)
+    public static string WithSign(int value)
     {
         if (value >= 0)
         {

@@ -102,7 +102,7 @@ public sealed class FloatingNumberTests
         // Warm: every number has flown once, and the texts are made.
         for (var i = 0; i < FloatingNumbers.Capacity; i++)
         {
-            pool.Show(Vector3.Zero, NumberTexts.Signed(i), FeedbackColors.Gain);
+            pool.Show(Vector3.Zero, NumberTexts.WithSign(i), FeedbackColors.Gain);
         }
 
         host.StepSeconds(2f * FloatingNumber.Lifetime);
@@ -110,7 +110,7 @@ public sealed class FloatingNumberTests
         {
             for (var frame = 0; frame < 120; frame++)
             {
-                pool.Show(new Vector3(frame, 0f, 0f), NumberTexts.Signed(frame), FeedbackColors.Money);
+                pool.Show(new Vector3(frame, 0f, 0f), NumberTexts.WithSign(frame), FeedbackColors.Money);
                 host.Step();
             }
         });
@@ -128,7 +128,7 @@ public sealed class FloatingNumberTests
     [InlineData(int.MinValue, "-2147483648")]
     public void Signed_texts_carry_their_sign(int value, string expected)
     {
-        Assert.Equal(expected, NumberTexts.Signed(value));
+        Assert.Equal(expected, NumberTexts.WithSign(value));
     }
 
     [Theory]
@@ -149,8 +149,8 @@ public sealed class FloatingNumberTests
     [Fact]
     public void Small_texts_are_made_once()
     {
-        Assert.Same(NumberTexts.Signed(-5), NumberTexts.Signed(-5));
-        Assert.Same(NumberTexts.Signed(42), NumberTexts.Signed(42));
+        Assert.Same(NumberTexts.WithSign(-5), NumberTexts.WithSign(-5));
+        Assert.Same(NumberTexts.WithSign(42), NumberTexts.WithSign(42));
         Assert.Same(NumberTexts.Of(1200), NumberTexts.Of(1200));
         Assert.Same(NumberTexts.Of(1200), NumberTexts.Of(1200L));
     }
