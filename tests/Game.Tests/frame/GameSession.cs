@@ -54,6 +54,14 @@ internal sealed class GameSession : IDisposable
 
     public SettingsManager Settings => Singleton.Get<SettingsManager>()!;
 
+    /// <summary>
+    /// Steps until a level other than <paramref name="left"/> (the one won, lost or restarted) is built and waits
+    /// for its tap, and the fader's cover over the change has cleared; false when that takes more than three seconds.
+    /// </summary>
+    public bool StepUntilNextLevel(SceneObject? left) =>
+        Host.StepUntil(() => Levels.CurrentLevel is { } level && level != left && State.CurrentState == GameState.Init
+            && !Ui.Fader!.IsFadeIn && !Ui.Fader.IsFading, 180);
+
     /// <summary>A finger goes down at a point of the logical screen and comes up two frames later, as a quick tap does.</summary>
     public void Tap(Vector2 point)
     {

@@ -71,8 +71,9 @@ public sealed class GapLevelPlayTests
 
         input.ReleaseTouch(Finger);
         s.Host.Step();
+        var fallen = s.Levels.CurrentLevel;
         Singleton.Get<UIManager>()!.RestartButtonAction();
-        s.Host.StepSeconds(1.5f);
+        Assert.True(s.StepUntilNextLevel(fallen), "the level never came up again");
         Assert.Equal(levelIndex, s.Levels.CurrentLevelIndex);
         Assert.Equal(levelName, s.Levels.CurrentLevel!.Name);
         Assert.Equal(GameState.Init, s.State.CurrentState);

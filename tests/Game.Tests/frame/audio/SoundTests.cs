@@ -152,9 +152,10 @@ public sealed class SoundTests
         using var s = Start(output);
         Singleton.Get<VexlinGame.InGame.Level>()!.FireLevelWinStartedCase();
         Assert.Equal(1, output.StartCount("win"));
+        var won = s.Levels.CurrentLevel;
         s.Ui.RestartButtonAction();
         Assert.Equal(1, output.StartCount("click"));
-        s.Host.StepSeconds(1.5f);
+        Assert.True(s.StepUntilNextLevel(won), "the level never came up again");
         Singleton.Get<VexlinGame.InGame.Level>()!.FireLevelFailStartedCase();
         Assert.Equal(1, output.StartCount("fail"));
     }

@@ -1,4 +1,3 @@
-using Stickshot.Platform.Core;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
@@ -15,13 +14,8 @@ public sealed class LevelFlowTests
         var won = s.Levels.CurrentLevel;
         CurrentLevel().FireLevelWinStartedCase();
         Singleton.Get<UIManager>()!.NextLevelButtonAction();
-        NextLevelShown(s, won);
+        Assert.True(s.StepUntilNextLevel(won), "the next level never came up");
     }
-
-    /// <summary>Steps until the level after <paramref name="left"/> is built and waiting for its tap, and the cover has cleared.</summary>
-    private static void NextLevelShown(GameSession s, SceneObject? left) =>
-        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel is { } level && level != left
-            && s.State.CurrentState == GameState.Init && !s.Ui.Fader!.IsFadeIn && !s.Ui.Fader.IsFading, 180), "the next level never came up");
 
     [Fact]
     public void WinningAdvancesIndexAndNumberAndSavesFailingKeepsTheIndex()
@@ -43,7 +37,7 @@ public sealed class LevelFlowTests
         Assert.True(Singleton.Get<UIManager>()!.gameOverPanel!.ActiveSelf);
         var failed = s.Levels.CurrentLevel;
         Singleton.Get<UIManager>()!.RestartButtonAction();
-        NextLevelShown(s, failed);
+        Assert.True(s.StepUntilNextLevel(failed), "the level never came up again");
         Assert.Equal(1, s.Core.LevelIndex);
         Assert.Equal(1, s.Core.LevelNumber);
         Assert.Equal(1, s.Levels.CurrentLevelIndex);

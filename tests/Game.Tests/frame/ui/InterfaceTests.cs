@@ -55,7 +55,7 @@ public sealed class InterfaceTests
         var won = s.Levels.CurrentLevel;
         s.Tap(ui.nextLevelButton!);
         Assert.True(ui.Fader!.IsFadeIn);
-        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel != won && !ui.Fader.IsFadeIn && !ui.Fader.IsFading, 180), "the next level never came up");
+        Assert.True(s.StepUntilNextLevel(won), "the next level never came up");
         Assert.False(Shown(ui.winPanel));
         Assert.True(Shown(ui.InGameUI));
         Assert.True(Shown(ui.tutorialObjectParent));
@@ -84,7 +84,7 @@ public sealed class InterfaceTests
 
         var failed = s.Levels.CurrentLevel;
         s.Tap(ui.restartButton!);
-        Assert.True(s.Host.StepUntil(() => s.Levels.CurrentLevel != failed && !ui.Fader!.IsFadeIn && !ui.Fader.IsFading, 180), "the level never came up again");
+        Assert.True(s.StepUntilNextLevel(failed), "the level never came up again");
         Assert.False(Shown(ui.gameOverPanel));
         Assert.Equal(0, s.Core.LevelIndex);
         Assert.Equal("LEVEL 1", ui.levelNumberText!.Text);
