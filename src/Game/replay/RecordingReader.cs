@@ -32,24 +32,18 @@ internal sealed class RecordingReader
         FileStream stream;
         try
         {
-            var kind = FileProbe.KindOf(path);
-            if (kind == FileKind.Other && new FileInfo(path).LinkTarget is not null)
-            {
-                // A link to a recording is read as that recording; what it leads to is checked the same way.
-                kind = new FileInfo(path).ResolveLinkTarget(true) is { } target ? FileProbe.KindOf(target.FullName) : FileKind.Missing;
-            }
-
-            switch (kind)
-            {
-                case FileKind.Missing:
-                    throw new RecordingException($"cannot read the recording '{path}': there is no such file");
-                case FileKind.Directory:
-                    throw new RecordingException($"cannot read the recording '{path}': it is a folder, not a file");
-                case FileKind.Other:
-                    throw new RecordingException($"cannot read the recording '{path}': it is not a regular file (a pipe, a device or a socket)");
-            }
-
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // A pipe or a device is refused without waiting on it; a link is read as what it leads to.
+            stream = RegularFile.OpenRead(path);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new RecordingException($"cannot read the recording '{path}': there is no such file");
+        }
+        catch (NotRegularFileException e)
+        {
+            throw new RecordingException(e.Kind == FileKind.Directory
+                ? $"cannot read the recording '{path}': it is a folder, not a file"
+                : $"cannot read the recording '{path}': it is not a regular file (a pipe, a device or a socket)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -10,6 +10,7 @@ public static class FileProbe
 {
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
     private const uint StatxInode = 0x100;
     private const int TypeMask = 0xF000;
@@ -32,6 +33,16 @@ public static class FileProbe
         }
 
         return Portable(path);
+    }
+
+    /// <summary>The kind of what the open file descriptor <paramref name="fd"/> stands for (Linux); <see cref="FileKind.Other"/> when it cannot be told.</summary>
+    internal static FileKind KindOfOpen(int fd)
+    {
+        // statx on the descriptor itself: an empty path with AT_EMPTY_PATH.
+        var buffer = new byte[256];
+        return NativeMethods.statx(fd, string.Empty, AtEmptyPath, StatxType, buffer) == 0
+            ? FromMode(BitConverter.ToUInt16(buffer, 28))
+            : FileKind.Other;
     }
 
     /// <summary>

@@ -85,6 +85,45 @@ public sealed class DataFileTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Preferences.FileName));
     }
 
+    [Theory]
+    [InlineData(Setup.Small, null)]
+    [InlineData(Setup.Link, null)]
+    [InlineData(Setup.Folder, "folder")]
+    [InlineData(Setup.Pipe, "not a regular file")]
+    [InlineData(Setup.Missing, "does not exist")]
+    public void OpeningForReadTakesARegularFileThroughLinksAndRefusesTheRestWithoutWaiting(Setup setup, string? refusal)
+    {
+        var path = Path.Combine(_dir, "data.json");
+        switch (setup)
+        {
+            case Setup.Small:
+                File.WriteAllText(path, "{}");
+                break;
+            case Setup.Folder:
+                Directory.CreateDirectory(path);
+                break;
+            case Setup.Pipe:
+                // With no writer, a plain open of the pipe would wait for ever.
+                Assert.Equal(0, mkfifo(path, 0x180));
+                break;
+            case Setup.Link:
+                File.WriteAllText(path + ".target", "{}");
+                File.CreateSymbolicLink(path, path + ".target");
+                break;
+        }
+
+        if (refusal is null)
+        {
+            using var stream = RegularFile.OpenRead(path);
+            Assert.Equal("{}", new StreamReader(stream).ReadToEnd());
+        }
+        else
+        {
+            var ex = Assert.ThrowsAny<IOException>(() => RegularFile.OpenRead(path).Dispose());
+            Assert.Contains(refusal, ex.Message);
+        }
+    }
+
     [Fact]
     public void AnAtomicWriteThatFailsHalfwayLeavesTheOldFileAndNoTemporaryOne()
     {
