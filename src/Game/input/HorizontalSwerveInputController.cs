@@ -356,7 +356,7 @@ public sealed class HorizontalSwerveInputController : Component, IInputControlle
             }
         }
 
-        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged);
 
         if (rotateObject && rotateAngle == 0f)
         {

@@ -378,7 +378,7 @@ public sealed class PlayerManager : Component, IVexlinObject
             camera.ChangeCameraState(VexlinCameraState.Preparing);
         }
 
-        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= GameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= GameStateChanged);
     }
 
     protected override void OnDisable()

@@ -59,7 +59,7 @@ public sealed class UnitManager : Component, IVexlinObject
             _falls.Start(unitLocomotion, _onFall ??= FireOnFall, static (l, h) => l.OnFalling += h, static (l, h) => l.OnFalling -= h);
         }
 
-        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged, static (s, h) => s.OnGameStateChanged += h, static (s, h) => s.OnGameStateChanged -= h);
+        _stateChange.Start(GameStateHandler.Instance, _stateChanged ??= FireOnGameStateChanged);
         if (_stateChange.Source is { } handler)
         {
             FireOnGameStateChanged(handler.CurrentState);

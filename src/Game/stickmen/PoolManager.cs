@@ -82,7 +82,7 @@ public sealed class PoolManager : ManagerBase
         if (!_warming)
         {
             _warming = true;
-            _stateChange.Start(GameStateHandler.Instance, _onStateChanged ??= OnStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+            _stateChange.Start(GameStateHandler.Instance, _onStateChanged ??= OnStateChanged);
         }
 
         WarmStep(warmPerFrame);

@@ -15,7 +15,7 @@ public sealed class GameStateSubscription
 
     /// <summary>Starts listening to the current game's state handler (once, however often it is called).</summary>
     public void Start() =>
-        _subscription.Start(GameStateHandler.Instance, _listener, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _subscription.Start(GameStateHandler.Instance, _listener);
 
     /// <summary>Stops listening.</summary>
     public void Stop() => _subscription.Stop();

@@ -23,7 +23,7 @@ public sealed class PauseControl : Component
 
     protected override void Start()
     {
-        _state.Start(GameStateHandler.Instance, StateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _state.Start(GameStateHandler.Instance, StateChanged);
     }
 
     protected override void OnDestroy()

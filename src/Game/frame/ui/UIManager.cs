@@ -57,7 +57,7 @@ public sealed partial class UIManager : BaseUIManager
     {
         _camera = Camera.MainOf(Engine);
         _cameraTransform = _camera?.Transform;
-        _stateChanged.Start(GameStateHandler.Instance, GameStateChanged, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _stateChanged.Start(GameStateHandler.Instance, GameStateChanged);
         if (_stateChanged.Source is { } handler)
         {
             GameStateChanged(handler.CurrentState);

@@ -82,7 +82,7 @@ public abstract class BaseInteractable : Component
         _playerExit.Start(playerDetector?.TriggerExit, PlayerTriggerExit);
         _stickmanEnter.Start(stickmanDetector?.TriggerEnter, StickmanTriggerEnter);
         _stickmanExit.Start(stickmanDetector?.TriggerExit, StickmanTriggerExit);
-        _stateChanged.Start(GameStateHandler.Instance, FireOnGameStateChange, static (h, l) => h.OnGameStateChanged += l, static (h, l) => h.OnGameStateChanged -= l);
+        _stateChanged.Start(GameStateHandler.Instance, FireOnGameStateChange);
     }
 
     /// <summary>Destruction step.</summary>

@@ -1,4 +1,5 @@
 using Stickshot.Platform.Events;
+using Stickshot.Platform.Hosting;
 using VexlinCore.Utility;
 
 namespace Stickshot.Game.Tests.Frame.Flow;
@@ -75,6 +76,23 @@ public sealed class SubscriptionTests
         b.Stop();
         Assert.Equal(0, plain.RuntimeCount);
         Assert.Equal(0, typed.RuntimeCount);
+    }
+
+    [Fact]
+    public void The_game_state_form_hears_changes_until_stopped()
+    {
+        using var host = new HeadlessHost();
+        var handler = host.Engine.CreateObject("State").AddComponent<GameStateHandler>();
+        var heard = new List<GameState>();
+        Action<GameState> listener = heard.Add;
+        var s = default(Subscription<GameStateHandler, Action<GameState>>);
+
+        s.Start(handler, listener);
+        s.Start(handler, listener);
+        handler.ChangeGameState(GameState.InGame);
+        s.Stop();
+        handler.ChangeGameState(GameState.Finished);
+        Assert.Equal(new[] { GameState.InGame }, heard);
     }
 
     [Fact]
