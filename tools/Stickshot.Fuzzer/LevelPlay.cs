@@ -2,6 +2,7 @@ using System.Globalization;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Hosting;
 using Stickshot.Platform.Assets;
+using Stickshot.Platform.Core;
 
 namespace Stickshot.Fuzzer;
 
@@ -35,7 +36,7 @@ public static class LevelPlay
     }
 
     /// <summary>Plays the content folder's one level with <paramref name="style"/> and <paramref name="seed"/>; <paramref name="dataDir"/> must be new.</summary>
-    public static PlayResult Play(string content, string dataDir, string style, int seed)
+    public static PlayResult Play(string content, string dataDir, string style, int seed, Action<Engine>? eachFrame = null)
     {
         var args = new[]
         {
@@ -48,7 +49,7 @@ public static class LevelPlay
             return new PlayResult(style, seed, 2, "none", 0, 0, Array.Empty<string>(), parsed.Error ?? "bad flags");
         }
 
-        var launcher = new WatchedLauncher();
+        var launcher = new WatchedLauncher { EachFrame = eachFrame };
         var output = new StringWriter();
         var error = new StringWriter();
         int code;

@@ -13,6 +13,7 @@ const string usage = """
       --jobs N         games at once (default 4)
       --out DIR        where the summary and the levels with findings are written (default fuzz-out)
       --level FILE     play one level file (a kept finding) instead of generating levels
+      --trace          with --level: print the game state and the runner's place every second of play
     """;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -20,6 +21,7 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var options = new FuzzOptions();
 string? single = null;
+var trace = false;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -54,6 +56,9 @@ for (var i = 0; i < args.Length; i++)
             case "--level":
                 single = Next();
                 break;
+            case "--trace":
+                trace = true;
+                break;
             case "--help":
                 Console.WriteLine(usage);
                 return 0;
@@ -81,7 +86,7 @@ if (single is not null)
         {
             foreach (var seed in options.PlaySeeds)
             {
-                var play = LevelPlay.Play(content, Path.Combine(work, $"data-{style}-{seed}"), style, seed);
+                var play = LevelPlay.Play(content, Path.Combine(work, $"data-{style}-{seed}"), style, seed, trace ? RunTrace.EverySecond : null);
                 Console.WriteLine($"{style,-6} seed {seed}: {play.Outcome}, {play.Money} money, {play.Frames} frames, exit {play.ExitCode} {play.Problem}");
                 foreach (var error in play.Errors)
                 {

@@ -22,6 +22,9 @@ internal sealed class WatchedLauncher : IGameLauncher
 
     public GameSession? Session => _inner.Session;
 
+    /// <summary>Called after every frame with the engine (a trace of the run, for looking into a finding).</summary>
+    public Action<Engine>? EachFrame { get; init; }
+
     public IFrameTimeSource? FrameTimes => _inner.FrameTimes;
 
     public bool DrivesInput => _inner.DrivesInput;
@@ -45,7 +48,11 @@ internal sealed class WatchedLauncher : IGameLauncher
 
     public bool IsFinished(Engine engine) => _inner.IsFinished(engine);
 
-    public void AfterStep(Engine engine, double stepMs, long allocatedBytes) => _inner.AfterStep(engine, stepMs, allocatedBytes);
+    public void AfterStep(Engine engine, double stepMs, long allocatedBytes)
+    {
+        _inner.AfterStep(engine, stepMs, allocatedBytes);
+        EachFrame?.Invoke(engine);
+    }
 
     public void EndRun(Engine engine) => _inner.EndRun(engine);
 

@@ -34,8 +34,11 @@ public sealed class AutoplayPlanner
     /// <summary>Half the road's width: the aim stays inside it.</summary>
     public float RoadHalfWidth = 2.5f;
 
-    /// <summary>Clearance kept from an obstacle's edge (the runner's radius and a margin).</summary>
+    /// <summary>Clearance kept from a gate's edge when passing beside it (the runner's radius and a margin).</summary>
     public float Clearance = 0.7f;
+
+    /// <summary>Clearance kept from an obstacle's edge (a hole, a hazard): the runner's radius and a margin.</summary>
+    public float ObstacleClearance = 0.7f;
 
     /// <summary>Distance ahead (road units) under which the runner no longer swings across an obstacle to its other side.</summary>
     public float CrossDistance = 6f;
@@ -124,10 +127,12 @@ public sealed class AutoplayPlanner
                 continue;
             }
 
-            var left = o.MinX - Clearance;
-            var right = o.MaxX + Clearance;
-            var leftFree = left >= -RoadHalfWidth && FreeOfNearer(left, z, o.Z, i, obstacles);
-            var rightFree = right <= RoadHalfWidth && FreeOfNearer(right, z, o.Z, i, obstacles);
+            // The free edges of everything standing side by side with it: a wall line's walls touch, and the way
+            // past one is past its neighbour too.
+            var left = FreeEdge(o.MinX - ObstacleClearance, -1f, z, o.Z, i, obstacles);
+            var right = FreeEdge(o.MaxX + ObstacleClearance, 1f, z, o.Z, i, obstacles);
+            var leftFree = left >= -RoadHalfWidth;
+            var rightFree = right <= RoadHalfWidth;
             if (near && leftFree && rightFree)
             {
                 // Too close to swing across it: stay on the side the runner is on. The side is read from the
@@ -246,30 +251,41 @@ public sealed class AutoplayPlanner
     }
 
     /// <summary>True when a runner at <paramref name="x"/> would touch <paramref name="o"/> (its clearance included).</summary>
-    private bool Blocks(in AutoplayObstacle o, float x) => x > o.MinX - Clearance && x < o.MaxX + Clearance;
+    private bool Blocks(in AutoplayObstacle o, float x) => x > o.MinX - ObstacleClearance && x < o.MaxX + ObstacleClearance;
 
     /// <summary>True when a move across the road from <paramref name="from"/> to <paramref name="to"/> would touch <paramref name="o"/>.</summary>
     private bool Crosses(in AutoplayObstacle o, float from, float to) =>
-        MathF.Min(from, to) < o.MaxX + Clearance && MathF.Max(from, to) > o.MinX - Clearance;
+        MathF.Min(from, to) < o.MaxX + ObstacleClearance && MathF.Max(from, to) > o.MinX - ObstacleClearance;
 
-    /// <summary>True when no obstacle ahead that the runner meets no later than <paramref name="untilZ"/> blocks <paramref name="x"/>.</summary>
-    private bool FreeOfNearer(float x, float z, float untilZ, int except, ReadOnlySpan<AutoplayObstacle> obstacles)
+    /// <summary>
+    /// The first place from <paramref name="x"/> towards <paramref name="direction"/> (−1 left, +1 right) that no
+    /// obstacle the runner meets no later than <paramref name="untilZ"/> blocks: each one in the way moves it past its
+    /// own edge. Past the road's side when there is none on the road.
+    /// </summary>
+    private float FreeEdge(float x, float direction, float z, float untilZ, int except, ReadOnlySpan<AutoplayObstacle> obstacles)
     {
-        for (var j = 0; j < obstacles.Length; j++)
+        for (var pass = 0; pass <= obstacles.Length && MathF.Abs(x) <= RoadHalfWidth; pass++)
         {
-            var o = obstacles[j];
-            if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead || !Sees(o))
+            var moved = false;
+            for (var j = 0; j < obstacles.Length; j++)
             {
-                continue;
+                var o = obstacles[j];
+                if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead || !Sees(o) || !Blocks(o, x))
+                {
+                    continue;
+                }
+
+                x = direction < 0f ? o.MinX - ObstacleClearance : o.MaxX + ObstacleClearance;
+                moved = true;
             }
 
-            if (Blocks(o, x))
+            if (!moved)
             {
-                return false;
+                break;
             }
         }
 
-        return true;
+        return x;
     }
 
     /// <summary>

@@ -47,7 +47,9 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     private readonly Engine _engine;
     private readonly RandomSource _random;
-    private readonly AutoplayPlanner _planner = new();
+    // The runner's body leans at the road's sides and its volume tips towards the middle by a quarter unit: the
+    // clearance it keeps from a hole or a hazard is its radius, that lean and a margin.
+    private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f };
     private readonly HazardSteering _hazards = new();
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
@@ -245,6 +247,7 @@ public sealed class AutoplayPlayer : IEngineSystem
                 }
                 else
                 {
+                    _hazards.GunsAway = state == GameState.SimulationInGame;
                     Steer(input, InBonusSection(state));
                 }
 

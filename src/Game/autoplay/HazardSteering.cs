@@ -27,6 +27,12 @@ public sealed class HazardSteering
     /// </summary>
     public float PassedMargin = 1.5f;
 
+    /// <summary>
+    /// True while the runner's guns are away (a gate switched to SimulationInGame): nothing is shot clear then, so
+    /// every hazard that stands is kept out of, however far ahead, and pickups are not shot at.
+    /// </summary>
+    public bool GunsAway { get; set; }
+
     private readonly List<BaseObstacle> _obstacles = new();
     private readonly List<Bricks> _bricks = new();
     private readonly List<BaseCollectable> _collectables = new();
@@ -98,7 +104,7 @@ public sealed class HazardSteering
                 {
                     targets[count++] = new AutoplayTarget(x, bounds.Center.Z, 1f + pickup.count);
                 }
-                else if (pickup.interactBullet && ahead > AvoidDistance)
+                else if (pickup.interactBullet && ahead > AvoidDistance && !GunsAway)
                 {
                     targets[count++] = new AutoplayTarget(x, bounds.Center.Z, 0.5f);
                 }
@@ -106,7 +112,7 @@ public sealed class HazardSteering
                 continue;
             }
 
-            if (e.CanBeCleared && ahead > AvoidDistance)
+            if (e.CanBeCleared && ahead > AvoidDistance && !GunsAway)
             {
                 targets[count++] = new AutoplayTarget(x, bounds.Center.Z, 0.5f);
             }
@@ -146,12 +152,12 @@ public sealed class HazardSteering
                 continue;
             }
 
-            if (e.CanBeCleared && ahead > AvoidDistance && e.Collectable is null)
+            if (e.CanBeCleared && ahead > AvoidDistance && e.Collectable is null && !GunsAway)
             {
                 continue;
             }
 
-            if (e.Collectable is { } shootable && shootable.interactBullet && ahead > AvoidDistance)
+            if (e.Collectable is { } shootable && shootable.interactBullet && ahead > AvoidDistance && !GunsAway)
             {
                 continue;
             }
