@@ -87,7 +87,6 @@ public sealed class DetectorTests
         drop.playerDetector!.OnTriggerEnter(RunnerVolume());
         s.Host.Step();
         Assert.False(runner.WeaponsShown);
-        s.Host.StepSeconds(1.5f);
-        Assert.True(runner.WeaponsShown);
+        Assert.True(s.Host.StepUntil(() => runner.WeaponsShown, 90), "the weapons never came out after the second drop");
     }
 }
