@@ -3,6 +3,8 @@ using _VexlinCore.AudioSystem;
 using Stickshot.Platform.Animation;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Rendering;
+using VexlinCore.Helpers;
+using VexlinCore.Managers;
 using VexlinGame.InGame.StickmanSystem;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
@@ -109,6 +111,23 @@ public sealed class StickmanIncrementDoor : BaseInteractable
         }
 
         Felt();
+    }
+
+    /// <summary>The level's first frame: the pools are warmed for the crowd the level's arches can build, so play makes no stickmen.</summary>
+    protected override void Start()
+    {
+        var pools = Singleton.GetExisting<PoolManager>();
+        var level = Singleton.GetExisting<LevelManager>()?.CurrentLevel;
+        if (pools is null || level is null || !level.Exists)
+        {
+            return;
+        }
+
+        var crowd = CrowdEstimate.Of(level.GetComponentsInChildren<StickmanIncrementDoor>(includeInactive: true));
+        if (crowd > pools.levelAllyCount)
+        {
+            pools.WarmForCrowd(crowd);
+        }
     }
 
     protected override void Awake()

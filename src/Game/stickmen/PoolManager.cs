@@ -88,6 +88,18 @@ public sealed class PoolManager : ManagerBase
         WarmStep(warmPerFrame);
     }
 
+    /// <summary>
+    /// Called by a level whose arches can build a crowd of <paramref name="allies"/>: the ally pool is warmed for
+    /// that many (never fewer than it holds for every level) and the death effects as many, as the level starts: a crowd
+    /// can meet its end all at once.
+    /// </summary>
+    public void WarmForCrowd(int allies)
+    {
+        levelAllyCount = Math.Max(levelAllyCount, allies);
+        levelDieParticleCount = Math.Max(levelDieParticleCount, allies);
+        WarmForLevel();
+    }
+
     /// <summary>True once the ally, death-effect and enemy pools hold their level counts.</summary>
     public bool IsWarm
     {
