@@ -40,6 +40,9 @@ public sealed class PoolManager : ManagerBase
     private Subscription<GameStateHandler, Action<GameState>> _stateChange;
     private Action<GameState>? _onStateChanged;
     private int _enemyWarmCount;
+    private int _crowdAllies;
+    private int _crowdAllyWarmed;
+    private int _crowdDieWarmed;
 
     /// <summary>The death effects' pool of the current game.</summary>
     public static ObjectPool<DieParticle>? DieParticlePool => GameStore.CurrentOrNull?.Get<StickmenState>().DieParticlePool;
@@ -89,14 +92,15 @@ public sealed class PoolManager : ManagerBase
     }
 
     /// <summary>
-    /// Called by a level whose arches can build a crowd of <paramref name="allies"/>: the ally pool is warmed for
-    /// that many (never fewer than it holds for every level) and the death effects as many, as the level starts: a crowd
-    /// can meet its end all at once.
+    /// Called by a level whose arches can build a crowd of <paramref name="allies"/>: the ally and death-effect pools
+    /// (a crowd can meet its end all at once) are warmed for that many as well, <see cref="warmPerFrame"/> a frame from
+    /// the level's start on, through its first seconds of play if need be, so that no frame carries the crowd's warm-up.
     /// </summary>
     public void WarmForCrowd(int allies)
     {
-        levelAllyCount = Math.Max(levelAllyCount, allies);
-        levelDieParticleCount = Math.Max(levelDieParticleCount, allies);
+        _crowdAllies = Math.Max(_crowdAllies, allies);
+        _crowdAllyWarmed = 0;
+        _crowdDieWarmed = 0;
         WarmForLevel();
     }
 
@@ -136,7 +140,10 @@ public sealed class PoolManager : ManagerBase
         store.AllyWarmCount = Warm(store.AllyStickmanPool, levelAllyCount, store.AllyWarmCount, most);
         store.DieWarmCount = Warm(store.DieParticlePool, levelDieParticleCount, store.DieWarmCount, most);
         _enemyWarmCount = Warm(store.EnemyStickmanPool, levelEnemyCount, _enemyWarmCount, most);
-        if (IsWarm)
+        var crowdMost = Math.Min(most, warmPerFrame);
+        _crowdAllyWarmed = Warm(store.AllyStickmanPool, _crowdAllies, _crowdAllyWarmed, crowdMost);
+        _crowdDieWarmed = Warm(store.DieParticlePool, _crowdAllies, _crowdDieWarmed, crowdMost);
+        if (IsWarm && _crowdAllyWarmed >= _crowdAllies && _crowdDieWarmed >= _crowdAllies)
         {
             StopWarming();
         }

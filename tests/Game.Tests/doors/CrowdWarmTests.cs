@@ -31,17 +31,27 @@ public sealed class CrowdWarmTests
     }
 
     [Fact]
-    public void A_level_with_a_chain_of_arches_starts_play_with_the_pools_warm_for_its_crowd()
+    public void A_level_with_a_chain_of_arches_warms_the_pools_for_its_crowd_a_little_each_frame_from_its_start()
     {
         using var s = new GunSession(GunSession.Road(200f,
             "[ { \"kind\": \"incrementDoor\", \"z\": 60, \"operator\": \"+\", \"number\": 20 }," +
             "  { \"kind\": \"incrementDoor\", \"z\": 67, \"operator\": \"x\", \"number\": 5 }," +
             "  { \"kind\": \"incrementDoor\", \"z\": 74, \"operator\": \"x\", \"number\": 4 } ]"));
+        var pools = VexlinCore.Helpers.Singleton.Get<PoolManager>()!;
+        var allies = PoolManager.AllyStickmanPool!;
         s.Host.StepFrames(3);
         s.Tap();
-        s.Host.StepFrames(2);
-        // (40 + 20) × 5 × 4: that many idle allies and death effects before the first shot.
-        Assert.True(PoolManager.AllyStickmanPool!.PooledCount >= 1200, $"{PoolManager.AllyStickmanPool.PooledCount} allies pooled");
+        // (40 + 20) × 5 × 4 allies and death effects, made at most a few batches a frame, within the first seconds of play.
+        var most = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            var before = allies.PooledCount + Stickshot.Game.Autoplay.LiveStickmen.Count();
+            s.Host.Step();
+            most = Math.Max(most, allies.PooledCount + Stickshot.Game.Autoplay.LiveStickmen.Count() - before);
+        }
+
+        Assert.True(allies.PooledCount + Stickshot.Game.Autoplay.LiveStickmen.Count() >= 1200, $"{allies.PooledCount} allies pooled, {Stickshot.Game.Autoplay.LiveStickmen.Count()} in play");
         Assert.True(PoolManager.DieParticlePool!.PooledCount >= 1200, $"{PoolManager.DieParticlePool.PooledCount} death effects pooled");
+        Assert.True(most <= pools.levelAllyCount + 2 * pools.warmPerFrame, $"one frame made {most} allies");
     }
 }
