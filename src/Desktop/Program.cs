@@ -38,6 +38,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            streams.Output.WriteLine(GameFront.Title + " " + GameFront.Build);
+            return 0;
+        }
+
         var refused = OutputPathCheck.Check(options);
         if (refused is not null)
         {

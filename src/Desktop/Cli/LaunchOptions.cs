@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public bool Help { get; init; }
 
+    /// <summary><c>--version</c>: print the build and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>No window and no audio; frames step at a fixed 1/60 s as fast as they can.</summary>
     public bool Headless { get; init; }
 

@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
         Usage: Stickshot [options]
 
           --help               show this text and exit
+          --version            print the game's version and the commit it was built from, and exit
           --headless           no window, no audio; frames step at a fixed 1/60 s as fast as possible
           --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
                                STYLE is best (the default), worst or random
@@ -52,6 +53,9 @@ public static class LaunchOptionsParser
                 case "--help":
                 case "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

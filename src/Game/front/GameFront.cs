@@ -24,6 +24,26 @@ public static class GameFront
     /// <summary>The game's version as the build stamps it (for example "1.0.0").</summary>
     public static string Version => GameInfo.Version;
 
+    /// <summary>
+    /// The build as a player reads it: the version and the commit it was built from, for example "1.0.0+57f19a9"
+    /// (the version alone when the build knew no commit).
+    /// </summary>
+    public static string Build
+    {
+        get
+        {
+            var full = RunRecording.CurrentGameVersion;
+            var plus = full.IndexOf('+', StringComparison.Ordinal);
+            if (plus < 0)
+            {
+                return full;
+            }
+
+            var commit = full[(plus + 1)..];
+            return full[..plus] + "+" + (commit.Length > 7 ? commit[..7] : commit);
+        }
+    }
+
     /// <summary>The scene the game plays in, after the logo and the loading screen.</summary>
     public const string GameScene = GameSetup.GameScene;
 

@@ -8,6 +8,7 @@ public class LaunchOptionsParserTests
     {
         { "", o => !o.Headless && !o.Demo && o.Seed == 1 && o.Frames is null && o.Stickmen == 300 },
         { "--help", o => o.Help },
+        { "--version", o => o.ShowVersion && !o.Help },
         { "--headless --frames 120", o => o.Headless && o.Frames == 120 },
         { "--demo --seconds 3 --screenshot out/shot.png", o => o.Demo && o.Seconds == 3.0 && o.ScreenshotPath == "out/shot.png" },
         { "--seconds 0.5", o => o.Seconds == 0.5 },
@@ -76,7 +77,7 @@ public class LaunchOptionsParserTests
     [Fact]
     public void UsageListsEveryFlag()
     {
-        foreach (var flag in new[] { "--help", "--headless", "--autoplay", "--buy", "--level", "--levels", "--frames", "--seconds", "--data-dir", "--content", "--seed", "--screenshot", "--report", "--verbose", "--demo", "--stickmen" })
+        foreach (var flag in new[] { "--help", "--version", "--headless", "--autoplay", "--buy", "--level", "--levels", "--frames", "--seconds", "--data-dir", "--content", "--seed", "--screenshot", "--report", "--verbose", "--demo", "--stickmen" })
         {
             Assert.Contains(flag + " ", LaunchOptionsParser.Usage);
         }
