@@ -4,10 +4,13 @@ using Stickshot.Platform.Randomness;
 /// <summary>Random helpers on the engine's seeded source.</summary>
 public static class RandomExtension
 {
-    private static readonly RandomSource Fallback = new(1);
-
-    /// <summary>The current engine's random source (a fixed-seed one when no engine runs).</summary>
-    internal static RandomSource Source => Engine.Current?.Random ?? Fallback;
+    /// <summary>
+    /// The current engine's random source. There is no shared fallback: a draw made with no engine running would
+    /// come from a source every game in the process shares, so it is refused instead.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
+    internal static RandomSource Source =>
+        (Engine.Current ?? throw new InvalidOperationException("No engine is running.")).Random;
 
     /// <summary>Sets <paramref name="currentNumber"/> to an integer from [v1, v2), or [v1, v2] with <paramref name="isIncludeV2"/>.</summary>
     public static void VxGetRandomInt(ref int currentNumber, int v1, int v2, bool isIncludeV2)

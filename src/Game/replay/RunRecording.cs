@@ -9,7 +9,7 @@ namespace Stickshot.Game.Replay;
 /// level asked for, the data files it started from, every frame's real duration when it was not the fixed one,
 /// the input and focus changes with their frames) and a <see cref="StateHash"/> every
 /// <see cref="CheckpointInterval"/> frames to prove a replay reproduced it. Stored as JSON lines: a header line,
-/// then one line per frame that has something to say, then an end line (README, "Recordings").
+/// then one line per frame that has something to say, then an end line (docs/recordings.md).
 /// </summary>
 public sealed class RunRecording
 {

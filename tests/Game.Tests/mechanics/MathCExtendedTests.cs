@@ -73,6 +73,26 @@ public sealed class MathCExtendedTests
     }
 
     [Fact]
+    public void Random_helpers_refuse_to_draw_when_no_engine_runs_on_the_thread()
+    {
+        // A fresh thread has no current engine; a draw there must not come from a source all games share.
+        var refused = new List<Exception?>();
+        var thread = new Thread(() =>
+        {
+            refused.Add(Record.Exception(() => MathCExtended.Chance(50)));
+            refused.Add(Record.Exception(() => MathCExtended.RollADice(6)));
+            refused.Add(Record.Exception(() => new List<int> { 1, 2, 3 }.VxRandomItem()));
+            var number = 0;
+            refused.Add(Record.Exception(() => RandomExtension.VxGetRandomInt(ref number, 0, 10, false)));
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(4, refused.Count);
+        Assert.All(refused, e => Assert.Equal("No engine is running.", Assert.IsType<InvalidOperationException>(e).Message));
+    }
+
+    [Fact]
     public void Chance_and_dice_without_a_source_draw_from_the_running_games_seeded_source()
     {
         static (int Wins, int Sum) Draw(int seed)

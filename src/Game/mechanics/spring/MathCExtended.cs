@@ -186,8 +186,7 @@ public static class MathCExtended
     /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
     public static int RollADice(int numberOfSides) => RollADice(CurrentRandom, numberOfSides);
 
-    private static RandomSource CurrentRandom =>
-        (Engine.Current ?? throw new InvalidOperationException("No engine is running.")).Random;
+    private static RandomSource CurrentRandom => RandomExtension.Source;
 
     public static float Approach(float from, float to, float amount) =>
         from < to ? MathF.Min(from + amount, to) : MathF.Max(from - amount, to);
