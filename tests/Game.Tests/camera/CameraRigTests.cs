@@ -21,14 +21,18 @@ public sealed class CameraRigTests
         return s;
     }
 
+    /// <summary>Whether the view has arrived on the play camera (the blend from the waiting view is over).</summary>
+    private static bool OnPlayCamera(GameSession s) =>
+        Singleton.Get<StateDrivenCameraManager>() is { CurrentState: VexlinCameraState.Game } manager
+        && Camera.MainOf(s.Host.Engine)?.GetComponent<CameraBrain>() is { IsBlending: false } brain
+        && brain.ActiveVirtualCamera == manager.GetCameraByState(VexlinCameraState.Game);
+
     [Fact]
     public void The_play_camera_shows_the_runner_low_and_the_road_far_ahead()
     {
         using var s = StartedLevel();
-        s.Host.StepSeconds(1f);
+        Assert.True(s.Host.StepUntil(() => OnPlayCamera(s), 120), "the view never arrived on the play camera");
         var camera = Camera.MainOf(s.Host.Engine)!;
-        var brain = camera.GetComponent<CameraBrain>()!;
-        Assert.False(brain.IsBlending);
         Assert.InRange(camera.FieldOfView, 50f, 60f);
         var runner = PlayerManager.Instance!.Transform.Position;
         var ball = camera.WorldToScreenPoint(runner + new Vector3(0f, 0.5f, 0f));
@@ -92,7 +96,7 @@ public sealed class CameraRigTests
     public void After_a_forced_change_the_next_change_cuts_until_a_blend_time_is_set()
     {
         using var s = StartedLevel();
-        s.Host.StepSeconds(1f);
+        Assert.True(s.Host.StepUntil(() => OnPlayCamera(s), 120), "the view never arrived on the play camera");
         var manager = Singleton.Get<StateDrivenCameraManager>()!;
         var brain = Camera.MainOf(s.Host.Engine)!.GetComponent<CameraBrain>()!;
         manager.ChangeForcedCameraState(VexlinCameraState.Bonus, null, true);

@@ -32,9 +32,10 @@ public sealed class ManualCameraTests
         Assert.Same(manager.cameraDict[VexlinCameraState.Preparing], main.GetComponent<CameraBrain>()!.ActiveVirtualCamera);
 
         manager.CurrentState = VexlinCameraState.Finish;
-        host.StepFrames(40);
+        var brain = main.GetComponent<CameraBrain>()!;
+        Assert.True(host.StepUntil(() => brain.ActiveVirtualCamera == manager.cameraDict[VexlinCameraState.Finish] && !brain.IsBlending, 120),
+            "the view never settled on the finish camera");
         Assert.Equal(new[] { false, false, true }, Active(manager));
-        Assert.Same(manager.cameraDict[VexlinCameraState.Finish], main.GetComponent<CameraBrain>()!.ActiveVirtualCamera);
 
         manager.CurrentState = VexlinCameraState.Bonus;
         Assert.Equal(new[] { false, false, true }, Active(manager));

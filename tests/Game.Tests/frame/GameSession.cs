@@ -62,6 +62,13 @@ internal sealed class GameSession : IDisposable
         Host.StepUntil(() => Levels.CurrentLevel is { } level && level != left && State.CurrentState == GameState.Init
             && !Ui.Fader!.IsFadeIn && !Ui.Fader.IsFading, 180);
 
+    /// <summary>
+    /// Whether <paramref name="panel"/> is shown and its window has grown in, so that a tap lands where its buttons are
+    /// drawn. For a wait: <c>Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(panel), frames), "...")</c>.
+    /// </summary>
+    public static bool PanelUp(SceneObject? panel) =>
+        panel is { ActiveInHierarchy: true } && panel.GetComponentInChildren<UiPanelAppear>() is not { IsAppearing: true };
+
     /// <summary>A finger goes down at a point of the logical screen and comes up two frames later, as a quick tap does.</summary>
     public void Tap(Vector2 point)
     {

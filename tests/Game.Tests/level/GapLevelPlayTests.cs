@@ -60,10 +60,10 @@ public sealed class GapLevelPlayTests
         Assert.True(s.Host.StepUntil(() => s.State.CurrentState == GameState.Finished, 60 * 20), $"the runner never fell: {runner.Transform.Position} fall {runner.IsFall} state {s.State.CurrentState} body {body.Position}");
         Assert.True(runner.IsFall);
         var followerHeight = follower.Position.Y;
-        s.Host.StepSeconds(1f);
 
         // The runner drops away while the camera's target stays where it left the road.
-        Assert.True(runner.Transform.Position.Y < followerHeight - 2f, $"runner y {runner.Transform.Position.Y}, follower y {followerHeight}");
+        Assert.True(s.Host.StepUntil(() => runner.Transform.Position.Y < followerHeight - 2f, 120),
+            $"the runner never dropped away: y {runner.Transform.Position.Y}, follower y {followerHeight}");
         Assert.Equal(followerHeight, follower.Position.Y, 3);
         Assert.True(Singleton.Get<UIManager>()!.gameOverPanel!.ActiveInHierarchy);
         Assert.Contains("\"Score\":12,", s.FileText(SavePathHelper.CorePath));
@@ -109,9 +109,9 @@ public sealed class GapLevelPlayTests
         input.MoveTouch(Finger, new Vector2(210f, 700f));
         s.Host.StepFrames(2);
         input.ReleaseTouch(Finger);
-        s.Host.StepSeconds(5f);
+        var runner = PlayerManager.Instance!;
+        Assert.True(s.Host.StepUntil(() => runner.CurrentDistance > 40f || runner.IsFall, 60 * 10), $"the runner stopped at {runner.CurrentDistance}");
+        Assert.False(runner.IsFall);
         Assert.Equal(GameState.InGame, s.State.CurrentState);
-        Assert.False(PlayerManager.Instance!.IsFall);
-        Assert.True(PlayerManager.Instance.CurrentDistance > 40f, $"distance {PlayerManager.Instance.CurrentDistance}");
     }
 }

@@ -108,9 +108,8 @@ public class AllyTests
         f.Ally.OnDestinationReached += _ => reached++;
         f.Ally.WalkToSlot(slot.Transform);
         Assert.False(f.Ally.IsInit);
-        f.Host.StepSeconds(1f);
+        Assert.True(f.Host.StepUntil(() => f.Ally.IsPushing, 120), "the ally never took its slot");
         Assert.Equal(1, reached);
-        Assert.True(f.Ally.IsPushing);
         Assert.Equal(StickmanPose.Push, f.Ally.Pose);
         Assert.True(Vector3.Distance(slot.Transform.Position, f.Ally.Transform.Position) < 1e-3f);
     }

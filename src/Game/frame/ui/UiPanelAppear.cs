@@ -15,6 +15,10 @@ public sealed class UiPanelAppear : Component
     public float startScale = 0.7f;
     public float duration = 0.3f;
     private UiAlphaGroup? _group;
+    private Tween? _grow;
+
+    /// <summary>Whether the panel is still growing in (it takes taps where it is drawn once this is false).</summary>
+    public bool IsAppearing => _grow is { IsActive: true };
 
     protected override void Awake() => _group = GetComponent<UiAlphaGroup>();
 
@@ -23,7 +27,7 @@ public sealed class UiPanelAppear : Component
     {
         Tween.Kill(this);
         Transform.LocalScale = new Vector3(startScale, startScale, 1f);
-        Transform.TweenScale(new Vector3(1f, 1f, 1f), duration).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
+        _grow = Transform.TweenScale(new Vector3(1f, 1f, 1f), duration).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
         if (_group is not null)
         {
             _group.Alpha = 0f;

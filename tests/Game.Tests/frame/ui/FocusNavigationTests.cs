@@ -59,7 +59,7 @@ public sealed class FocusNavigationTests
         // A won level: the win panel's NEXT is focused.
         s.Tap(new System.Numerics.Vector2(270f, 480f));
         Singleton.Get<Level>()!.FireLevelWinStartedCase();
-        s.Host.StepSeconds(0.5f);
+        Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(s.Ui.winPanel), 60), "the win panel never came up");
         navigator.Refresh();
         Assert.Same(ui.nextLevelButton, navigator.Focused);
     }

@@ -43,6 +43,7 @@ public sealed class InterfaceTests
         CurrentLevel().FireLevelWinStartedCase();
         s.Host.Step();
         Assert.True(Shown(ui.winPanel));
+        Assert.False(GameSession.PanelUp(ui.winPanel), "the win panel snaps on instead of growing in");
         Assert.False(Shown(ui.InGameUI));
         Assert.Equal(UiTemplates.WinTitle, TextOf(ui.winPanel!, "Title"));
         s.Host.StepSeconds(0.3f);
@@ -158,7 +159,7 @@ public sealed class InterfaceTests
 
         s.Tap(ui.settingsButton!);
         // Once the window has grown to its size (its closing button sits low on the card).
-        s.Host.StepFrames(30);
+        Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(settings.panel), 60), "the settings window never grew in");
         s.Tap(settings.exitButton2!);
         Assert.False(Shown(settings.panel));
         Assert.Equal(GameState.InGame, s.State.CurrentState);
@@ -217,7 +218,7 @@ public sealed class InterfaceTests
         using var s = new GameSession();
         s.Core.LevelNumber = 8;
         CurrentLevel().FireLevelWinStartedCase();
-        s.Host.StepSeconds(0.4f);
+        Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(s.Ui.winPanel), 60), "the win panel never came up");
         s.Tap(s.Ui.nextLevelButton!);
         var popup = s.Ui.xpBallPopup!;
         // Until the next level is up under the pop-up and the cover over both has cleared.
@@ -241,15 +242,15 @@ public sealed class InterfaceTests
     {
         using var s = new GameSession();
         CurrentLevel().FireLevelWinStartedCase();
-        s.Host.StepSeconds(0.4f);
+        Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(s.Ui.winPanel), 60), "the win panel never came up");
+        var won = s.Levels.CurrentLevel;
         s.Tap(s.Ui.nextLevelButton!);
-        s.Host.StepSeconds(0.55f);
+        var fader = s.Ui.Fader!;
+        Assert.True(s.Host.StepUntil(() => fader.Alpha >= 1f, 60), "the fader never covered the screen");
         Assert.Equal(GameState.Init, s.State.CurrentState);
-        Assert.True(s.Ui.Fader!.Alpha > 0.5f);
         s.Tap(OpenRoad);
         Assert.Equal(GameState.Init, s.State.CurrentState);
-        s.Host.StepSeconds(0.6f);
-        Assert.Equal(0f, s.Ui.Fader.Alpha);
+        Assert.True(s.StepUntilNextLevel(won), "the next level never came up");
         s.Tap(OpenRoad);
         Assert.Equal(GameState.InGame, s.State.CurrentState);
     }

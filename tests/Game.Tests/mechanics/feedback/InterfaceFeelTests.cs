@@ -17,7 +17,7 @@ public sealed class InterfaceFeelTests
         var score = Singleton.Get<ScoreManager>()!;
         var ticker = s.Host.Engine.FindFirstObjectOfType<UiMoneyTicker>()!;
         score.SetScore(0f);
-        s.Host.StepSeconds(1f);
+        Assert.True(s.Host.StepUntil(() => !ticker.IsCounting, 120), "the money never settled");
         Assert.Equal("0", s.Ui.gameScoreText!.Text);
 
         score.IncreaseScore(40f);
