@@ -48,7 +48,8 @@ public sealed class DoorFeelTests
 
         // Once the guns stop and the last stickmen have arrived, the pulse settles back to the number's own size.
         s.State.ChangeGameState(VexlinCore.Utility.GameState.Finished);
-        s.Host.StepSeconds(3f);
+        Assert.True(s.Host.StepUntil(() => Stickshot.Game.Autoplay.LiveStickmen.Count() == 0, 60 * 5), "stickmen were still running at the door");
+        s.Host.StepSeconds(DoorFeel.PulseDuration);
         Assert.Equal(restScale, feel.number.LocalScale.X, 3);
         Assert.Equal(0f, feel.PulseAmount);
     }

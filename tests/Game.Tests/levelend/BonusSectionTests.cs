@@ -302,7 +302,8 @@ public sealed class BonusSectionTests
         var f = new LevelEndFixture();
         var other = new LevelEndFixture();
         f.Play();
-        f.Host.StepFrames(2);
+        // In the section, so that only the wall's owner can be why its report is dropped.
+        Assert.True(f.Host.StepUntil(() => f.Section.IsActive, 60), "the runner never entered the section");
         f.Section.FireOnWallInteraction(other.Section.BonusWallList[0], false);
         Assert.Equal(0, f.Runner.ColumnHits);
         Assert.Equal(0, f.Section.PassedWallCount);

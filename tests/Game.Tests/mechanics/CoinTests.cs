@@ -67,7 +67,7 @@ public sealed class CoinTests
         var rect = coin.GetComponent<UiRect>()!.GetScreenRect().Center;
         Assert.True(Vector2.Distance(rect, new Vector2(270f + coin.LocalPosition.X, 480f - coin.LocalPosition.Y)) < 1f);
 
-        s.Host.StepFrames(20);
+        Assert.True(s.Host.StepUntil(() => Flying(s).Count == 0, 120), "the coins never reached the counter");
         var made = CoinObjects(spawner);
         Assert.Equal(CoinSpawner.WarmCoins, made);
         spawner.SpawnCoins(Vector3.Zero, 2, -1, false, true, true);

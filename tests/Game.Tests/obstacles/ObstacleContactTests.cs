@@ -38,7 +38,6 @@ public sealed class ObstacleContactTests
     {
         using var s = new GunSession(GunSession.Road(400f, $"[ {{ {fields}, \"z\": 200 }}, {{ {fields}, \"z\": 300 }} ]"));
         s.Tap();
-        s.Host.StepFrames(10);
         var hazards = Hazard.All(s).OrderBy(h => h.Z).ToList();
         Assert.Equal(2, hazards.Count);
         var shot = hazards[0];
@@ -130,7 +129,6 @@ public sealed class ObstacleContactTests
     {
         using var s = new GunSession(GunSession.Road(300f, "[ { \"kind\": \"collectable\", \"z\": 200, \"count\": -3 } ]"));
         s.Tap();
-        s.Host.StepFrames(10);
         var pickup = s.Host.Engine.FindObjectsOfType<DefaultCollectable>().Single();
         Assert.True(pickup.negativeObject!.ActiveSelf);
         var labels = new List<string> { pickup.CountText };
@@ -149,9 +147,8 @@ public sealed class ObstacleContactTests
         var before = score.GameScore.value;
         pickup.count = 4.5f;
         pickup.PlayerTriggerEnter(PlayerManager.Instance!);
-        s.Host.StepSeconds(0.2f);
+        Assert.True(s.Host.StepUntil(() => !pickup.Exists, 60), "the runner never took the pickup");
         Assert.Equal(before + 4f, score.GameScore.value);
-        Assert.False(pickup.Exists);
         Assert.True(PlayerManager.Instance!.CurrentSpeed > 0f);
     }
 

@@ -16,7 +16,7 @@ public sealed class ImpactTests
     {
         using var s = new GunSession(GunSession.Road(200f, "[]"));
         s.Tap();
-        s.Host.StepSeconds(1f);
+        Assert.True(s.Host.StepUntil(() => PlayerManager.Instance!.WeaponsShown, 60), "the runner never took out its weapons");
         var levels = Singleton.Get<StickmanLevelManager>()!;
         levels.AddXp(xp - levels.CurrentXp, false);
         var player = PlayerManager.Instance!;
@@ -44,7 +44,7 @@ public sealed class ImpactTests
     {
         using var s = new GunSession(GunSession.Road(200f, "[]"));
         s.Tap();
-        s.Host.StepSeconds(1f);
+        Assert.True(s.Host.StepUntil(() => PlayerManager.Instance!.WeaponsShown, 60), "the runner never took out its weapons");
         var levels = Singleton.Get<StickmanLevelManager>()!;
         levels.AddXp(20f - levels.CurrentXp, false);
         var player = PlayerManager.Instance!;

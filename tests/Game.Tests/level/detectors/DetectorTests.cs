@@ -75,8 +75,13 @@ public sealed class DetectorTests
 
         // Past the drop and settled: weapons out again, on the lower road.
         RollTo(s, drop.Transform.Position.Z + 12f);
-        s.Host.StepSeconds(1.5f);
-        Assert.True(runner.WeaponsShown);
+        var lastHeight = float.NaN;
+        Assert.True(s.Host.StepUntil(() =>
+        {
+            var settled = runner.WeaponsShown && runner.Transform.Position.Y == lastHeight;
+            lastHeight = runner.Transform.Position.Y;
+            return settled;
+        }, 120), "the runner never settled on the lower road with its weapons out");
         var height = runner.Transform.Position.Y;
 
         ramp.playerDetector!.OnTriggerEnter(RunnerVolume());
