@@ -270,8 +270,30 @@ public static class ObjectGenerator
                 var width = r.Number(0.5, 4);
                 o["width"] = width;
                 o["height"] = r.Number(0.5, 3);
-                o["x"] = Fit(r, width);
+                // Nothing clears a barrier: where it comes to rest it leaves a lane, as the format asks.
+                var reach = Math.Floor((RoadLayout.HalfWidth - width / 2) * 100) / 100;
+                var off = Math.Min(reach, Math.Ceiling((width / 2 + LevelFileReader.MinLane + 0.02 - RoadLayout.HalfWidth) * 100) / 100);
+                var x = Fit(r, width);
+                if (Lane(x, width) < LevelFileReader.MinLane + 0.01)
+                {
+                    x = x < 0 ? -off : off;
+                }
+
+                o["x"] = x;
                 Mover(r, plan, o, z);
+                if (o["path"] is JsonArray path && o["repeat"]!.GetValue<string>() != "Loop")
+                {
+                    foreach (var point in path)
+                    {
+                        if (Lane(x + MoneyCapacity.Value(point!["x"]!), width) < LevelFileReader.MinLane + 0.01)
+                        {
+                            o["repeat"] = "Loop";
+                            o.Remove("repeatCount");
+                            break;
+                        }
+                    }
+                }
+
                 break;
             }
 
@@ -378,7 +400,7 @@ public static class ObjectGenerator
         {
             var width = o["width"]!.GetValue<double>();
             var x = o["x"]!.GetValue<double>();
-            var lane = Math.Max(x - width / 2 + RoadLayout.HalfWidth, RoadLayout.HalfWidth - x - width / 2);
+            var lane = Lane(x, width);
             if (lane < LevelFileReader.MinLane + 0.01)
             {
                 var narrower = Math.Floor((2 * RoadLayout.HalfWidth - LevelFileReader.MinLane - 0.02) * 100) / 100;
@@ -455,6 +477,9 @@ public static class ObjectGenerator
 
         return notes;
     }
+
+    /// <summary>The widest road left beside something <paramref name="width"/> wide at <paramref name="x"/>.</summary>
+    private static double Lane(double x, double width) => Math.Max(x - width / 2 + RoadLayout.HalfWidth, RoadLayout.HalfWidth - x - width / 2);
 
     /// <summary>A lateral place for something <paramref name="width"/> wide that keeps it on the road.</summary>
     private static double Fit(FuzzRandom r, double width)

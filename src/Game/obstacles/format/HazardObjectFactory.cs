@@ -76,7 +76,7 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
         HazardPlacement p = kind switch
         {
             HazardKind.Bump => new HazardPlacement { Kind = kind, Width = Width(f, x, 0.5f, 7f, 2f) },
-            HazardKind.Barrier => new HazardPlacement { Kind = kind, Width = Width(f, x, 0.5f, 4f, 1.5f), Size = f.Float("height", 0.5f, 3f, 1.2f) },
+            HazardKind.Barrier => new HazardPlacement { Kind = kind, Width = BarrierWidth(f, x, path, repeat), Size = f.Float("height", 0.5f, 3f, 1.2f) },
             HazardKind.Saw => new HazardPlacement
             {
                 Kind = kind,
@@ -195,6 +195,49 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
         }
 
         return width;
+    }
+
+    /// <summary>
+    /// A barrier's width, checked with where it comes to rest: nothing clears a barrier, so standing still (without a
+    /// path, or at the points of a path it stops on, <c>Once</c> or <c>Repeat</c>) it must leave a lane of road beside
+    /// it, as a hole does, or the runner would be knocked back into it for good. One looping for ever is passed when
+    /// it has moved on.
+    /// </summary>
+    private static float BarrierWidth(LevelFields f, float x, Vector3[] path, RepeatType repeat)
+    {
+        var width = Width(f, x, 0.5f, 4f, 1.5f);
+        var rests = path.Length == 0 || repeat != RepeatType.Loop;
+        var left = x;
+        var right = x;
+        foreach (var point in path)
+        {
+            left = MathF.Min(left, x + point.X);
+            right = MathF.Max(right, x + point.X);
+        }
+
+        var lane = MathF.Min(
+            MathF.Max(x - width / 2f + RoadLayout.HalfWidth, RoadLayout.HalfWidth - x - width / 2f),
+            LaneAt(path, x, width));
+        if (rests && lane < LevelFileReader.MinLane - 0.001f)
+        {
+            throw f.Fail(path.Length == 0 ? "width" : "path", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"stops the barrier where it leaves too little road beside it: it cannot be shot away, so wherever it comes to rest a lane of {LevelFileReader.MinLane} units must remain, not {MathF.Max(0f, lane):0.##}"));
+        }
+
+        return width;
+    }
+
+    // The narrowest road left beside the barrier at any point of its path (the whole road without one).
+    private static float LaneAt(Vector3[] path, float x, float width)
+    {
+        var lane = 2f * RoadLayout.HalfWidth;
+        foreach (var point in path)
+        {
+            var at = x + point.X;
+            lane = MathF.Min(lane, MathF.Max(at - width / 2f + RoadLayout.HalfWidth, RoadLayout.HalfWidth - at - width / 2f));
+        }
+
+        return lane;
     }
 
     private static string Label(LevelFields f, string field)

@@ -117,7 +117,7 @@ public sealed class LevelRangeTests : IDisposable
         O("gear", "\"x\": 3, \"cage\": { \"notes\": [ 10 ], {0} }", "distance", 4, 80, "`cage` `{ distance (ahead of the gear, 4–80; 20)"),
         O("gear", "\"x\": 3, \"cage\": { \"notes\": [ 10 ], {0} }", "x", -2, 2, "x (±2; 0)"),
         O("bump", "", "width", 0.5, 7, "`bump` | a hump the runner hops over once, with a small impact (−5 experience) and no knock-back: `width` (0.5–7; 2)"),
-        O("barrier", "", "width", 0.5, 4, "`width` (0.5–4; 1.5)"),
+        O("barrier", "\"x\": 1.5", "width", 0.5, 4, "`width` (0.5–4; 1.5)"),
         O("barrier", "", "height", 0.5, 3, "`height` (0.5–3; 1.2)"),
         O("barrier", "", "moveSpeed", 0.1, 20, "`moveSpeed` (units a second,\n0.1–20; 2)"),
         O("barrier", "\"repeat\": \"Repeat\"", "repeatCount", 1, 100, "`repeatCount`\n(passes with `Repeat`, 1–100; 1)", whole: true),
