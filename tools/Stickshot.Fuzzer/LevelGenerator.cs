@@ -205,7 +205,7 @@ public static class LevelGenerator
         {
             var p = new CartesianGetter
             {
-                resolution = r.UsuallyInt(20, 200, 2, 1000),
+                resolution = r.UsuallyInt(20, 200, LevelFileReader.MinResolution, 1000),
                 divisionFactor = (float)r.Usually(10, 40, LevelFileReader.MinDivisionFactor, 1000),
                 multiplierFactor = (float)r.Usually(0, 2, 0, 10),
                 offsetY = (float)r.Number(LevelFileReader.MinLift, LevelFileReader.MaxLift),

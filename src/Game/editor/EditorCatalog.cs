@@ -18,7 +18,7 @@ public static class EditorCatalog
 
     private static readonly EditorField[] s_profile =
     {
-        Whole("resolution", 2, 1000, 100),
+        Whole("resolution", 20, 1000, 100),
         Number("divisionFactor", 7.5, 1000, 20),
         Number("multiplierFactor", 0, 10, 1.5),
         Number("offsetY", -0.25, 1.25, 0),

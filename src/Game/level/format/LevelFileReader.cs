@@ -47,6 +47,12 @@ public static class LevelFileReader
     /// <summary>Furthest a hole's centre may lie from the centre line: the narrowest hole then just reaches the edge.</summary>
     public const float MaxHoleX = RoadLayout.HalfWidth - MinHoleWidth / 2f;
 
+    /// <summary>
+    /// Fewest steps a profile may have across the steering range: the runner stands only on the steps, so with
+    /// fewer (six units in two steps, say) it could not keep to a lane beside a hole.
+    /// </summary>
+    public const int MinResolution = 20;
+
     /// <summary>Most road sections a level may have.</summary>
     public const int MaxSections = 200;
 
@@ -255,7 +261,7 @@ public static class LevelFileReader
         p.RejectUnknown(s_profileFields);
         var profile = new CartesianGetter
         {
-            resolution = p.OptionalInt("resolution", 2, 1000) ?? 100,
+            resolution = p.OptionalInt("resolution", MinResolution, 1000) ?? 100,
             divisionFactor = p.Float("divisionFactor", 1f, 1000f, 20f),
             multiplierFactor = p.Float("multiplierFactor", 0f, 10f, 1.5f),
             offsetY = p.Float("offsetY", MinLift, MaxLift, 0f),

@@ -67,7 +67,7 @@ public sealed class LevelRangeTests : IDisposable
         S("speedArea", "\"speed\": 5", "length", 2, 200, "`speedArea` | `length` (2–200)"),
         S("speedArea", "\"length\": 4", "speed", 1, 50, "`speed` (forward speed inside, 1–50)"),
         S("modeSwitcher", "\"state\": \"InGame\"", "length", 1, 50, "`modeSwitcher` | `length` (1–50)"),
-        S("ramp", "\"length\": 6, \"profile\": { {0} }", "resolution", 2, 1000, "`resolution` (2–1000; 100)", whole: true),
+        S("ramp", "\"length\": 6, \"profile\": { {0} }", "resolution", 20, 1000, "`resolution` (steps across the runner's ±3, 20–1000; 100", whole: true),
         S("ramp", "\"length\": 6, \"profile\": { \"multiplierFactor\": 0.3, {0} }", "divisionFactor", 7.5, 1000, "`divisionFactor` (7.5–1000; 20)"),
         S("ramp", "\"length\": 6, \"profile\": { \"divisionFactor\": 1000, \"betweenOffset\": 0, {0} }", "multiplierFactor", 0, 10, "`multiplierFactor` (0–10; 1.5)"),
         S("ramp", "\"length\": 6, \"profile\": { \"multiplierFactor\": 0, \"betweenOffset\": 0, {0} }", "offsetY", -0.25, 1.25, "`offsetY` (−0.25–1.25; 0)"),
