@@ -20,6 +20,17 @@ public static class RunTrace
             ? string.Create(CultureInfo.InvariantCulture, $"z {runner.Transform.Position.Z:0.0} x {(runner.swerveInputController.Count > 0 ? runner.swerveInputController[0].targetTransform?.Position.X ?? 0f : 0f):0.00} speed {runner.CurrentSpeed:0.0} scale {runner.unitManager?.CurrentScale ?? 0f:0.00}")
             : "no runner";
         var giants = "";
+        if (runner?.GetComponent<_Game.Scripts.InGame.Player.PlayerWeapons>()?.CurrentCostume?.GunControllers is { } guns)
+        {
+            foreach (var gun in guns)
+            {
+                if (gun.Exists && gun.IsActive)
+                {
+                    giants += string.Create(CultureInfo.InvariantCulture, $" gun@{gun.Transform.Position.X:0.00}");
+                }
+            }
+        }
+
         if (runner is not null && runner.Exists && runner.CurrentSpeed < 0f)
         {
             var rp = runner.swerveInputController[0].targetTransform!.Position;

@@ -49,7 +49,9 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly RandomSource _random;
     // The runner's body leans at the road's sides and its volume tips towards the middle by a quarter unit: the
     // clearance it keeps from a hole or a hazard is its radius, that lean and a margin.
-    private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f };
+    // It steers within ±2.8 (the swerve reaches ±3): a stream from a gun to one side still reaches a wall at the road's
+    // edge that the runner's body is pressed against.
+    private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f, RoadHalfWidth = 2.8f };
     private readonly HazardSteering _hazards = new();
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
@@ -501,7 +503,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         else
         {
             count = AddDoorTargets(z);
-            count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count);
+            count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count, _streamOffset);
             count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 

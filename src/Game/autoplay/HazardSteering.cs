@@ -17,6 +17,9 @@ public sealed class HazardSteering
     /// <summary>Distance ahead (road units) under which a hazard that still stands is dodged instead of shot at.</summary>
     public float AvoidDistance = 7f;
 
+    /// <summary>What a hazard that stickmen can clear is worth as a target once it is close ahead.</summary>
+    public const float CloseWorth = 0.1f;
+
     /// <summary>The runner's forward speed the arrival time is reckoned with.</summary>
     public float RunnerSpeed = 10f;
 
@@ -81,7 +84,13 @@ public sealed class HazardSteering
     }
 
     /// <summary>Appends the targets ahead of <paramref name="z"/> (within <paramref name="lookAhead"/>) after the first <paramref name="count"/>; returns the new count.</summary>
-    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count)
+    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count) => AddTargets(z, lookAhead, targets, count, 0f);
+
+    /// <summary>
+    /// As the other overload, with the hazards to shoot at placed where the runner must stand for its stream, which
+    /// runs <paramref name="streamOffset"/> to its side, to hit them.
+    /// </summary>
+    public int AddTargets(float z, float lookAhead, AutoplayTarget[] targets, int count, float streamOffset)
     {
         for (var i = 0; i < _entries.Count && count < targets.Length; i++)
         {
@@ -112,9 +121,11 @@ public sealed class HazardSteering
                 continue;
             }
 
-            if (e.CanBeCleared && ahead > AvoidDistance && !GunsAway)
+            if (e.CanBeCleared && !GunsAway)
             {
-                targets[count++] = new AutoplayTarget(x, bounds.Center.Z, 0.5f);
+                // Shot at from afar; close ahead it is steered round, but where there is no way round (a wall line
+                // whose gap the runner does not fit) the aim stays on it, so the stream clears it.
+                targets[count++] = new AutoplayTarget(x - streamOffset, bounds.Center.Z, ahead > AvoidDistance ? 0.5f : CloseWorth);
             }
         }
 

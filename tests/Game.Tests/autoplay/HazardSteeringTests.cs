@@ -9,14 +9,15 @@ public sealed class HazardSteeringTests
 {
     /// <summary>
     /// One hazard or pickup 15 units ahead and then 5 units ahead: whether the built-in player aims at it (to shoot or
-    /// take it), keeps out of it, or neither.
+    /// take it), keeps out of it, or neither. Close ahead, one stickmen can clear is kept out of and still aimed at,
+    /// worth little: where there is no way round, the aim stays on it and the stream clears it.
     /// </summary>
     [Theory]
-    [InlineData("\"kind\": \"saw\"", "target", "avoid")]
+    [InlineData("\"kind\": \"saw\"", "target", "avoid, still shot at")]
     [InlineData("\"kind\": \"saw\", \"closeOnHit\": false", "avoid", "avoid")]
     [InlineData("\"kind\": \"barrier\"", "avoid", "avoid")]
-    [InlineData("\"kind\": \"wallLine\", \"walls\": 1, \"width\": 3", "target", "avoid")]
-    [InlineData("\"kind\": \"bricks\"", "target", "avoid")]
+    [InlineData("\"kind\": \"wallLine\", \"walls\": 1, \"width\": 3", "target", "avoid, still shot at")]
+    [InlineData("\"kind\": \"bricks\"", "target", "avoid, still shot at")]
     [InlineData("\"kind\": \"collectable\", \"count\": 3", "target", "target")]
     [InlineData("\"kind\": \"collectable\", \"count\": -3", "target", "avoid")]
     [InlineData("\"kind\": \"collectable\", \"count\": -3, \"shootable\": false", "avoid", "avoid")]
@@ -52,10 +53,16 @@ public sealed class HazardSteeringTests
         var targets = new AutoplayTarget[4];
         var count = steering.AddTargets(z, 25f, targets, 0);
         var obstacles = steering.Merge(Array.Empty<AutoplayObstacle>(), z, 25f);
+        if (count > 0 && !obstacles.IsEmpty)
+        {
+            Assert.Equal(HazardSteering.CloseWorth, targets[0].Worth);
+            Assert.True(obstacles[0].MinX < 1f && obstacles[0].MaxX > 1f);
+            return "avoid, still shot at";
+        }
+
         if (count > 0)
         {
             Assert.Equal(1f, targets[0].X, 0.6f);
-            Assert.True(obstacles.IsEmpty, "a target is not also kept out of");
             return "target";
         }
 

@@ -97,4 +97,16 @@ public sealed class RoadSectionPlayTests
         Assert.InRange(lowest, height - 0.5f, height + 0.5f);
         Assert.InRange(highest, height - 0.5f, height + 2.5f);
     }
+
+    [Fact]
+    public void A_wall_line_leaving_too_narrow_a_lane_is_shot_clear_by_the_stream_from_beside_the_gun()
+    {
+        // Four walls across all but a 1.5-unit lane, off the middle: the runner pressed against the leftmost one must
+        // aim its one gun's stream (to its right) at it, not its body.
+        using var s = new GunSession(GunSession.Road(200f, "[ { \"kind\": \"wallLine\", \"z\": 100, \"walls\": 4, \"width\": 5.18, \"health\": 8, \"x\": -0.63 } ]"));
+        AutoplayPlayer.Attach(s.Host.Engine, seed: 1);
+        var ui = Singleton.Get<UIManager>()!;
+
+        Assert.True(s.Host.StepUntil(() => ui.winPanel!.ActiveInHierarchy, 60 * 90), $"stuck at z {PlayerManager.Instance!.Transform.Position.Z}");
+    }
 }
