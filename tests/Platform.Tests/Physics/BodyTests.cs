@@ -33,9 +33,7 @@ public sealed class BodyTests
         var scene = new PhysicsScene();
         var body = build(scene);
 
-        scene.Step(250);
-
-        Assert.True(body.IsSleeping, $"{name}: still moving at {body.Velocity}, {body.AngularVelocity}");
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 250), $"{name}: still moving at {body.Velocity}, {body.AngularVelocity}");
         Assert.InRange(body.Position.Y, restY - 0.03f, restY + 0.02f);
         Assert.InRange(MathF.Abs(body.Position.X), 0f, 1f);
         var before = body.Position;
@@ -49,7 +47,7 @@ public sealed class BodyTests
         var scene = new PhysicsScene();
         Road(scene);
         var body = Body(scene.Box("brick", new Vector3(0f, 2f, 0f), new Vector3(0.4f, 0.4f, 0.4f), euler: new Vector3(30f, 0f, 40f)));
-        scene.Step(250);
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 250), $"still moving at {body.Velocity}, {body.AngularVelocity}");
 
         // Resting on a face, one of the cube's axes points straight up.
         var t = body.Transform;
@@ -189,7 +187,7 @@ public sealed class BodyTests
 
         body.IsKinematic = false;
         body.AddForce(new Vector3(0f, 0f, 1f), ForceMode.Impulse);
-        scene.Step(150);
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 150), "the released piece never came to rest");
         Assert.InRange(body.Position.Y, 0.22f, 0.27f);
         Assert.True(body.Position.Z > 0.3f);
     }
@@ -202,8 +200,7 @@ public sealed class BodyTests
         var pusher = Body(scene.Box("pusher", new Vector3(-1f, 0.5f, 0f), Vector3.One));
         pusher.IsKinematic = true;
         var crate = Body(scene.Box("crate", new Vector3(0.6f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
-        scene.Step(30);
-        Assert.True(crate.IsSleeping);
+        Assert.True(scene.Host.StepUntil(() => crate.IsSleeping, 30), "the crate never came to rest");
 
         for (var i = 0; i < 40; i++)
         {
@@ -223,11 +220,10 @@ public sealed class BodyTests
         Road(scene);
         var bottom = Body(scene.Box("bottom", new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
         var top = Body(scene.Box("top", new Vector3(0.05f, 1.0f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
-        scene.Step(300);
+        Assert.True(scene.Host.StepUntil(() => bottom.IsSleeping && top.IsSleeping, 300), "the stack never came to rest");
 
         Assert.InRange(bottom.Position.Y, 0.22f, 0.27f);
         Assert.InRange(top.Position.Y, 0.70f, 0.77f);
-        Assert.True(bottom.IsSleeping && top.IsSleeping);
     }
 
     [Fact]
@@ -237,12 +233,11 @@ public sealed class BodyTests
         scene.World.GroundPlaneY = -5f;
         var ground = Road(scene);
         var body = Body(scene.Box("brick", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
-        scene.Step(150);
-        Assert.True(body.IsSleeping);
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 150), "the brick never came to rest on the road");
 
         ground.Enabled = false;
         Assert.False(body.IsSleeping);
-        scene.Step(150);
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 150), "the brick never came to rest on the ground below");
         Assert.InRange(body.Position.Y, -4.8f, -4.7f);
     }
 
@@ -254,7 +249,7 @@ public sealed class BodyTests
         var zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 2f), trigger: true);
         scene.Listen(zone);
         var body = Body(scene.Sphere("ball", new Vector3(0f, 3f, 0f), 0.2f));
-        scene.Step(150);
+        Assert.True(scene.Host.StepUntil(() => body.IsSleeping, 150), "the ball never came to rest");
 
         Assert.InRange(body.Position.Y, 0.18f, 0.22f);
         Assert.Equal(2, scene.Log.Count);
