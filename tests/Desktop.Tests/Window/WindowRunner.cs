@@ -27,9 +27,12 @@ internal static class WindowRunner
         return true;
     }
 
-    // Window runs take turns: several xvfb-run -a started at once can pick the same display number, and
-    // several software-rendered windows at once starve each other on a busy machine.
-    private static readonly SemaphoreSlim OneWindowAtATime = new(1, 1);
+    // Each window run gets its own virtual display: xvfb-run -a takes the first free number and, when another run
+    // took it in the meantime, its server fails to start and xvfb-run tries the next one. A few at a time only:
+    // software-rendered windows share the machine's cores with the rest of the suite.
+    private static readonly SemaphoreSlim WindowSlots = new(MaxWindowsAtOnce, MaxWindowsAtOnce);
+
+    private const int MaxWindowsAtOnce = 3;
 
     /// <summary>
     /// Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code
@@ -47,7 +50,7 @@ internal static class WindowRunner
             return RunOnce(arguments, timeout, needsDisplay, environment);
         }
 
-        OneWindowAtATime.Wait();
+        WindowSlots.Wait();
         try
         {
             var first = RunOnce(arguments, timeout, needsDisplay, environment);
@@ -61,7 +64,7 @@ internal static class WindowRunner
         }
         finally
         {
-            OneWindowAtATime.Release();
+            WindowSlots.Release();
         }
     }
 
