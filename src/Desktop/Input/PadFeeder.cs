@@ -7,8 +7,8 @@ namespace Stickshot.Desktop.Input;
 /// <summary>
 /// Turns a pad into the input a finger gives, once a frame. The left stick and the d-pad steer: they hold a finger
 /// down and drag it sideways, at <see cref="DragSpeed"/> for a full push, as the arrow keys do. The south button taps:
-/// the focused button when one holds the focus (see <see cref="UiNavigator"/>), else the middle of the screen, which
-/// starts the roll. Up and down (and, while a window covers the game, left and right) move the focus. Start is the
+/// the focused button when one holds the focus (see <see cref="UiNavigator"/>; once the button stands still, and this
+/// feeder also gives the presses the keys asked for), else the middle of the screen, which starts the roll. Up and down (and, while a window covers the game, left and right) move the focus. Start is the
 /// back key, which opens the settings window and pauses, and closes it again; the east button closes the window
 /// when it is open. A pad pulled out while it steers lifts its finger.
 /// </summary>
@@ -49,6 +49,7 @@ public sealed class PadFeeder
         {
             Lift(input);
             _last = PadButtons.None;
+            TakeDuePress(input, navigator);
             return false;
         }
 
@@ -95,8 +96,17 @@ public sealed class PadFeeder
 
         if (Has(pressed, PadButtons.South) && !_steering)
         {
-            Tap(input, navigator.FocusPoint ?? Middle);
+            if (navigator.Focused is null)
+            {
+                Tap(input, Middle);
+            }
+            else
+            {
+                navigator.RequestPress();
+            }
         }
+
+        TakeDuePress(input, navigator);
 
         if (Has(pressed, PadButtons.Start) || (Has(pressed, PadButtons.East) && settingsOpen))
         {
@@ -111,6 +121,15 @@ public sealed class PadFeeder
     {
         input.PressTouch(Finger, at);
         input.ReleaseTouch(Finger);
+    }
+
+    // A press of the focused button asked for by the pad or the keys, given once the button stands still.
+    private static void TakeDuePress(InputState input, UiNavigator? navigator)
+    {
+        if (navigator is not null && navigator.TryTakePress(out var at))
+        {
+            Tap(input, at);
+        }
     }
 
     private void Lift(InputState input)

@@ -109,7 +109,15 @@ internal sealed class DesktopInputFeeder
         var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (enter || (Raylib.IsKeyPressed(KeyboardKey.Space) && navigator.Focused is not null))
         {
-            PadFeeder.Tap(input, navigator.FocusPoint ?? PadFeeder.Middle);
+            if (navigator.Focused is null)
+            {
+                PadFeeder.Tap(input, PadFeeder.Middle);
+            }
+            else
+            {
+                navigator.RequestPress();
+            }
+
             return true;
         }
 

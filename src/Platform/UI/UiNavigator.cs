@@ -11,7 +11,8 @@ namespace Stickshot.Platform.UI;
 /// When a window covers the middle of the screen and nothing holds the focus, the bottom-most button of it takes
 /// the focus (its "close", "next" or "retry"), so a confirm goes where a player expects. A front end presses the
 /// focused button by tapping its <see cref="FocusPoint"/>, the same input a finger gives, so recordings and replays
-/// see nothing new. Reached with <see cref="Of"/>.
+/// see nothing new; a press asked for while the button still moves (a window growing in) waits until it stands still
+/// (<see cref="RequestPress"/>, <see cref="TryTakePress"/>). Reached with <see cref="Of"/>.
 /// </summary>
 public sealed class UiNavigator
 {
@@ -24,7 +25,13 @@ public sealed class UiNavigator
     private readonly List<UiButton> _all = new();
     private readonly List<UiButton> _reachable = new();
     private readonly List<ScreenRect> _rects = new();
+    /// <summary>Longest a press waits for its button to stand still, in refreshes (frames).</summary>
+    public const int MaxPressWait = 30;
+
     private UiButton? _focused;
+    private UiButton? _lastFocused;
+    private ScreenRect _lastRect;
+    private int _pressWait = -1;
 
     private UiNavigator(Engine engine) => _engine = engine;
 
@@ -39,6 +46,9 @@ public sealed class UiNavigator
 
     /// <summary>True when, at the last refresh, a window covered the middle of the screen (the game under it waits).</summary>
     public bool WindowUp { get; private set; }
+
+    /// <summary>True when the focused button stood where it stood at the refresh before (it is not moving or growing).</summary>
+    public bool Settled { get; private set; }
 
     /// <summary>The buttons the focus can go to, in reading order, as of the last refresh.</summary>
     public IReadOnlyList<UiButton> Reachable => _reachable;
@@ -79,6 +89,41 @@ public sealed class UiNavigator
         {
             FocusedRect = _rects[at];
         }
+
+        Settled = at >= 0 && ReferenceEquals(_focused, _lastFocused) && FocusedRect == _lastRect;
+        _lastFocused = _focused;
+        _lastRect = FocusedRect;
+    }
+
+    /// <summary>Asks for the focused button to be pressed once it stands still; nothing without a focus.</summary>
+    public void RequestPress() => _pressWait = _focused is null ? -1 : 0;
+
+    /// <summary>
+    /// Called once a frame after <see cref="Refresh"/>: true, with where to tap, when a press asked for is due (its
+    /// button stands still, or has moved for <see cref="MaxPressWait"/> frames); a press whose button lost the focus is dropped.
+    /// </summary>
+    public bool TryTakePress(out Vector2 at)
+    {
+        at = default;
+        if (_pressWait < 0)
+        {
+            return false;
+        }
+
+        if (_focused is null)
+        {
+            _pressWait = -1;
+            return false;
+        }
+
+        if (!Settled && ++_pressWait <= MaxPressWait)
+        {
+            return false;
+        }
+
+        _pressWait = -1;
+        at = FocusedRect.Center;
+        return true;
     }
 
     /// <summary>Moves the focus <paramref name="step"/> buttons on in reading order (negative: back), wrapping round; from no focus, to the first or the last.</summary>
@@ -97,10 +142,17 @@ public sealed class UiNavigator
             : ((at + step) % _reachable.Count + _reachable.Count) % _reachable.Count;
         _focused = _reachable[next];
         FocusedRect = _rects[next];
+        _lastFocused = _focused;
+        _lastRect = FocusedRect;
+        Settled = false;
     }
 
     /// <summary>Nothing holds the focus any more (the player went back to steering or to the pointer).</summary>
-    public void Clear() => _focused = null;
+    public void Clear()
+    {
+        _focused = null;
+        _pressWait = -1;
+    }
 
     private int IndexOf(UiButton? button)
     {

@@ -59,7 +59,7 @@ public sealed class PadFeederTests
         {
             "a pad pulled out while it steers lifts its finger, and one plugged in again steers", false,
             new[] { new PadStep(Pad(PadButtons.Right)), new PadStep(PadState.None), new PadStep(PadState.None), new PadStep(Pad(PadButtons.Right)) },
-            "press 270,720 | release | press 270,720"
+            "press 270,720 | release | press 270,720 | release"
         },
         {
             "up in play focuses the first button and south presses it", false,
@@ -101,6 +101,14 @@ public sealed class PadFeederTests
         {
             navigator.Refresh();
             feeder.Feed(input, navigator, step.Pad, step.SettingsOpen, Dt);
+            host.Step();
+        }
+
+        // A few frames at rest: a press of a focused button is given once the button has stood still for a frame.
+        for (var i = 0; i < 3; i++)
+        {
+            navigator.Refresh();
+            feeder.Feed(input, navigator, Rest, false, Dt);
             host.Step();
         }
 
