@@ -128,12 +128,11 @@ public sealed class GiantTests
             giants.Add(giant);
         }
 
-        s.Host.StepSeconds(2.5f);
+        var third = giants[2];
+        Assert.True(s.Host.StepUntil(() => third.Transform.Position.Z > 45f, 60 * 5), "the third giant did not run on past the door");
         Assert.Equal(2, formation.GiantInteractedCount);
         Assert.Equal(new[] { 40f, 41f }, powers);
         Assert.All(giants.Take(2), g => Assert.True(g.IsGoingDestination || g.IsPushing, "a giant in front of the door does not take its place"));
-        var third = giants[2];
         Assert.True(third.IsMoving && !third.IsPushing);
-        Assert.True(third.Transform.Position.Z > 45f, "the third giant did not run on past the door");
     }
 }
