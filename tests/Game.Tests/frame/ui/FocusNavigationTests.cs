@@ -1,3 +1,4 @@
+using Stickshot.Platform.Hosting;
 using Stickshot.Platform.UI;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
@@ -62,5 +63,29 @@ public sealed class FocusNavigationTests
         Assert.True(s.Host.StepUntil(() => GameSession.PanelUp(s.Ui.winPanel), 60), "the win panel never came up");
         navigator.Refresh();
         Assert.Same(ui.nextLevelButton, navigator.Focused);
+    }
+
+    [Fact]
+    public void Keeping_the_focus_up_to_date_every_frame_allocates_nothing()
+    {
+        using var s = new GameSession();
+        var navigator = UiNavigator.Of(s.Host.Engine);
+        s.Ui.OpenSettings();
+        s.Host.StepFrames(30);
+        for (var i = 0; i < 5; i++)
+        {
+            navigator.Refresh();
+            navigator.Move(1);
+        }
+
+        var bytes = AllocationProbe.LeastAllocatedBytes(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                navigator.Refresh();
+                navigator.TryTakePress(out _);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }
