@@ -106,6 +106,9 @@ public sealed class StarUpgradeDoor : BaseInteractable
 
     public int FilledStarCount => _filledStarCount;
 
+    /// <summary>Whether the gauge (or a giant door's charge) is still moving to the fill of the last hit.</summary>
+    public bool IsFilling => _tweenRunning;
+
     public float TotalStarUpgradeValue => _totalStarUpgradeValue;
 
     public string TitleText { get; private set; } = string.Empty;

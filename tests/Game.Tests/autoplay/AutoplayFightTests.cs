@@ -36,7 +36,7 @@ public sealed class AutoplayFightTests
         for (var i = 0; i < 5; i++)
         {
             door.StickmanTriggerEnter(Ally(door.Transform.Position));
-            s.Host.StepSeconds(0.3f);
+            Assert.True(s.Host.StepUntil(() => !door.IsFilling, 60), "the gauge never settled");
         }
 
         Assert.Equal(1, door.FilledStarCount);

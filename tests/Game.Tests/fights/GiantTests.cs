@@ -16,7 +16,7 @@ public sealed class GiantTests
     private static void Hit(GunSession s, StarUpgradeDoor door)
     {
         door.StickmanTriggerEnter(Ally(door.Transform.Position - new Vector3(0f, 0f, 0.2f)));
-        s.Host.StepSeconds(StarUpgradeDoor.DissolveDuration + 0.05f);
+        Assert.True(s.Host.StepUntil(() => !door.IsFilling, 60), "the giant's charge never settled");
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class GiantTests
         Assert.True(door.AllStarsLit);
         Assert.Equal(Giant.MaxFillValue, giant.GetCurrentFill(), 4);
         Assert.Equal(StickmanPose.Run, giant.Pose);
-        Assert.True(giant.Transform.Position.Z > start.Z);
+        Assert.True(s.Host.StepUntil(() => giant.Transform.Position.Z > start.Z, 30), "the charged giant never ran");
 
         // It left the door for the level: taking the door now does not take the giant with it.
         door.PlayerTriggerEnter(PlayerManager.Instance!);

@@ -16,7 +16,7 @@ public sealed class StarDoorTests
     private static void Hit(GunSession s, StarUpgradeDoor door, int level = 0)
     {
         door.StickmanTriggerEnter(Ally(door.Transform.Position - new Vector3(0f, 0f, 0.2f), level));
-        s.Host.StepSeconds(StarUpgradeDoor.GaugeDuration + 0.05f);
+        Assert.True(s.Host.StepUntil(() => !door.IsFilling, 60), "the gauge never settled");
     }
 
     [Fact]
