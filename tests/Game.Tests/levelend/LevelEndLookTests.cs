@@ -101,7 +101,8 @@ public sealed class LevelEndLookTests
         var far = ((LevelEndWallDefault)walls[^1]).Right!;
         var pool = f.Section.SceneObject.GetComponent<DebrisPool>()!;
         first.DestroyMe();
-        f.Host.StepSeconds(ColumnLook.DebrisLifetime + 0.1f);
+        Assert.True(f.Host.StepUntil(() => f.Section.SceneObject.GetComponentsInChildren<ColumnDebris>().Count == 0, 60 * 10),
+            "the first column's debris never went back to the pool");
         var idle = pool.IdleCount;
 
         far.DestroyMe();

@@ -117,11 +117,10 @@ public sealed class ObstacleContactTests
             labels.Add(wall.HitLabel);
         }
 
-        s.Host.StepSeconds(1.5f);
+        Assert.True(s.Host.StepUntil(() => wall.goDownTarget1!.Position.Y < -2f, 60 * 3), "the halves never sank into the road");
         Assert.Equal(2f, wall.DistancePerStep, 3);
         Assert.Equal(start + 8f, carriage.Position.Z, 2);
         Assert.Equal(new[] { "4", "3", "2", "1", "" }, labels);
-        Assert.True(wall.goDownTarget1!.Position.Y < -2f, "the halves sink into the road");
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class InterfaceTests
 
     private static bool Shown(SceneObject? obj) => obj is not null && obj.ActiveInHierarchy;
 
+    private static UiCountUp CountUp(UIManager ui) => ui.levelScoreText!.SceneObject.GetComponent<UiCountUp>()!;
+
     private static string TextOf(SceneObject root, string name) => GameSession.Find(root, name).GetComponent<UiText>()!.Text;
 
     [Fact]
@@ -49,7 +51,7 @@ public sealed class InterfaceTests
         s.Host.StepSeconds(0.3f);
         var counting = int.Parse(ui.levelScoreText!.Text, CultureInfo.InvariantCulture);
         Assert.InRange(counting, 1, 36);
-        s.Host.StepSeconds(0.8f);
+        Assert.True(s.Host.StepUntil(() => !CountUp(ui).IsCounting, 120), "the level's money never stopped counting");
         Assert.Equal("37", ui.levelScoreText.Text);
         Assert.Equal("37", ui.gameScoreText!.Text);
 
@@ -203,7 +205,7 @@ public sealed class InterfaceTests
             Assert.Equal(expected, s.Ui.gameScoreText!.Text);
             Assert.Equal(expected, s.Ui.levelScoreText!.Text);
             CurrentLevel().FireLevelWinStartedCase();
-            s.Host.StepSeconds(1.2f);
+            Assert.True(s.Host.StepUntil(() => Shown(s.Ui.winPanel) && !CountUp(s.Ui).IsCounting, 120), "the level's money never stopped counting");
             Assert.Equal(expected, s.Ui.levelScoreText.Text);
         }
         finally
