@@ -4,7 +4,7 @@ namespace Stickshot.Desktop.Hosting;
 
 /// <summary>
 /// The ways a player ends the game as any other program: Ctrl+C in the terminal (SIGINT), a logout or a task
-/// manager (SIGTERM) and the window's close button. The first of them asks the run to stop: the host leaves its
+/// manager (SIGTERM), the terminal it was started from being closed (SIGHUP) and the window's close button. The first of them asks the run to stop: the host leaves its
 /// loop at the end of the frame under way, and the run ends as every run does (progress saved, report and
 /// recording written when asked for), with the report's <c>exit</c> saying <c>interrupted</c> and the exit code
 /// of <see cref="ExitCode"/>. A second signal is left to the system, which ends the process at once.
@@ -21,6 +21,9 @@ public sealed class StopSignals : IDisposable
     /// <summary>Exit code after SIGTERM (128 + SIGTERM).</summary>
     public const int TerminateExitCode = 143;
 
+    /// <summary>Exit code after SIGHUP, the terminal closed (128 + SIGHUP).</summary>
+    public const int HangUpExitCode = 129;
+
     private const int NotRequested = -1;
 
     private readonly List<PosixSignalRegistration> _registrations = new();
@@ -30,15 +33,16 @@ public sealed class StopSignals : IDisposable
     /// <summary>True once a signal or the close button asked the run to stop.</summary>
     public bool Requested => Volatile.Read(ref _exitCode) != NotRequested;
 
-    /// <summary>The exit code the request asks for: 130, 143, or 0 for the close button; 0 when nothing asked.</summary>
+    /// <summary>The exit code the request asks for: 130, 143, 129, or 0 for the close button; 0 when nothing asked.</summary>
     public int ExitCode => Math.Max(Volatile.Read(ref _exitCode), 0);
 
-    /// <summary>Listens for SIGINT and SIGTERM where the system has them; a signal it cannot listen for keeps its default.</summary>
+    /// <summary>Listens for SIGINT, SIGTERM and SIGHUP where the system has them; a signal it cannot listen for keeps its default.</summary>
     public static StopSignals Listen()
     {
         var signals = new StopSignals();
         signals.Register(PosixSignal.SIGINT, InterruptExitCode);
         signals.Register(PosixSignal.SIGTERM, TerminateExitCode);
+        signals.Register(PosixSignal.SIGHUP, HangUpExitCode);
         return signals;
     }
 

@@ -5,12 +5,13 @@ using System.Text.Json;
 namespace Stickshot.Desktop.Tests.Hosting;
 
 /// <summary>
-/// The game stopped as any program is: SIGTERM or Ctrl+C (SIGINT) sent to a headless run in its own process, part
+/// The game stopped as any program is: SIGTERM, Ctrl+C (SIGINT) or a closed terminal (SIGHUP) sent to a headless run in its own process, part
 /// way through a long campaign. The run must end with its progress saved, its report and recording written, the
 /// report saying "interrupted" and the conventional exit code.
 /// </summary>
 public sealed partial class StopSignalTests : IDisposable
 {
+    private const int SigHup = 1;
     private const int SigInt = 2;
     private const int SigTerm = 15;
 
@@ -21,6 +22,7 @@ public sealed partial class StopSignalTests : IDisposable
     [Theory]
     [InlineData(SigTerm, 143)]
     [InlineData(SigInt, 130)]
+    [InlineData(SigHup, 129)]
     public void A_signal_saves_the_progress_and_writes_the_report_and_the_recording(int signal, int expectedCode)
     {
         if (!OperatingSystem.IsLinux())
@@ -86,9 +88,10 @@ public sealed partial class StopSignalTests : IDisposable
 
     private static Process Start(string arguments)
     {
-        // A process started in the background of a shell ignores Ctrl+C, and its children inherit that: the game is
-        // started with the default action for SIGINT, as a terminal would start it.
-        AllowInterrupts();
+        // A process started in the background of a shell ignores Ctrl+C (and under nohup a hang-up), and its children
+        // inherit that: the game is started with the default actions for both, as a terminal would start it.
+        AllowDefault(SigInt);
+        AllowDefault(SigHup);
         var game = Path.Combine(AppContext.BaseDirectory, "Stickshot.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet, $"\"{game}\" {arguments}")
@@ -100,13 +103,13 @@ public sealed partial class StopSignalTests : IDisposable
         return Process.Start(psi)!;
     }
 
-    private static void AllowInterrupts()
+    private static void AllowDefault(int signal)
     {
         var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
-        if (ignored is not null && (Convert.ToUInt64(ignored["SigIgn:".Length..].Trim(), 16) & (1UL << (SigInt - 1))) != 0)
+        if (ignored is not null && (Convert.ToUInt64(ignored["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0)
         {
             // Ignored, so nothing of this process handles it: the default is put back, for its children to inherit.
-            Signal(SigInt, IntPtr.Zero);
+            Signal(signal, IntPtr.Zero);
         }
     }
 
