@@ -78,9 +78,9 @@ public sealed class MachineWorkMeter
         for (var i = 0; i < _cages.Count; i++)
         {
             var cage = _cages[i];
-            if (cage.Exists)
+            if (cage.Exists && runnerZ < cage.Transform.Position.Z)
             {
-                // The cage itself stops following its gear once the runner is there.
+                // The cage itself stops following its gear once the runner is there; a runner passing beside it counts too.
                 _cageWork[i] = cage.Opening;
             }
         }
