@@ -13,5 +13,5 @@ public sealed class HttpPostOptions
     public int MaxQueued { get; init; } = 32;
 
     /// <summary>Longest <see cref="HttpPostQueue.Flush"/> waits at quit by default.</summary>
-    public TimeSpan FlushWait { get; init; } = TimeSpan.FromSeconds(0.5);
+    public TimeSpan FlushWait { get; init; } = TimeSpan.FromSeconds(2);
 }
