@@ -152,6 +152,18 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void LevelOverridePlaysTheCampaignLevelOnceTheSavedProgressIsInRandomMode()
+    {
+        // Past the campaign the save plays the random list; a level asked for by number is still that campaign level.
+        using var s = new GameSession(prepare: dir => File.WriteAllText(Path.Combine(dir, "CoreSaveFile.vexlin"),
+            "{\"LevelNumber\":40,\"LevelIndex\":1,\"IsRandom\":true,\"PreviousLevelIndexList\":[],\"Score\":0}"), levelOverride: 3);
+        Assert.True(s.Levels.IsRandom);
+        Assert.Equal("level03", s.Levels.CurrentLevel!.Name);
+        Win(s);
+        Assert.Equal("level03", s.Levels.CurrentLevel!.Name);
+    }
+
+    [Fact]
     public void SwitchesPersistInPreferences()
     {
         var dir = Path.Combine(Path.GetTempPath(), "stickshot-test-" + Guid.NewGuid().ToString("N"));
