@@ -259,8 +259,9 @@ public sealed class AutoplayPlanner
 
     /// <summary>
     /// The first place from <paramref name="x"/> towards <paramref name="direction"/> (−1 left, +1 right) that no
-    /// obstacle the runner meets no later than <paramref name="untilZ"/> blocks: each one in the way moves it past its
-    /// own edge. Past the road's side when there is none on the road.
+    /// obstacle the runner meets no later than <paramref name="untilZ"/> blocks: each one standing beside it in the way
+    /// moves it past its own edge; a nearer one in the way closes that side (infinitely far). Past the road's side
+    /// when there is no place on the road.
     /// </summary>
     private float FreeEdge(float x, float direction, float z, float untilZ, int except, ReadOnlySpan<AutoplayObstacle> obstacles)
     {
@@ -273,6 +274,13 @@ public sealed class AutoplayPlanner
                 if (j == except || o.Z > untilZ || o.Z < z || o.Z - z >= LookAhead || !Sees(o) || !Blocks(o, x))
                 {
                     continue;
+                }
+
+                // Only what stands beside it (within a unit along the road) is slid past; a nearer obstacle in the way
+                // closes that side, as the runner would cross it first.
+                if (untilZ - o.Z > 1f)
+                {
+                    return direction * float.PositiveInfinity;
                 }
 
                 x = direction < 0f ? o.MinX - ObstacleClearance : o.MaxX + ObstacleClearance;

@@ -5,7 +5,8 @@ namespace Stickshot.Game.Autoplay;
 /// <summary>
 /// How long the built-in player may take over a level before the run counts it as stalled, from what the level
 /// holds: the road at the speed it is rolled (a speed area at its own speed, everything else at the runner's
-/// speed), twice over for knock-backs and slow starts, a little for every object on it, and a fixed part for the
+/// speed), twice over for knock-backs and slow starts, a little for every object on it, a second for every hit its
+/// walls take to clear (a runner that cannot pass beside one waits for its stickmen), and a fixed part for the
 /// first tap, the bonus section and the win. Any level the format allows can so be finished within its budget,
 /// and a player that is stuck is still found within minutes on a level of the campaign.
 /// </summary>
@@ -22,6 +23,9 @@ public static class LevelBudget
 
     /// <summary>Seconds allowed for each object: a knock-back and the roll back to speed.</summary>
     public const double SecondsPerObject = 3.0;
+
+    /// <summary>Seconds allowed for each stickman hit a wall, piece wall or brick stack takes to clear (a gun fires about one a second at the start).</summary>
+    public const double SecondsPerWallHit = 1.0;
 
     /// <summary>The budget of a level laid out from an unknown source (no definition): three minutes.</summary>
     public const double DefaultSeconds = 180.0;
@@ -41,6 +45,16 @@ public static class LevelBudget
             rolling += section.TotalLength / speed;
         }
 
-        return Math.Max(DefaultSeconds, FixedSeconds + RoadMargin * rolling + SecondsPerObject * level.Objects.Count);
+        // A wall the runner cannot pass beside waits for its stickmen: a second for every hit that clears it.
+        var walls = 0.0;
+        foreach (var placed in level.Objects)
+        {
+            if (placed.Build is IShotClearObstacle wall)
+            {
+                walls += SecondsPerWallHit * wall.HitsToClear;
+            }
+        }
+
+        return Math.Max(DefaultSeconds, FixedSeconds + RoadMargin * rolling + SecondsPerObject * level.Objects.Count + walls);
     }
 }

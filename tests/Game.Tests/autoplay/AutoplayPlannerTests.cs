@@ -18,6 +18,7 @@ public sealed class AutoplayPlannerTests
         { "an obstacle against the left rail: to the right", 0f, [new(-2f, 10f, 1f)], [new(-2.5f, -1f, 6f)], -0.3f },
         { "an obstacle beside the aim is ignored", 1.5f, [], [new(-2.5f, 0f, 6f)], 1.5f },
         { "walls side by side are passed beside them all, not into the neighbour", -2.5f, [], [new(-3.5f, -1f, 6f), new(-1f, 1.5f, 6f)], 2.2f },
+        { "a nearer hole closes the way to a farther one's free edge beyond it", -0.9f, [], [new(0f, 1.5f, 3f), new(-2.9f, 1.3f, 12f)], -0.9f },
         { "a hole further on does not pull the runner into the nearer one", -0.7f, [], [new(0f, 3.5f, 3f), new(-3.5f, 0f, 15f)], -0.7f },
         { "the nearer hole decides even when listed after the farther one", 0f, [], [new(-3.5f, 0f, 15f), new(0f, 3.5f, 3f)], -0.7f },
         { "past the nearer hole the next one is dodged", -0.7f, [], [new(0f, 3.5f, -2f), new(-3.5f, 0f, 10f)], 0.7f },

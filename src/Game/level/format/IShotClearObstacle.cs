@@ -8,4 +8,7 @@ public interface IShotClearObstacle
 {
     /// <summary>How wide it stands across the road, centred on the object's <c>x</c>.</summary>
     float Width { get; }
+
+    /// <summary>Stickman hits that clear it all (every wall's health, every piece or brick).</summary>
+    float HitsToClear { get; }
 }

@@ -16,6 +16,9 @@ namespace VexlinGame.InGame;
 public sealed class RoadLevelTemplate : Template
 {
     private const float Thickness = 1f;
+
+    /// <summary>Shortest trigger volume along the road: at the highest speeds the runner moves nearly two units a frame.</summary>
+    private const float MinTrigger = 2f;
     private readonly LevelDefinition _level;
     private readonly Template _runner;
 
@@ -94,7 +97,9 @@ public sealed class RoadLevelTemplate : Template
             case RoadSectionKind.SpeedZone:
             {
                 RoadLook.ChevronStrip(node, "BoostStrip", h, z + 1f, 2f, RoadLook.Boost, RoadLook.BoostChevron);
-                var zone = Trigger<SpeedZoneInteractable>(node, z + 1f, 2f, h);
+                // The volume spans the whole zone (two units at least): a runner already boosted moves over a unit a
+                // frame, and must still be caught by the next zone.
+                var zone = Trigger<SpeedZoneInteractable>(node, z + s.Length / 2f, MathF.Max(MinTrigger, s.Length), h);
                 zone.power = s.Power;
                 zone.duration = s.Duration;
                 break;
@@ -106,7 +111,8 @@ public sealed class RoadLevelTemplate : Template
                 break;
             case RoadSectionKind.ModeSwitcher:
                 RoadLook.ChevronStrip(node, "ModeStrip", h, z + 1f, 1f, RoadLook.ModeGate, RoadLook.ModeChevron);
-                Trigger<PlayerModeSwitcherInteractable>(node, z + 1f, 1f, h).targetGameState = s.TargetState;
+                // Over the whole gate (two units at least), so a boosted runner cannot pass it between two frames.
+                Trigger<PlayerModeSwitcherInteractable>(node, z + s.Length / 2f, MathF.Max(MinTrigger, s.Length), h).targetGameState = s.TargetState;
                 break;
         }
     }

@@ -296,5 +296,12 @@ public sealed class HazardObjectFactory : ILevelObjectFactory
         }
 
         public float Width => Placement.Width;
+
+        public float HitsToClear => Placement.Kind switch
+        {
+            HazardKind.WallLine => Placement.Count * Placement.Health,
+            HazardKind.Bricks => Placement.Count * Placement.Pieces,
+            _ => Placement.Pieces,
+        };
     }
 }
