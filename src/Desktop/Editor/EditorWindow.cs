@@ -30,6 +30,9 @@ internal sealed class EditorWindow : IDisposable
     /// <summary>Frames between looks at the file on disk.</summary>
     private const int DiskCheckFrames = 30;
 
+    /// <summary>The editor's frame rate, which also turns <c>--seconds</c> into a count of frames.</summary>
+    private const int FramesPerSecond = 60;
+
     private readonly LaunchOptions _options;
     private readonly RunStreams _streams;
     private readonly EditorView _view = new();
@@ -72,7 +75,7 @@ internal sealed class EditorWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         Raylib.SetWindowMinSize(900, 600);
         var log = new DevLog();
         var fonts = new FontSet(contentRoot, log, FontSet.InterfacePixels);
@@ -87,13 +90,14 @@ internal sealed class EditorWindow : IDisposable
         EditorPlayTest? play = null;
         var finishedFrames = 0;
         var frames = 0;
+        var frameLimit = FrameLimit(_options);
         var exit = 0;
         try
         {
             while (!Raylib.WindowShouldClose() && !_stop.Requested)
             {
                 frames++;
-                var last = _options.Frames is { } limit && frames >= limit;
+                var last = frameLimit is { } limit && frames >= limit;
                 Raylib.BeginDrawing();
                 if (play is not null)
                 {
@@ -153,7 +157,7 @@ internal sealed class EditorWindow : IDisposable
 
                 if (last && _options.ScreenshotPath is { } shot && !SaveScreen(shot))
                 {
-                    exit = 4;
+                    exit = RunReport.WriteFailedExitCode;
                 }
 
                 Raylib.EndDrawing();
@@ -183,6 +187,18 @@ internal sealed class EditorWindow : IDisposable
     }
 
     public void Dispose() => _view.Dispose();
+
+    /// <summary>
+    /// The frame the editor closes after: <c>--frames</c> or <c>--seconds</c> at the editor's frame rate (the editor
+    /// has no game time of its own), whichever comes first; none without either.
+    /// </summary>
+    internal static int? FrameLimit(LaunchOptions options)
+    {
+        int? bySeconds = options.Seconds is { } seconds
+            ? (int)Math.Min(int.MaxValue, Math.Max(1.0, Math.Ceiling(seconds * FramesPerSecond)))
+            : null;
+        return options.Frames is { } frames && bySeconds is { } limit ? Math.Min(frames, limit) : options.Frames ?? bySeconds;
+    }
 
     /// <summary>
     /// Changes not saved when the window closes are written beside the level (its name with <c>.unsaved</c> added,
