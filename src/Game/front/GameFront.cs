@@ -50,18 +50,12 @@ public static class GameFront
     /// <summary>The game's assembly (its code, for a front end that compiles it ahead of the first frame).</summary>
     public static Assembly Assembly => typeof(GameFront).Assembly;
 
-    /// <summary>The files the game keeps in its data directory: the saves, the preferences, the remote settings, the analytics key.</summary>
-    public static readonly IReadOnlyList<string> DataFiles = new[]
-    {
-        SavePathHelper.CorePath.TrimStart('/'),
-        SavePathHelper.UpgradePath.TrimStart('/'),
-        SavePathHelper.StorePath.TrimStart('/'),
-        SavePathHelper.ZonePath.TrimStart('/'),
-        SavePathHelper.RemotePath.TrimStart('/'),
-        Preferences.FileName,
-        RemoteConfigFile.FileName,
-        VexlinCore.Analytics.StudioServiceConfig.KeyFileName,
-    };
+    /// <summary>
+    /// The files the game keeps in its data directory: the saves, the preferences and the remote settings (the
+    /// files a recording carries), and the analytics key (which it never carries).
+    /// </summary>
+    public static readonly IReadOnlyList<string> DataFiles =
+        [.. RecordingFiles.Names, VexlinCore.Analytics.StudioServiceConfig.KeyFileName];
 
     /// <summary>The built-in player's styles by name, the first the default: "best", "worst", "random".</summary>
     public static IReadOnlyList<string> AutoplayStyles => Autoplay.AutoplayStyles.Names;
