@@ -28,6 +28,15 @@ public sealed class AutoplayPlanner
     /// <summary>True when the player sends its stickmen into machines beside the road (every style but the worst).</summary>
     public bool FeedsMachines => Style != AutoplayStyle.Worst;
 
+    /// <summary>
+    /// Set while the runner keeps being knocked back at one place: every style then plays that stretch as the best
+    /// player would (no wandering, no misjudging, the better side), as a player who keeps hitting the same thing does.
+    /// </summary>
+    public bool Careful { get; set; }
+
+    // The style the choices follow now.
+    private AutoplayStyle Choosing => Careful ? AutoplayStyle.Best : Style;
+
     /// <summary>How far ahead the player looks, in road units.</summary>
     public float LookAhead = 25f;
 
@@ -87,7 +96,7 @@ public sealed class AutoplayPlanner
         {
             aim = targets[pick].X;
         }
-        else if (Style == AutoplayStyle.Random && _random is not null)
+        else if (Choosing == AutoplayStyle.Random && _random is not null)
         {
             // Nothing to choose: a random player wanders across the road.
             if (z >= _nextWanderZ)
@@ -99,7 +108,7 @@ public sealed class AutoplayPlanner
             aim = _wanderAim;
         }
 
-        if (Style == AutoplayStyle.Best && pick >= 0 && pickedWorth < 0f && TryPassBeside(x, z, nearestZ, targets, out var beside))
+        if (Choosing == AutoplayStyle.Best && pick >= 0 && pickedWorth < 0f && TryPassBeside(x, z, nearestZ, targets, out var beside))
         {
             // Nothing in the nearest row is worth taking and there is room beside its gates.
             aim = beside;
@@ -186,7 +195,7 @@ public sealed class AutoplayPlanner
 
             inRow++;
             var better = picked < 0
-                || (Style == AutoplayStyle.Worst ? t.Worth < worth : t.Worth > worth)
+                || (Choosing == AutoplayStyle.Worst ? t.Worth < worth : t.Worth > worth)
                 || (t.Worth == worth && ahead < pickedAhead);
             if (better)
             {
@@ -196,7 +205,7 @@ public sealed class AutoplayPlanner
             }
         }
 
-        if (Style != AutoplayStyle.Random || _random is null || inRow < 2)
+        if (Choosing != AutoplayStyle.Random || _random is null || inRow < 2)
         {
             return picked;
         }
@@ -236,7 +245,7 @@ public sealed class AutoplayPlanner
     /// </summary>
     private bool Sees(in AutoplayObstacle o)
     {
-        if (Style != AutoplayStyle.Random || o.Group == 0)
+        if (Choosing != AutoplayStyle.Random || o.Group == 0)
         {
             return true;
         }

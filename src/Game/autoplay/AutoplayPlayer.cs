@@ -53,6 +53,13 @@ public sealed class AutoplayPlayer : IEngineSystem
     // edge that the runner's body is pressed against.
     private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f, RoadHalfWidth = 2.8f };
     private readonly HazardSteering _hazards = new();
+
+    /// <summary>Road units within which repeated knock-backs count as being stuck at one place.</summary>
+    private const float StuckSpan = 12f;
+
+    private int _knockBacks;
+    private float _firstKnockZ;
+    private bool _knockedBack;
     private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
     private readonly List<AutoplayObstacle> _obstacleList = new();
     private readonly List<EmptyRoad> _gaps = new();
@@ -287,6 +294,9 @@ public sealed class AutoplayPlayer : IEngineSystem
         }
 
         _planner.BeginLevel();
+        _planner.Careful = false;
+        _knockBacks = 0;
+        _knockedBack = false;
         _obstacleList.Clear();
         if (level is not null && level.Exists)
         {
@@ -459,6 +469,36 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>
+    /// Counts the knock-backs of the runner: a third one within <see cref="StuckSpan"/> units of the first makes the
+    /// player careful (<see cref="AutoplayPlanner.Careful"/>) until it is that far past the place.
+    /// </summary>
+    private void WatchKnockBacks(PlayerManager runner)
+    {
+        var z = runner.Transform.Position.Z;
+        var back = runner.CurrentSpeed < 0f;
+        if (back && !_knockedBack)
+        {
+            if (_knockBacks == 0 || MathF.Abs(z - _firstKnockZ) > StuckSpan)
+            {
+                _knockBacks = 0;
+                _firstKnockZ = z;
+            }
+
+            if (++_knockBacks >= 3)
+            {
+                _planner.Careful = true;
+            }
+        }
+
+        _knockedBack = back;
+        if (_planner.Careful && z > _firstKnockZ + StuckSpan)
+        {
+            _planner.Careful = false;
+            _knockBacks = 0;
+        }
+    }
+
+    /// <summary>
     /// True once the runner is in the bonus section: the bonus state with the section begun. A gate on the road may
     /// switch to the bonus state long before it; there the doors, hazards and holes are still steered for.
     /// </summary>
@@ -489,6 +529,7 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         var position = body.targetTransform.Position;
         _lastRunnerX = position.X;
+        WatchKnockBacks(runner);
         _streamOffset = StreamOffset(runner, position.X);
         var z = runner.Transform.Position.Z;
         var count = 0;
