@@ -32,7 +32,7 @@ internal static class WindowRunner
     // software-rendered windows share the machine's cores with the rest of the suite.
     private static readonly SemaphoreSlim WindowSlots = new(MaxWindowsAtOnce, MaxWindowsAtOnce);
 
-    private const int MaxWindowsAtOnce = 3;
+    private const int MaxWindowsAtOnce = 2;
 
     /// <summary>
     /// Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code
