@@ -27,12 +27,10 @@ internal static class WindowRunner
         return true;
     }
 
-    // Each window run gets its own virtual display: xvfb-run -a takes the first free number and, when another run
-    // took it in the meantime, its server fails to start and xvfb-run tries the next one. A few at a time only:
-    // software-rendered windows share the machine's cores with the rest of the suite.
-    private static readonly SemaphoreSlim WindowSlots = new(MaxWindowsAtOnce, MaxWindowsAtOnce);
-
-    private const int MaxWindowsAtOnce = 2;
+    // Window runs take turns. Each would get a display of its own (xvfb-run -a moves on to the next number when
+    // another run took the one it found free), but several software-rendered windows at once load the machine
+    // enough that runs beside them which wait a bounded wall time (a headless run's analytics flush at quit) miss it.
+    private static readonly SemaphoreSlim OneWindowAtATime = new(1, 1);
 
     /// <summary>
     /// Runs the game with the arguments (under xvfb-run when it needs a display and has none); returns the exit code
@@ -50,7 +48,7 @@ internal static class WindowRunner
             return RunOnce(arguments, timeout, needsDisplay, environment);
         }
 
-        WindowSlots.Wait();
+        OneWindowAtATime.Wait();
         try
         {
             var first = RunOnce(arguments, timeout, needsDisplay, environment);
@@ -64,7 +62,7 @@ internal static class WindowRunner
         }
         finally
         {
-            WindowSlots.Release();
+            OneWindowAtATime.Release();
         }
     }
 
