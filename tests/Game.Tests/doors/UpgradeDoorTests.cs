@@ -32,6 +32,26 @@ public sealed class UpgradeDoorTests
         Assert.True(coins.CoinsThrown > 0, "a money door sprays coins round the runner");
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 0f, 0f)]
+    [InlineData(20f, 15f, 0f)]
+    public void A_money_door_below_zero_takes_no_more_than_the_money_on_hand(float onHand, float total, float level)
+    {
+        using var s = new GunSession(GunSession.Road(100f,
+            "[ { \"kind\": \"door\", \"z\": 40, \"value\": -5, \"step\": 1, \"upgradeType\": \"Money\" } ]"));
+        var score = Singleton.Get<ScoreManager>()!;
+        score.SetScore(onHand);
+        score.ResetLevelScore();
+
+        Doors(s).Single().PlayerTriggerEnter(PlayerManager.Instance!);
+        s.Host.Step();
+
+        // A negative total was saved as it stood and refused by the save's check at the next start.
+        Assert.Equal(total, score.GameScore.value);
+        Assert.Equal(level, score.LevelScore.value);
+    }
+
     [Fact]
     public void Walking_through_a_door_that_is_still_blocked_removes_it_and_gives_nothing()
     {

@@ -44,10 +44,21 @@ public sealed class ScoreManager : ManagerBase
     /// <summary>Sets the level's money to 0 (and notifies); before every level load.</summary>
     public void ResetLevelScore() => levelScore.Value = 0f;
 
-    /// <summary>Adds money to the level's amount, then to the total, then raises <see cref="OnScoreIncreased"/>.</summary>
+    /// <summary>
+    /// Adds money to the level's amount, then to the total, then raises <see cref="OnScoreIncreased"/>. A negative
+    /// amount (a money door below zero) takes no more than the total holds, and the level's amount stays at 0 or
+    /// more as it does for a purchase: money on hand is never negative, so the saved total is one the save's own
+    /// check accepts.
+    /// </summary>
     public void IncreaseScore(float valueToIncrease)
     {
-        levelScore.Value += valueToIncrease;
+        if (valueToIncrease < 0f)
+        {
+            valueToIncrease = MathF.Max(valueToIncrease, -MathF.Max(gameScore.value, 0f));
+        }
+
+        var level = levelScore.value + valueToIncrease;
+        levelScore.Value = valueToIncrease < 0f && level < 0f ? 0f : level;
         gameScore.Value += valueToIncrease;
         OnScoreIncreased.Invoke();
     }
