@@ -20,7 +20,8 @@ public static class LaunchOptionsParser
           --autoplay [STYLE]   a built-in player taps to start, steers and presses next or restart;
                                STYLE is best (the default), worst or random
           --buy                with --autoplay: before every level, buy the upgrades that pay, keeping a reserve
-          --level N            play campaign level N (1-based) instead of the saved one
+          --level N            play campaign level N (1-based) instead of the saved one, every time
+                       (the next level and a retry are level N again)
           --levels K           with --autoplay: play K levels in a row, then exit
           --level-budget S     with --autoplay: a level (or the wait for the next) not over within S seconds
                                of game time stalls the run (default: from the level's length and contents)
