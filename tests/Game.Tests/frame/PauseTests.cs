@@ -27,7 +27,9 @@ public sealed class PauseTests
         using var s = new GameSession(realLevels: true);
         s.Tap(OpenRoad);
         Assert.Equal(GameState.InGame, s.State.CurrentState);
-        s.Host.StepSeconds(0.5f);
+        // Rolling, so that a runner standing still is the pause's doing.
+        var start = RunnerZ();
+        Assert.True(s.Host.StepUntil(() => RunnerZ() > start + 1f, 120), "the runner never rolled");
 
         PressBack(s);
         Assert.Equal(GameState.Paused, s.State.CurrentState);
