@@ -102,9 +102,12 @@ public static class UiTemplates
     {
         RowTitle(card, name, title, icon, y, 22f);
         var up = Button(card, name + "Up", Good, TopRight, TopRight, new Vector2(56f, 56f), new Vector2(-24f, y + 4f), "+", 36f);
-        var value = Text(card, name + "Value", SettingsManager.VolumeLabel(1f), 28f, Ink, TopRight, TopRight, new Vector2(76f, 64f),
+        // Smaller than the switches' labels, shrunk past that, with room each side: "100%" at 28 filled the gap
+        // between the buttons to the pixel, and the focus ring round either button covered its edge.
+        var value = Text(card, name + "Value", SettingsManager.VolumeLabel(1f), 24f, Ink, TopRight, TopRight, new Vector2(80f, 64f),
             new Vector2(-80f, y), false);
-        var down = Button(card, name + "Down", Good, TopRight, TopRight, new Vector2(56f, 56f), new Vector2(-156f, y + 4f), "-", 36f);
+        value.ShrinkToFit = true;
+        var down = Button(card, name + "Down", Good, TopRight, TopRight, new Vector2(56f, 56f), new Vector2(-160f, y + 4f), "-", 36f);
         return (down, value, up);
     }
 
