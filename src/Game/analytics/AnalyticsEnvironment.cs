@@ -15,6 +15,15 @@ public sealed class AnalyticsEnvironment
     /// <summary>Environment variable holding the service address (beats the settings asset).</summary>
     public const string AddressVariable = "STICKSHOT_ANALYTICS_URL";
 
+    /// <summary>
+    /// Environment variable holding how many seconds the quit may wait for the last reports to go out (0 to
+    /// <see cref="MaxQuitWaitSeconds"/>); anything else keeps the sender's default.
+    /// </summary>
+    public const string QuitWaitVariable = "STICKSHOT_ANALYTICS_QUIT_WAIT";
+
+    /// <summary>The longest wait at quit the environment may ask for, in seconds.</summary>
+    public const double MaxQuitWaitSeconds = 30;
+
     /// <summary>The key from the environment, or null.</summary>
     public string? Key { get; init; }
 
@@ -30,10 +39,21 @@ public sealed class AnalyticsEnvironment
     /// <summary>Timeout, requests in flight, queue bound and the wait at quit.</summary>
     public HttpPostOptions Http { get; init; } = new();
 
-    /// <summary>Reads the two variables through <paramref name="lookup"/> (normally the process environment).</summary>
-    public static AnalyticsEnvironment From(Func<string, string?> lookup) => new()
+    /// <summary>Reads the variables through <paramref name="lookup"/> (normally the process environment).</summary>
+    public static AnalyticsEnvironment From(Func<string, string?> lookup)
     {
-        Key = lookup(KeyVariable),
-        Address = lookup(AddressVariable),
-    };
+        var http = new HttpPostOptions();
+        if (double.TryParse(lookup(QuitWaitVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            && seconds >= 0 && seconds <= MaxQuitWaitSeconds)
+        {
+            http = new HttpPostOptions { FlushWait = TimeSpan.FromSeconds(seconds) };
+        }
+
+        return new AnalyticsEnvironment
+        {
+            Key = lookup(KeyVariable),
+            Address = lookup(AddressVariable),
+            Http = http,
+        };
+    }
 }

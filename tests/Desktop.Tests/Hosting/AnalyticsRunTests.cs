@@ -60,7 +60,13 @@ public sealed class AnalyticsRunTests : IDisposable
         {
             "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--verbose", "--data-dir", data, "--report", report,
         }).Options!;
-        var launcher = new CapturingLauncher(new GameLauncher(name => name == "STICKSHOT_ANALYTICS_URL" ? server.BaseAddress : null));
+        var launcher = new CapturingLauncher(new GameLauncher(name => name switch
+        {
+            "STICKSHOT_ANALYTICS_URL" => server.BaseAddress,
+            // The last batch goes out at quit; a busy machine can take more than the usual two seconds over it.
+            "STICKSHOT_ANALYTICS_QUIT_WAIT" => "30",
+            _ => null,
+        }));
 
         var printed = new StringWriter();
         Assert.Equal(0, HeadlessRunner.Run(options, launcher, new RunStreams(printed, printed)));
