@@ -1,10 +1,8 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stickshot.Platform.Assets;
 using Stickshot.Platform.Services;
-using VexlinGame.InGame.LevelFormat;
-
 using Stickshot.Game.Front;
+using VexlinGame.InGame.LevelFormat;
 
 namespace Stickshot.Game.Editor;
 
@@ -54,38 +52,15 @@ public sealed class LevelEditor
         var file = System.IO.Path.GetFileName(path);
         if (FileProbe.KindOf(path) == FileKind.Missing)
         {
-            var fresh = new LevelEditor(NewLevel(System.IO.Path.GetFileNameWithoutExtension(path)), path);
+            var fresh = new LevelEditor(LevelTree.NewLevel(System.IO.Path.GetFileNameWithoutExtension(path)), path);
             fresh._saved = new JsonObject();
             return fresh;
         }
 
         var text = SettingsAssets.ReadContentFile(path, file);
-        var editor = new LevelEditor(ParseTree(text, file), path);
+        var editor = new LevelEditor(LevelTree.ParseTree(text, file), path);
         editor._disk.Remember(text);
         return editor;
-    }
-
-    /// <summary>A level of one plain road and no objects, named <paramref name="name"/>.</summary>
-    public static JsonObject NewLevel(string name) => new()
-    {
-        ["version"] = LevelDefinition.CurrentVersion,
-        ["name"] = name.Length == 0 ? "New Level" : name,
-        ["sections"] = new JsonArray(new JsonObject { ["kind"] = "road", ["length"] = 100 }),
-        ["objects"] = new JsonArray(),
-    };
-
-    /// <summary>The tree of a level file's text, read as the loader reads it (comments and trailing commas allowed).</summary>
-    public static JsonObject ParseTree(string text, string file)
-    {
-        try
-        {
-            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return node as JsonObject ?? throw new ContentException(file, string.Empty, string.Empty, "is not a level: it must hold one JSON object");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, string.Empty, string.Empty, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
-        }
     }
 
     /// <summary>Where the level is saved.</summary>
@@ -126,7 +101,7 @@ public sealed class LevelEditor
     public JsonArray Objects => _level["objects"] as JsonArray ?? new JsonArray();
 
     /// <summary>The section or object <paramref name="target"/> names (the level's tree for the level), or null.</summary>
-    public JsonObject? Item(EditTarget target) => Item(_level, target);
+    public JsonObject? Item(EditTarget target) => LevelTree.Item(_level, target);
 
     /// <summary>The kind of <paramref name="target"/>'s section or object, or null (the level, an unknown kind).</summary>
     public EditorKind? KindOf(EditTarget target)
@@ -229,8 +204,8 @@ public sealed class LevelEditor
             x = x < 0 ? -2.75f : 2.75f;
         }
 
-        var item = new JsonObject { ["kind"] = kind, ["z"] = LevelJsonWriter.NumberValue(Place(z, 0f, Road.Length, free: false)) };
-        var placedX = Place(x, -RoadLayout.HalfWidth, RoadLayout.HalfWidth, free: false);
+        var item = new JsonObject { ["kind"] = kind, ["z"] = LevelJsonWriter.NumberValue(LevelTree.Place(z, 0f, Road.Length, free: false)) };
+        var placedX = LevelTree.Place(x, -RoadLayout.HalfWidth, RoadLayout.HalfWidth, free: false);
         if (placedX != 0f)
         {
             item["x"] = LevelJsonWriter.NumberValue(placedX);
@@ -266,11 +241,11 @@ public sealed class LevelEditor
             return EditOutcome.Refused($"there is no object {index}");
         }
 
-        var newZ = Place(z, 0f, Road.Length, free);
-        var newX = Place(current["kind"]?.GetValue<string>() == "dualDoor" ? 0f : x, -RoadLayout.HalfWidth, RoadLayout.HalfWidth, free);
-        return Commit("move " + Kind(current), level =>
+        var newZ = LevelTree.Place(z, 0f, Road.Length, free);
+        var newX = LevelTree.Place(current["kind"]?.GetValue<string>() == "dualDoor" ? 0f : x, -RoadLayout.HalfWidth, RoadLayout.HalfWidth, free);
+        return Commit("move " + LevelTree.Kind(current), level =>
         {
-            var item = Item(level, EditTarget.OfObject(index))!;
+            var item = LevelTree.Item(level, EditTarget.OfObject(index))!;
             item["z"] = LevelJsonWriter.NumberValue(newZ);
             if (item.ContainsKey("x") || newX != 0f)
             {
@@ -298,7 +273,7 @@ public sealed class LevelEditor
             return EditOutcome.Refused($"'{path}' is not changed from the panel");
         }
 
-        return Commit("set " + path, level => FieldPath.Set(Item(level, target)!, path, value?.DeepClone()) ? null : $"'{path}' cannot be set here",
+        return Commit("set " + path, level => FieldPath.Set(LevelTree.Item(level, target)!, path, value?.DeepClone()) ? null : $"'{path}' cannot be set here",
             Selection, target, path);
     }
 
@@ -347,7 +322,7 @@ public sealed class LevelEditor
             return EditOutcome.Refused($"there is no object {index}");
         }
 
-        return Commit("delete " + Kind(current), level =>
+        return Commit("delete " + LevelTree.Kind(current), level =>
         {
             ((JsonArray)level["objects"]!).RemoveAt(index);
             return null;
@@ -380,7 +355,7 @@ public sealed class LevelEditor
             }
 
             list.Insert(index, item);
-            ShiftObjects(level, at, length);
+            LevelTree.ShiftObjects(level, at, length);
             return null;
         }, EditTarget.OfSection(index));
     }
@@ -398,8 +373,8 @@ public sealed class LevelEditor
         return Commit("remove " + section.Kind, level =>
         {
             ((JsonArray)level["sections"]!).RemoveAt(index);
-            ShiftObjects(level, section.End, -(section.End - section.Start));
-            ClampObjects(level);
+            LevelTree.ShiftObjects(level, section.End, -(section.End - section.Start));
+            LevelTree.ClampObjects(level);
             return null;
         }, null, EditTarget.Level, "sections");
     }
@@ -418,12 +393,12 @@ public sealed class LevelEditor
 
         var section = sections[index];
         var range = KindOf(EditTarget.OfSection(index))?.Field("length");
-        var newLength = Place(length, (float)(range?.Min ?? 1), (float)(range?.Max ?? 500), free);
+        var newLength = LevelTree.Place(length, (float)(range?.Min ?? 1), (float)(range?.Max ?? 500), free);
         var delta = newLength - section.Length;
         return Commit("resize " + section.Kind, level =>
         {
-            Item(level, EditTarget.OfSection(index))!["length"] = LevelJsonWriter.NumberValue(newLength);
-            ShiftObjects(level, section.End, delta);
+            LevelTree.Item(level, EditTarget.OfSection(index))!["length"] = LevelJsonWriter.NumberValue(newLength);
+            LevelTree.ShiftObjects(level, section.End, delta);
             return null;
         }, EditTarget.OfSection(index), EditTarget.OfSection(index), "length");
     }
@@ -476,7 +451,7 @@ public sealed class LevelEditor
         JsonObject fresh;
         try
         {
-            fresh = ParseTree(text, File);
+            fresh = LevelTree.ParseTree(text, File);
         }
         catch (ContentException e)
         {
@@ -489,7 +464,7 @@ public sealed class LevelEditor
             return EditOutcome.Unchanged;
         }
 
-        var keep = Selection is { } s && Item(fresh, s) is not null ? Selection : null;
+        var keep = Selection is { } s && LevelTree.Item(fresh, s) is not null ? Selection : null;
         var outcome = Commit("reload from disk", _ => null, keep, replacement: fresh);
         _saved = _level;
         return outcome;
@@ -560,57 +535,5 @@ public sealed class LevelEditor
         Road = EditorRoad.Of(_level);
         Problems = _check.Run(_level);
         Revision++;
-    }
-
-    private static JsonObject? Item(JsonObject level, EditTarget target) => target.Kind switch
-    {
-        EditTargetKind.Level => level,
-        EditTargetKind.Section => level["sections"] is JsonArray s && target.Index >= 0 && target.Index < s.Count ? s[target.Index] as JsonObject : null,
-        _ => level["objects"] is JsonArray o && target.Index >= 0 && target.Index < o.Count ? o[target.Index] as JsonObject : null,
-    };
-
-    private static string Kind(JsonObject item) => item["kind"] is JsonValue v && v.TryGetValue<string>(out var n) ? n : "object";
-
-    /// <summary>Moves every object at or beyond <paramref name="from"/> along the road by <paramref name="by"/>.</summary>
-    private static void ShiftObjects(JsonObject level, float from, float by)
-    {
-        if (by == 0f || level["objects"] is not JsonArray objects)
-        {
-            return;
-        }
-
-        foreach (var node in objects)
-        {
-            if (node is JsonObject item && LevelJsonWriter.TryNumber(item["z"], out var z) && z >= from - 0.0001)
-            {
-                item["z"] = LevelJsonWriter.NumberValue(Math.Max(0, z + by));
-            }
-        }
-    }
-
-    /// <summary>Keeps every object within the road (after a section went).</summary>
-    private static void ClampObjects(JsonObject level)
-    {
-        var length = EditorRoad.Of(level).Length;
-        if (level["objects"] is not JsonArray objects)
-        {
-            return;
-        }
-
-        foreach (var node in objects)
-        {
-            if (node is JsonObject item && LevelJsonWriter.TryNumber(item["z"], out var z) && z > length)
-            {
-                item["z"] = LevelJsonWriter.NumberValue(length);
-            }
-        }
-    }
-
-    /// <summary>A coordinate on the grid (to a hundredth when free), within the bounds.</summary>
-    private static float Place(float value, float min, float max, bool free)
-    {
-        var step = free ? 0.01f : Grid;
-        var placed = MathF.Round(value / step) * step;
-        return Math.Clamp(placed, min, Math.Max(min, max));
     }
 }

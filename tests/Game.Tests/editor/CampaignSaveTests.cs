@@ -40,7 +40,7 @@ public sealed class CampaignSaveTests : IDisposable
         var saved = File.ReadAllText(path);
 
         // The same tree: no field added or dropped, nothing reordered, every number as it was written.
-        Assert.True(JsonNode.DeepEquals(LevelEditor.ParseTree(original, file), LevelEditor.ParseTree(saved, file)));
+        Assert.True(JsonNode.DeepEquals(LevelTree.ParseTree(original, file), LevelTree.ParseTree(saved, file)));
         var before = LevelFileReader.Parse(original, file);
         var after = LevelFileReader.Parse(saved, file);
         Assert.Equal(before.Name, after.Name);

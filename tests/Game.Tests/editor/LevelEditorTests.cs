@@ -119,7 +119,7 @@ public sealed class LevelEditorTests : IDisposable
         // Saved, the file reads back as the same tree and the game's loader takes it.
         Assert.True(editor.Save().Done);
         var saved = File.ReadAllText(editor.Path);
-        Assert.True(JsonNode.DeepEquals(after, LevelEditor.ParseTree(saved, "fixture.json")));
+        Assert.True(JsonNode.DeepEquals(after, LevelTree.ParseTree(saved, "fixture.json")));
         LevelFileReader.Parse(saved, "fixture.json");
         Assert.Empty(editor.Problems);
 

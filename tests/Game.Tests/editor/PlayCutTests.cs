@@ -39,7 +39,7 @@ public sealed class PlayCutTests : IDisposable
     [MemberData(nameof(Cuts))]
     public void The_level_from_a_point_on(float z, string sections, string objects)
     {
-        var cut = PlayCut.From(LevelEditor.ParseTree(Level, "cut.json"), z);
+        var cut = PlayCut.From(LevelTree.ParseTree(Level, "cut.json"), z);
 
         var level = LevelFileReader.Parse(cut.ToJsonString(), "cut.json");
         Assert.Equal(sections, string.Join(", ", level.Sections.Select(s => $"{s.Kind.ToString().ToLowerInvariant()} {s.Length}")));
