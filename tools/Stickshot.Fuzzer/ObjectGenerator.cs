@@ -57,6 +57,13 @@ public static class ObjectGenerator
             }
 
             var kind = r.Pick(Kinds);
+            // Where a gate has put the guns away, walls are lanes as holes are and machines cannot be fed: the built-in
+            // player there meets only what it can steer round or roll through.
+            if (plan.GunsAwayAt(at) && (kind is "wallLine" or "pieceWall" or "bricks" || Array.IndexOf(s_machines, kind) >= 0))
+            {
+                continue;
+            }
+
             var placed = Make(r, plan, kind, at, end);
             if (placed is null)
             {

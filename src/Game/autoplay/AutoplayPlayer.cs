@@ -54,6 +54,12 @@ public sealed class AutoplayPlayer : IEngineSystem
     private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f, RoadHalfWidth = 2.8f };
     private readonly HazardSteering _hazards = new();
 
+    /// <summary>How far ahead the player looks at the runner's usual speed, road units.</summary>
+    private const float BaseLookAhead = 25f;
+
+    /// <summary>Seconds of road the player looks ahead at any speed.</summary>
+    private const float LookAheadSeconds = 2.5f;
+
     /// <summary>Road units within which repeated knock-backs count as being stuck at one place.</summary>
     private const float StuckSpan = 12f;
 
@@ -530,6 +536,8 @@ public sealed class AutoplayPlayer : IEngineSystem
         var position = body.targetTransform.Position;
         _lastRunnerX = position.X;
         WatchKnockBacks(runner);
+        // A boosted runner needs to see as many seconds ahead as one at its usual speed (25 units at 10 a second).
+        _planner.LookAhead = MathF.Max(BaseLookAhead, LookAheadSeconds * runner.CurrentSpeed);
         _streamOffset = StreamOffset(runner, position.X);
         var z = runner.Transform.Position.Z;
         var count = 0;

@@ -60,7 +60,9 @@ public sealed class HazardSteering
         {
             if (_obstacles[i] is not WallObstaclePiece)
             {
-                _entries.Add(new Entry(_obstacles[i], null, null, VolumeOf(_obstacles[i].playerDetector?.SceneObject), SpeedOf(_obstacles[i])));
+                var volume = VolumeOf(_obstacles[i].playerDetector?.SceneObject);
+                var (left, right) = PathSpanOf(_obstacles[i], volume);
+                _entries.Add(new Entry(_obstacles[i], null, null, volume, SpeedOf(_obstacles[i])) { PathLeft = left, PathRight = right });
             }
         }
 
@@ -173,14 +175,17 @@ public sealed class HazardSteering
                 continue;
             }
 
-            // A moving hazard may be anywhere it can reach before the runner arrives.
+            // A moving hazard may be anywhere it can reach before the runner arrives, but never off its path.
             var reach = e.Speed * MathF.Min(MathF.Max(ahead, 0f) / RunnerSpeed, 1f);
+            var half = (bounds.Max.X - bounds.Min.X) * 0.5f;
+            var minX = MathF.Max(bounds.Min.X - reach, e.PathLeft - half);
+            var maxX = MathF.Min(bounds.Max.X + reach, e.PathRight + half);
             // Rows a unit apart, the last one exactly where the runner's body is past it.
             var lastRow = bounds.Max.Z + PassedMargin;
             for (var rowZ = bounds.Min.Z - 0.5f; ; rowZ += 1f)
             {
                 var row = MathF.Min(rowZ, lastRow);
-                Add(new AutoplayObstacle(bounds.Min.X - reach, bounds.Max.X + reach, row), ref n);
+                Add(new AutoplayObstacle(minX, maxX, row), ref n);
                 if (row >= lastRow)
                 {
                     break;
@@ -217,11 +222,39 @@ public sealed class HazardSteering
 
     private static BoxCollider? VolumeOf(SceneObject? obj) => obj?.GetComponent<BoxCollider>();
 
+    /// <summary>
+    /// How far across the road a mover's volume centre goes along its path (from where it stands as the level starts);
+    /// the whole road for one that stands still or has no volume.
+    /// </summary>
+    private static (float Left, float Right) PathSpanOf(BaseObstacle obstacle, BoxCollider? volume)
+    {
+        if (volume is null || obstacle.GetComponent<_VexlinCore.CoreMechanics.StandardMechanics.Mover>() is not { } mover)
+        {
+            return (float.NegativeInfinity, float.PositiveInfinity);
+        }
+
+        var x = volume.Bounds.Center.X;
+        var left = x;
+        var right = x;
+        foreach (var offset in mover.Vectors)
+        {
+            left = MathF.Min(left, x + offset.X);
+            right = MathF.Max(right, x + offset.X);
+        }
+
+        return (left, right);
+    }
+
     private static float SpeedOf(BaseObstacle obstacle) =>
         obstacle.GetComponent<_VexlinCore.CoreMechanics.StandardMechanics.Mover>() is { } mover ? mover.moveSpeed : 0f;
 
     private readonly record struct Entry(BaseObstacle? Obstacle, Bricks? Bricks, BaseCollectable? Collectable, BoxCollider? Volume, float Speed)
     {
+        /// <summary>Leftmost and rightmost centre of the volume along a mover's path (unbounded otherwise).</summary>
+        public float PathLeft { get; init; } = float.NegativeInfinity;
+
+        public float PathRight { get; init; } = float.PositiveInfinity;
+
         public bool CanBeCleared => Obstacle?.CanBeCleared ?? Bricks is not null;
 
         /// <summary>True while it still matters, with the world box of its volume.</summary>
