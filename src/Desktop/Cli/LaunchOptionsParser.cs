@@ -243,9 +243,9 @@ public static class LaunchOptionsParser
             return new ParseResult(null, "--edit-script needs --edit");
         }
 
-        if (o.EditPath is not null && (o.Headless || o.Demo || o.ReplayPath is not null || o.Autoplay || o.RecordPath is not null))
+        if (o.EditPath is not null && (o.Headless || o.Demo || o.ReplayPath is not null || o.Autoplay || o.RecordPath is not null || o.ReportPath is not null))
         {
-            return new ParseResult(null, "--edit opens the editor in a window; drop --headless, --demo, --autoplay, --replay and --record");
+            return new ParseResult(null, "--edit opens the editor in a window; drop --headless, --demo, --autoplay, --replay, --record and --report");
         }
 
         return new ParseResult(o, null);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Stickshot.Desktop.Cli;
+using Stickshot.Platform.Services;
 
 namespace Stickshot.Desktop.Editor;
 
@@ -29,7 +31,24 @@ internal sealed class EditorScript
         }
     }
 
-    public static EditorScript Load(string path) => new(File.ReadAllLines(path));
+    /// <summary>The steps of the file at <paramref name="path"/>; a file that cannot be read stops the launch with one line naming it.</summary>
+    public static EditorScript Load(string path)
+    {
+        try
+        {
+            using var stream = RegularFile.OpenRead(path);
+            using var reader = new StreamReader(stream);
+            return new(reader.ReadToEnd().Split('\n'));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LaunchRefusedException($"--edit-script {path}: there is no such file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchRefusedException($"--edit-script {path}: cannot be read: {e.Message}");
+        }
+    }
 
     /// <summary>Fills this frame's input; <paramref name="toScreen"/> finds where the view shows a road point, <paramref name="rowAt"/> a panel or palette entry.</summary>
     public void Fill(EditorInput input, Func<float, float, Vector2> toScreen, Func<string, Vector2?> rowAt)

@@ -52,6 +52,7 @@ public class LaunchOptionsParserTests
     [InlineData("--edit-script s.txt", "--edit-script needs --edit")]
     [InlineData("--edit a.json --headless", "--edit opens the editor in a window")]
     [InlineData("--edit a.json --autoplay", "--edit opens the editor in a window")]
+    [InlineData("--edit a.json --report r.json", "--edit opens the editor in a window")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--stickmen 2147483647", "--stickmen must be at most 10000")]
     [InlineData("--seconds| 3", "--seconds needs a positive number, not ' 3'")]
