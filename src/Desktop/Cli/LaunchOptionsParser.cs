@@ -36,7 +36,7 @@ public static class LaunchOptionsParser
           --replay PATH        play a recording instead of the player and check it frame for frame
           --verbose            developer log on
           --demo               the front-end demo scene instead of the game
-          --stickmen N         running stickmen in the demo scene (default 300, at most 10000)
+          --stickmen N         with --demo: running stickmen in the demo scene (default 300, at most 10000)
           --edit FILE          open the level file FILE in the level editor (a new level if there is none)
           --edit-script FILE   with --edit: play the input steps of FILE instead of the mouse and keys (tests)
         """;
@@ -45,6 +45,7 @@ public static class LaunchOptionsParser
     {
         var o = new LaunchOptions();
         var seedGiven = false;
+        var stickmenGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -110,6 +111,7 @@ public static class LaunchOptionsParser
                     if (Int(args, ref i, 0, out var men, ref error, MaxStickmen))
                     {
                         o = o with { Stickmen = men };
+                        stickmenGiven = true;
                     }
 
                     break;
@@ -215,6 +217,11 @@ public static class LaunchOptionsParser
         if (o.AutoplayBuys && !o.Autoplay)
         {
             return new ParseResult(null, "--buy needs --autoplay");
+        }
+
+        if (stickmenGiven && !o.Demo)
+        {
+            return new ParseResult(null, "--stickmen needs --demo");
         }
 
         if (o.ReplayPath is not null && o.Autoplay)

@@ -19,7 +19,7 @@ public class LaunchOptionsParserTests
         { "--seed -7 --verbose", o => o.Seed == -7 && o.Verbose },
         { "--data-dir saves --content mods --report r.json", o => o.DataDir == "saves" && o.ContentDir == "mods" && o.ReportPath == "r.json" },
         { "--demo --stickmen 1000", o => o.Stickmen == 1000 },
-        { "--stickmen 0", o => o.Stickmen == 0 },
+        { "--demo --stickmen 0", o => o.Stickmen == 0 },
         { "--edit levels/new.json --content mods", o => o.EditPath == "levels/new.json" && o.EditScript is null && o.ContentDir == "mods" },
         { "--edit a.json --edit-script steps.txt --screenshot s.png", o => o.EditPath == "a.json" && o.EditScript == "steps.txt" },
     };
@@ -45,6 +45,7 @@ public class LaunchOptionsParserTests
     [InlineData("--screenshot --demo", "--screenshot needs a value")]
     [InlineData("--levels 3", "--levels needs --autoplay")]
     [InlineData("--buy", "--buy needs --autoplay")]
+    [InlineData("--headless --stickmen 20", "--stickmen needs --demo")]
     [InlineData("--autoplay clever", "--autoplay takes best, worst or random, not 'clever'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--stickmen -1", "--stickmen must be at least 0")]
