@@ -1,18 +1,15 @@
-using System.Collections.Concurrent;
 using System.Globalization;
+using VexlinGame.Feedback;
 
 namespace VexlinGame.InGame.Interactable.DoorSystem;
 
 /// <summary>
 /// The arithmetic and texts of an upgrade door, apart from its scene objects: how a stickman hit moves
 /// the value, how the value and the step read, and which colours the door wears.
-/// Called on every hit, so nothing here allocates except the texts, which are cached per value.
+/// Called on every hit, so nothing here allocates: the value texts come from the made-once number tables.
 /// </summary>
 public static class DoorValueRules
 {
-    // Texts depend on the value only; games on other threads share them safely.
-    private static readonly ConcurrentDictionary<int, string> s_valueTexts = new();
-
     /// <summary>
     /// The value after one stickman hit (called by the door on a hit that its obstacle does not absorb).
     /// <paramref name="hitWeight"/> is 1 for doors that count hits, the stickman's power for doors that take damage.
@@ -44,12 +41,11 @@ public static class DoorValueRules
     /// <summary>Whether two values sit on different sides of zero (zero counts as positive).</summary>
     public static bool SignDiffers(int a, int b) => a < 0 != b < 0;
 
-    /// <summary>The door's big number: "+3", "0", "-2". Texts are cached so that a hit builds no string twice.</summary>
-    public static string ValueText(int value)
-    {
-        return s_valueTexts.GetOrAdd(value, static v =>
-            v > 0 ? "+" + v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture));
-    }
+    /// <summary>
+    /// The door's big number: "+3", "0", "-2". From −999 to 999 the text is the tables' own, so a hit builds no
+    /// string; a door past that builds its text when the value changes.
+    /// </summary>
+    public static string ValueText(int value) => value == 0 ? NumberTexts.Of(0) : NumberTexts.WithSign(value);
 
     /// <summary>The step caption: the multiplier in general number format, "+" in front when above zero.</summary>
     public static string StepText(float stepMultiplier)

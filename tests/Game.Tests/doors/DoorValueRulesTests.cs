@@ -41,11 +41,20 @@ public class DoorValueRulesTests
     [InlineData(0, "0")]
     [InlineData(7, "+7")]
     [InlineData(-3, "-3")]
+    [InlineData(999, "+999")]
+    [InlineData(-999, "-999")]
     public void The_value_reads_signed(int value, string expected)
     {
         Assert.Equal(expected, DoorValueRules.ValueText(value));
         Assert.Same(DoorValueRules.ValueText(value), DoorValueRules.ValueText(value));
     }
+
+    [Theory]
+    [InlineData(1000, "+1000")]
+    [InlineData(-25000, "-25000")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void A_value_past_the_tables_still_reads_signed(int value, string expected) =>
+        Assert.Equal(expected, DoorValueRules.ValueText(value));
 
     [Theory]
     [InlineData(1f, "+1")]
