@@ -1,5 +1,7 @@
 using Stickshot.Game;
 using Stickshot.Platform.Core;
+using Stickshot.Platform.Physics;
+using Stickshot.Platform.Rendering;
 using VexlinCore.Helpers;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
@@ -102,6 +104,30 @@ public sealed class PoolManager : ManagerBase
         _crowdAllyWarmed = 0;
         _crowdDieWarmed = 0;
         WarmForLevel();
+        ReserveForCrowd(allies);
+    }
+
+    /// <summary>
+    /// Makes room, before play, for a crowd of <paramref name="allies"/> coming into play: the engine's call lists
+    /// and physics tables and the trigger registry are sized for it, so the frame the crowd appears grows none of them.
+    /// </summary>
+    private void ReserveForCrowd(int allies)
+    {
+        var store = GameStore.Of(Engine).Get<StickmenState>();
+        if (store.AllyStickmanPool?.IdleModel is not { } model)
+        {
+            return;
+        }
+
+        Engine.ReserveCallsFor(model.SceneObject, allies);
+        PhysicsWorld.Of(Engine).ReserveFor(model.SceneObject, allies);
+        RenderWorld.Of(Engine).ReserveFor(model.SceneObject, allies);
+        VexlinObjectHelper.Reserve<Stickman>(allies);
+        if (store.DieParticlePool?.IdleModel is { } effect)
+        {
+            Engine.ReserveCallsFor(effect.SceneObject, allies);
+            RenderWorld.Of(Engine).ReserveFor(effect.SceneObject, allies);
+        }
     }
 
     /// <summary>True once the ally, death-effect and enemy pools hold their level counts.</summary>

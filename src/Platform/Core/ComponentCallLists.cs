@@ -161,6 +161,29 @@ internal sealed class ComponentCallLists
     /// <summary>Whether this frame's late update of <paramref name="c"/> has come (it is running or done).</summary>
     public bool LateUpdateReached(Component c) => _lateFrame == _time.FrameCount && c.LateSlot <= _lateCursor;
 
+    /// <summary>
+    /// Makes room in the update, fixed-update and late-update lists for <paramref name="copies"/> more copies of an
+    /// object whose components (its children's included) are <paramref name="components"/>, so a crowd of them
+    /// coming into play at once grows no list.
+    /// </summary>
+    public void ReserveFor(IReadOnlyList<Component> components, int copies)
+    {
+        int updates = 0, fixedUpdates = 0, lateUpdates = 0;
+        foreach (var c in components)
+        {
+            var info = ComponentTypeInfo.For(c.GetType());
+            updates += info.HasUpdate ? 1 : 0;
+            fixedUpdates += info.HasFixedUpdate ? 1 : 0;
+            lateUpdates += info.HasLateUpdate ? 1 : 0;
+        }
+
+        _update.Reserve(Times(updates, copies));
+        _fixed.Reserve(Times(fixedUpdates, copies));
+        _late.Reserve(Times(lateUpdates, copies));
+    }
+
+    private static int Times(int perCopy, int copies) => (int)Math.Min((long)perCopy * copies, Array.MaxLength);
+
     // ---------------------------------------------------------------- the calls
 
     /// <summary><c>FixedUpdate</c> of every component in the list.</summary>

@@ -108,6 +108,13 @@ internal sealed class ComponentLifecycle
         }
     }
 
+    /// <summary>Makes room for <paramref name="more"/> components enabled in one frame, waiting for their <c>Start</c>.</summary>
+    public void Reserve(int more)
+    {
+        _pendingStart.EnsureCapacity(_pendingStart.Count + Math.Max(more, 0));
+        _startBatch.EnsureCapacity(_startBatch.Count + Math.Max(more, 0));
+    }
+
     /// <summary>Gives <c>Start</c> to the components enabled since the last frame, after they join the update lists.</summary>
     public void RunStarts()
     {

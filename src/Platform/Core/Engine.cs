@@ -358,6 +358,20 @@ public sealed class Engine : IDisposable
         _calls.Compact();
     }
 
+    /// <summary>
+    /// Makes room in the per-frame call lists for <paramref name="copies"/> more copies of <paramref name="model"/>
+    /// (a pooled object's instance), and in the components waiting for their <c>Start</c>, so that a crowd of them
+    /// joining play in one frame allocates nothing then.
+    /// </summary>
+    public void ReserveCallsFor(SceneObject model, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        var components = model.GetComponentsInChildren<Component>(includeInactive: true);
+        _calls.ReserveFor(components, copies);
+        _life.Reserve((int)Math.Min((long)components.Count * copies, Array.MaxLength / 8));
+    }
+
     // ---------------------------------------------------------------- the life cycle, for the engine's own types
 
     internal void OnComponentAdded(Component c) => _life.OnComponentAdded(c);

@@ -86,6 +86,20 @@ internal sealed class UpdateList
         return _count++;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> components past the slots in use, so that many joining later grow nothing.</summary>
+    public void Reserve(int more)
+    {
+        var needed = (long)_count + Math.Max(more, 0);
+        if (needed <= _joined.Length)
+        {
+            return;
+        }
+
+        var size = (int)Math.Min((ulong)Array.MaxLength, System.Numerics.BitOperations.RoundUpToPowerOf2((ulong)needed));
+        Array.Resize(ref _joined, size);
+        Array.Resize(ref _holder, size);
+    }
+
     /// <summary>Takes the component in <paramref name="slot"/> out of the calls; it keeps the slot for its return.</summary>
     public void Leave(int slot) => _joined[slot] = null;
 

@@ -57,6 +57,25 @@ internal sealed class BroadPhaseGrid
         }
     }
 
+    /// <summary>Cells a volume is reserved for: a small volume in a grid of its size's cells straddles up to four.</summary>
+    public const int ReservedCellsPerVolume = 4;
+
+    /// <summary>
+    /// Makes room for <paramref name="more"/> small volumes besides those of the last build, in a table of
+    /// <paramref name="slotCapacity"/> slots: a crowd coming into play in one step grows nothing then.
+    /// </summary>
+    public void Reserve(int more, int slotCapacity)
+    {
+        var entries = (long)_entryCount + (long)ReservedCellsPerVolume * Math.Max(more, 0);
+        Capacity.Ensure(ref _entries, entries);
+        Capacity.Ensure(ref _small, (long)_smallCount + Math.Max(more, 0));
+        Capacity.Ensure(ref _isLarge, slotCapacity);
+        if (_heads.Length < entries * 2)
+        {
+            _heads = new int[Capacity.For(entries * 2)];
+        }
+    }
+
     /// <summary>Cells filled in the last build (for diagnostics).</summary>
     public int EntryCount => _entryCount;
 

@@ -203,6 +203,25 @@ public sealed class PhysicsWorld : IEngineSystem
     // ---------------------------------------------------------------- membership
 
     /// <summary>
+    /// Makes room for <paramref name="copies"/> more copies of <paramref name="model"/> (a pooled object's instance)
+    /// in play at once: their volumes and bodies, the broad phase's cells and the pairs and trigger contacts each
+    /// of their volumes may be in, so that a crowd of them coming into play in one step allocates nothing then.
+    /// </summary>
+    public void ReserveFor(SceneObject model, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        var volumes = (long)model.GetComponentsInChildren<Collider>(includeInactive: true).Count * copies;
+        var bodies = (long)model.GetComponentsInChildren<PhysicsBody>(includeInactive: true).Count * copies;
+        var moreVolumes = (int)Math.Min(volumes, Array.MaxLength / 8);
+        _volumes.Reserve(moreVolumes);
+        Capacity.Ensure(ref _bodies, _bodySlotCount + bodies);
+        _grid.Reserve(moreVolumes, _volumes.Colliders.Length);
+        _candidates.EnsureCapacity(_candidates.Count + moreVolumes);
+        _triggers.Reserve(moreVolumes);
+    }
+
+    /// <summary>
     /// Adds an enabled volume; called from its OnEnable. A volume that was here before takes its old slot again (it
     /// keeps it while away), so a pooled crowd's volumes stay in the order they were made, which is their order in
     /// memory, and the per-step passes walk them front to back.

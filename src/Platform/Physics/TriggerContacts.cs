@@ -29,6 +29,16 @@ internal sealed class TriggerContacts
     /// <summary>Trigger contacts in force.</summary>
     public int Count => _committed.Count;
 
+    /// <summary>Makes room for <paramref name="more"/> contacts, and their notifications, besides those in force.</summary>
+    public void Reserve(int more)
+    {
+        more = Math.Max(more, 0);
+        _current.EnsureCapacity(_committed.Count + more);
+        _committed.EnsureCapacity(_committed.Count + more);
+        _events.EnsureCapacity(2 * more);
+        _enterScratch.EnsureCapacity(more);
+    }
+
     /// <summary>Starts a step's search for the pairs in contact.</summary>
     public void BeginStep() => _current.Clear();
 

@@ -100,9 +100,20 @@ internal sealed class VolumeTable
         _freeSlots.Push(held);
     }
 
-    private void Grow()
+    /// <summary>Makes room for <paramref name="more"/> volumes past the slots in use.</summary>
+    public void Reserve(int more)
     {
-        var n = Colliders.Length * 2;
+        var needed = (long)SlotCount + Math.Max(more, 0);
+        if (needed > Colliders.Length)
+        {
+            Grow(Capacity.For(needed));
+        }
+    }
+
+    private void Grow() => Grow(Colliders.Length * 2);
+
+    private void Grow(int n)
+    {
         Array.Resize(ref Colliders, n);
         Array.Resize(ref Holder, n);
         Array.Resize(ref Pairs, n);

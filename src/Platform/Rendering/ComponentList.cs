@@ -25,6 +25,9 @@ internal sealed class ComponentList<T> where T : Component
         _items.Add(item);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> items besides those in the list.</summary>
+    public void Reserve(long more) => _items.EnsureCapacity((int)Math.Min(_items.Count + Math.Max(more, 0), Array.MaxLength / 8));
+
     public void Remove(T item)
     {
         if (!Holds(item))

@@ -69,6 +69,19 @@ public sealed class RenderWorld
     /// <summary>Enabled canvases in the order they were enabled (draw them by <see cref="Canvas.SortOrder"/>).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases.Items;
 
+    /// <summary>
+    /// Makes room in the lists of things to draw for <paramref name="copies"/> more copies of <paramref name="model"/>
+    /// (a pooled object's instance), so that a crowd of them enabled in one frame allocates nothing then.
+    /// </summary>
+    public void ReserveFor(SceneObject model, int copies)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        _renderers.Reserve((long)model.GetComponentsInChildren<Renderer>(includeInactive: true).Count * copies);
+        _texts.Reserve((long)model.GetComponentsInChildren<TextRenderer>(includeInactive: true).Count * copies);
+        _trails.Reserve((long)model.GetComponentsInChildren<TrailRenderer>(includeInactive: true).Count * copies);
+    }
+
     internal ComponentList<Renderer> RendererList => _renderers;
 
     internal ComponentList<TextRenderer> TextList => _texts;

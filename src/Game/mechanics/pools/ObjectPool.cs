@@ -49,6 +49,9 @@ public sealed class ObjectPool<T> where T : Component, IPoolable<T>
     /// <summary>Number of idle instances on the stack.</summary>
     public int PooledCount => _pooledObjects.Count;
 
+    /// <summary>An idle instance, as a model of what each instance brings into play; null when none is idle.</summary>
+    public T? IdleModel => _pooledObjects.TryPeek(out var model) ? model : null;
+
     /// <summary>Makes <paramref name="count"/> more idle instances, as the constructor pre-makes them (no callbacks raised).</summary>
     public void AddIdle(int count) => Spawn(count);
 

@@ -46,6 +46,19 @@ public static class VexlinObjectHelper
         store.OnAddObject?.Invoke(type, obj.InstanceID);
     }
 
+    /// <summary>Makes room under T for <paramref name="more"/> objects besides those registered, so a crowd registering at once grows nothing.</summary>
+    public static void Reserve<T>(int more) where T : IVexlinObject
+    {
+        var store = GameStore.Current.Get<TriggerRegistry>();
+        if (!store.ObjTypeIdDict.TryGetValue(typeof(T), out var inner))
+        {
+            inner = new Dictionary<int, IVexlinObject>();
+            store.ObjTypeIdDict.Add(typeof(T), inner);
+        }
+
+        inner.EnsureCapacity(inner.Count + Math.Max(more, 0));
+    }
+
     /// <summary>Removes <paramref name="obj"/> from T's entries; an object that is not registered raises nothing.</summary>
     public static void RemoveObj<T>(T obj) where T : IVexlinObject
     {
