@@ -36,7 +36,7 @@ public sealed class UpgradeDoorTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(3f, 0f, 0f)]
     [InlineData(20f, 15f, 0f)]
-    public void A_money_door_below_zero_takes_no_more_than_the_money_on_hand(float onHand, float total, float level)
+    public void A_money_door_below_zero_takes_no_more_than_the_money_on_hand_and_sends_no_coins(float onHand, float total, float level)
     {
         using var s = new GunSession(GunSession.Road(100f,
             "[ { \"kind\": \"door\", \"z\": 40, \"value\": -5, \"step\": 1, \"upgradeType\": \"Money\" } ]"));
@@ -44,12 +44,15 @@ public sealed class UpgradeDoorTests
         score.SetScore(onHand);
         score.ResetLevelScore();
 
+        var coins = PlayerManager.Instance!.SceneObject.GetComponentInChildren<VexlinCore.Essential.CoinSpray>()!;
+
         Doors(s).Single().PlayerTriggerEnter(PlayerManager.Instance!);
         s.Host.Step();
 
         // A negative total was saved as it stood and refused by the save's check at the next start.
         Assert.Equal(total, score.GameScore.value);
         Assert.Equal(level, score.LevelScore.value);
+        Assert.Equal(0, coins.CoinsThrown);
     }
 
     [Fact]

@@ -105,13 +105,19 @@ public sealed class PlayerWeapons : Component
         {
             case UpgradeType.Money:
             {
+                var paid = MathF.Floor(upgradeLevel);
                 var score = Singleton.GetExisting<ScoreManager>();
                 if (score is not null)
                 {
-                    score.IncreaseScore(MathF.Floor(upgradeLevel));
+                    score.IncreaseScore(paid);
                 }
 
-                OnCoinSpray?.Invoke(Transform.Position, MoneyDoorCoins);
+                // Coins fly to the counter only for money gained: a door at zero or below pays nothing into it.
+                if (paid > 0f)
+                {
+                    OnCoinSpray?.Invoke(Transform.Position, MoneyDoorCoins);
+                }
+
                 return;
             }
 
