@@ -9,7 +9,7 @@ namespace VexlinCore.Utility;
 /// </summary>
 public sealed class GameStateHandler : Component
 {
-    private Action<GameState>? _onGameStateChanged;
+    private readonly StateListeners _onGameStateChanged = new();
 
     /// <summary>The current game's handler: the one created last, or the first active one in the loaded scenes.</summary>
     public static GameStateHandler? Instance
@@ -34,27 +34,8 @@ public sealed class GameStateHandler : Component
     /// <summary>Raised with the new state after every change.</summary>
     public event Action<GameState>? OnGameStateChanged
     {
-        add
-        {
-            Action<GameState>? seen, next;
-            do
-            {
-                seen = _onGameStateChanged;
-                next = (Action<GameState>?)Delegate.Combine(seen, value);
-            }
-            while (!ReferenceEquals(Interlocked.CompareExchange(ref _onGameStateChanged, next, seen), seen));
-        }
-
-        remove
-        {
-            Action<GameState>? seen, next;
-            do
-            {
-                seen = _onGameStateChanged;
-                next = (Action<GameState>?)Delegate.Remove(seen, value);
-            }
-            while (!ReferenceEquals(Interlocked.CompareExchange(ref _onGameStateChanged, next, seen), seen));
-        }
+        add => _onGameStateChanged.Add(value);
+        remove => _onGameStateChanged.Remove(value);
     }
 
     public GameState CurrentState { get; private set; } = GameState.GameStarted;
@@ -71,7 +52,7 @@ public sealed class GameStateHandler : Component
 
         PreviousState = CurrentState;
         CurrentState = toState;
-        _onGameStateChanged?.Invoke(toState);
+        _onGameStateChanged.Raise(toState);
     }
 
     /// <summary>Becomes the handler in use when created.</summary>
