@@ -114,7 +114,9 @@ internal sealed class EditorWindow : IDisposable
                     }
 
                     var back = PlayFrame(play, scene, ui, picture, fonts) || escape;
-                    finishedFrames = play.IsFinished ? finishedFrames + 1 : 0;
+                    // Counted from the level's end on, whatever follows: NEXT or RETRY pressed while the outcome shows
+                    // starts the one-level campaign again, and that run must not keep the editor away.
+                    finishedFrames = play.IsFinished || finishedFrames > 0 ? finishedFrames + 1 : 0;
                     if (back || finishedFrames > 120)
                     {
                         EndPlay(play);

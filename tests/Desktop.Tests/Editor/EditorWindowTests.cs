@@ -88,6 +88,22 @@ public sealed class EditorWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_play_test_that_reaches_the_level_end_comes_back_to_the_editor_with_its_outcome()
+    {
+        var level = Path.Combine(_dir, "short.json");
+        File.WriteAllText(level, Level);
+        var script = Path.Combine(_dir, "steps.txt");
+        // From the road's end the run is a few seconds and the bonus; the built-in player presses NEXT on the win
+        // panel, which once started the one-level run again and kept the editor away for good.
+        File.WriteAllLines(script, new[] { "wait 5", "key end", "wait 3", "key f5", "wait 600", "quit" });
+
+        var (code, output) = WindowRunner.Run($"--edit \"{level}\" --edit-script \"{script}\" --data-dir \"{Path.Combine(_dir, "data")}\"", TimeSpan.FromSeconds(120));
+
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("Last run from z 105: win", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void Changes_left_unsaved_at_the_close_are_kept_beside_the_level()
     {
         var level = Path.Combine(_dir, "unsaved.json");
