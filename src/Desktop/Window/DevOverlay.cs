@@ -18,6 +18,10 @@ internal sealed class DevOverlay
 
     private const float RefreshSeconds = 0.25f;
     private const float GraphMaxMs = 50f;
+    private const float TextSize = 18f;
+
+    /// <summary>The panel's narrowest width; it grows to hold its widest line.</summary>
+    private const int MinWidth = 250;
 
     private readonly float[] _frameMs = new float[GraphFrames];
     private readonly string[] _lines = new string[5];
@@ -28,6 +32,7 @@ internal sealed class DevOverlay
     private double _drawMsSum;
     private double _frameMsSum;
     private int _sampleFrames;
+    private int _width = MinWidth;
 
     public DevOverlay()
     {
@@ -80,16 +85,22 @@ internal sealed class DevOverlay
         if (_sinceRefresh >= RefreshSeconds)
         {
             Refresh(engine, scene);
+            // Measured with the texts, four times a second: "update … draw … ms" and large counts run past 250.
+            _width = MinWidth;
+            for (var i = 0; i < _lines.Length; i++)
+            {
+                _width = Math.Max(_width, (int)MathF.Ceiling(fonts.Measure(_lines[i], TextSize).X) + 16);
+            }
         }
 
         const int x = 8;
         const int y = 150;
-        const int width = 250;
         const int graphHeight = 60;
+        var width = _width;
         Raylib.DrawRectangle(x, y, width, 118 + graphHeight, new Color(10, 14, 24, 190));
         for (var i = 0; i < _lines.Length; i++)
         {
-            fonts.Draw(_lines[i], new Vector2(x + 8, y + 6 + i * 22), 18f, Color.White, new Color(0, 0, 0, 0));
+            fonts.Draw(_lines[i], new Vector2(x + 8, y + 6 + i * 22), TextSize, Color.White, new Color(0, 0, 0, 0));
         }
 
         var graphTop = y + 118;
