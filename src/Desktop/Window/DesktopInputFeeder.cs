@@ -28,6 +28,9 @@ internal sealed class DesktopInputFeeder
     /// <summary>True when the keys moved or pressed the focus this frame (the focus is then shown).</summary>
     public bool Navigated { get; private set; }
 
+    /// <summary>True when Escape was pressed this frame: the keys lead, so a window it opens shows its focus.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>True when the mouse moved or clicked this frame (the focus is then hidden).</summary>
     public bool MouseUsed { get; private set; }
 
@@ -70,7 +73,8 @@ internal sealed class DesktopInputFeeder
             FeedKeys(input, deltaTime);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (BackPressed)
         {
             input.PressBack();
         }

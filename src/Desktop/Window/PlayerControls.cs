@@ -10,7 +10,8 @@ namespace Stickshot.Desktop.Window;
 /// <summary>
 /// The player's hands on the window, once a frame: the mouse and the keys (<see cref="DesktopInputFeeder"/>) and a
 /// pad (<see cref="PadFeeder"/>, from <see cref="IPadSource"/>), with the button focus they share
-/// (<see cref="UiNavigator"/>). The focus ring is shown once keys or a pad move it, and hidden again by the mouse.
+/// (<see cref="UiNavigator"/>). The focus ring is shown once keys or a pad move it or open a window (Escape, Start),
+/// and hidden again by the mouse.
 /// </summary>
 internal sealed class PlayerControls
 {
@@ -31,7 +32,7 @@ internal sealed class PlayerControls
         _keys.Feed(input, box, navigator, deltaTime);
         var pad = _keys.Holding ? PadState.None : _pads.Read();
         var padUsed = _pad.Feed(input, navigator, pad, GameFront.SettingsOpen(), deltaTime);
-        if (_keys.Navigated || padUsed)
+        if (_keys.Navigated || _keys.BackPressed || padUsed)
         {
             _showFocus = true;
         }
