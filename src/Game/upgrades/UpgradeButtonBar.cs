@@ -15,6 +15,9 @@ public sealed class UpgradeButtonBar : ManagerBase
     /// <summary>Size of one button in reference pixels.</summary>
     public Vector2 buttonSize = new(160f, 140f);
 
+    /// <summary>The icon's and the texts' colour: a dark brown that reads on the gold face.</summary>
+    private static readonly Vector4 LabelColor = new(0.30f, 0.20f, 0.05f, 1f);
+
     private readonly List<UpgradeButton> _buttons = new();
 
     public IReadOnlyList<UpgradeButton> Buttons => _buttons;
@@ -53,7 +56,7 @@ public sealed class UpgradeButtonBar : ManagerBase
         var picture = icon.AddComponent<UiImage>();
         picture.Color = Vector4.Zero;
         picture.Icon = UpgradeIcons.Of(UpgradeManager.Current?.GetUpgradeData(upgradeName)?.Icon);
-        picture.IconColor = new Vector4(0.30f, 0.20f, 0.05f, 1f);
+        picture.IconColor = LabelColor;
         var title = Label(root, "Title", 0.45f, 24f);
         var level = Label(root, "Level", 0.65f, 22f);
         var cost = Label(root, "Cost", 0.85f, 30f);
@@ -81,6 +84,9 @@ public sealed class UpgradeButtonBar : ManagerBase
         obj.AddComponent<UiRect>().Place(new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), new Vector2(buttonSize.X - 10f, 40f), Vector2.Zero);
         var text = obj.AddComponent<UiText>();
         text.FontSize = fontSize;
+        // Dark on the gold face, as the icon is: white with an outline was hard to read on so bright a colour.
+        text.Color = LabelColor;
+        text.Outline = false;
         return text;
     }
 }
