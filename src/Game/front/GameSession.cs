@@ -202,7 +202,7 @@ public sealed class GameSession
 
         if (_replay is null && _options.Levels is { } wanted && levels.Count < wanted)
         {
-            return new RunShortfall("short", $"{levels.Count} of the {wanted} levels asked for were played before the run's limit");
+            return new RunShortfall("short", $"{levels.Count} of the {wanted} levels asked for {(levels.Count == 1 ? "was" : "were")} played before the run's limit");
         }
 
         return null;
