@@ -1,8 +1,6 @@
-using _Game.Scripts.InGame.Player;
 using System.Numerics;
 using Stickshot.Platform.Core;
 using Stickshot.Platform.Input;
-using Stickshot.Platform.Physics;
 using Stickshot.Platform.Randomness;
 using Stickshot.Platform.Rendering;
 using Stickshot.Platform.UI;
@@ -10,12 +8,8 @@ using VexlinCore.Helpers;
 using VexlinCore.InputSystemHandler;
 using VexlinCore.Managers;
 using VexlinCore.Utility;
-using VexlinGame.InGame;
-using VexlinGame.InGame.Interactable.DoorSystem;
 using VexlinGame.InGame.LocalPopUpSystem;
 using VexlinGame.LevelEnd;
-using VexlinGame.Player;
-using VexlinGame.UpgradeSystem;
 
 namespace Stickshot.Game.Autoplay;
 
@@ -43,39 +37,11 @@ public sealed class AutoplayPlayer : IEngineSystem
     public const float SteerTolerance = 0.05f;
 
     private const float FingerMargin = 12f;
-    private const int MaxTargets = 16;
 
     private readonly Engine _engine;
     private readonly RandomSource _random;
-    // The runner's body leans at the road's sides and its volume tips towards the middle by a quarter unit: the
-    // clearance it keeps from a hole or a hazard is its radius, that lean and a margin.
-    // It steers within ±2.8 (the swerve reaches ±3): a stream from a gun to one side still reaches a wall at the road's
-    // edge that the runner's body is pressed against.
-    private readonly AutoplayPlanner _planner = new() { ObstacleClearance = 0.9f, RoadHalfWidth = 2.8f };
-    private readonly HazardSteering _hazards = new();
-
-    /// <summary>How far ahead the player looks at the runner's usual speed, road units.</summary>
-    private const float BaseLookAhead = 25f;
-
-    /// <summary>Seconds of road the player looks ahead at any speed.</summary>
-    private const float LookAheadSeconds = 2.5f;
-
-    /// <summary>Road units within which repeated knock-backs count as being stuck at one place.</summary>
-    private const float StuckSpan = 12f;
-
-    private int _knockBacks;
-    private float _firstKnockZ;
-    private bool _knockedBack;
-    private readonly AutoplayTarget[] _targets = new AutoplayTarget[MaxTargets];
-    private readonly List<AutoplayObstacle> _obstacleList = new();
-    private readonly List<EmptyRoad> _gaps = new();
-    private readonly List<UpgradeDoor> _doorScratch = new();
-    private readonly List<DoorEntry> _doors = new();
-    private readonly FightTargets _fights = new();
-    private readonly MachineTargets _machines = new();
-    private float _lastRunnerX;
-    private float _streamOffset;
-    private AutoplayObstacle[] _obstacles = Array.Empty<AutoplayObstacle>();
+    private readonly RoadSteering _road = new();
+    private readonly AutoplayShopper _shopper = new();
     private SceneObject? _level;
     private LevelEndTypeBase? _section;
     private Vector2 _finger;
@@ -89,12 +55,6 @@ public sealed class AutoplayPlayer : IEngineSystem
     private Vector2 _lastButtonCenter = new(float.NaN, float.NaN);
     private int _unsettledLooks;
     private int _releaseWait = 45;
-    private bool _shopDone;
-    private bool _shopOpened;
-    private float _shopReserve;
-    private int _levelShopTaps;
-    private float _levelIncome;
-    private bool _playedLevel;
 
     /// <summary>Frames a start press is held in <see cref="GameState.Init"/> before the player decides it was not taken and taps again.</summary>
     public const int StartRetryFrames = 20;
@@ -115,7 +75,7 @@ public sealed class AutoplayPlayer : IEngineSystem
     public const int MaxShopTapsPerLevel = 40;
 
     /// <summary>Taps on shop buttons so far (only when <see cref="BuysUpgrades"/> is set).</summary>
-    public int ShopTaps { get; private set; }
+    public int ShopTaps => _shopper.Taps;
 
     /// <summary>
     /// When set, the player shops before every level's first tap: it taps the upgrade that pays for itself soonest,
@@ -125,13 +85,13 @@ public sealed class AutoplayPlayer : IEngineSystem
     public bool BuysUpgrades { get; set; }
 
     /// <summary>The rules the player shops by when <see cref="BuysUpgrades"/> is set.</summary>
-    public ShopPolicy Shop { get; } = new();
+    public ShopPolicy Shop => _shopper.Policy;
 
     private AutoplayPlayer(Engine engine, int seed, AutoplayStyle style)
     {
         _engine = engine;
         _random = new RandomSource((uint)seed);
-        _planner.UseStyle(style, seed);
+        _road.UseStyle(style, seed);
     }
 
     public EnginePhase Phase => EnginePhase.AfterUpdate;
@@ -148,10 +108,10 @@ public sealed class AutoplayPlayer : IEngineSystem
     public int DirectAnswers { get; private set; }
 
     /// <summary>How the player makes its choices.</summary>
-    public AutoplayStyle Style => _planner.Style;
+    public AutoplayStyle Style => _road.Style;
 
     /// <summary>Where the player last aimed across the road.</summary>
-    public float LastAim { get; private set; }
+    public float LastAim => _road.LastAim;
 
     /// <summary>
     /// Called once by a host (the command line's autoplay switch, a test) after the game was installed: the
@@ -230,9 +190,7 @@ public sealed class AutoplayPlayer : IEngineSystem
         var state = GameStateHandler.Instance?.CurrentState ?? GameState.GameStarted;
         if (state != GameState.Init && Singleton.Get<ScoreManager>() is { } score)
         {
-            // Only the shop takes from the level's counter, and only before the first tap: its top is what the level earned.
-            _levelIncome = MathF.Max(_levelIncome, score.LevelScore.Value);
-            _playedLevel = true;
+            _shopper.WatchIncome(score);
         }
 
         switch (state)
@@ -262,7 +220,7 @@ public sealed class AutoplayPlayer : IEngineSystem
                 }
                 else
                 {
-                    _hazards.GunsAway = state == GameState.SimulationInGame;
+                    _road.GunsAway = state == GameState.SimulationInGame;
                     Steer(input, InBonusSection(state));
                 }
 
@@ -275,85 +233,13 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     private void EnterLevel(SceneObject? level)
     {
-        if (_section?.bonusEnd is { } finish)
-        {
-            // The bonus section of the level before: walls that stopped the runner short of the finish ask for power.
-            Shop.RecordWalls(held: !finish.ReachedEnd);
-        }
-
+        _shopper.EnterLevel(level, _section, BuysUpgrades);
         _level = level;
         _section = null;
         _answered = false;
-        _shopDone = !BuysUpgrades;
-        _shopOpened = false;
-        _levelShopTaps = 0;
-        if (level is not null && level.Exists)
-        {
-            // The level before has ended (won or failed): what it earned is the income the shop is judged by.
-            if (_playedLevel)
-            {
-                Shop.RecordIncome(_levelIncome);
-            }
-
-            _playedLevel = false;
-            _levelIncome = 0f;
-        }
-
-        _planner.BeginLevel();
-        _planner.Careful = false;
-        _knockBacks = 0;
-        _knockedBack = false;
-        _obstacleList.Clear();
-        if (level is not null && level.Exists)
-        {
-            _gaps.Clear();
-            level.GetComponentsInChildren(_gaps, includeInactive: true);
-            for (var i = 0; i < _gaps.Count; i++)
-            {
-                AddGap(_gaps[i], group: i + 1);
-            }
-
-            _gaps.Clear();
-        }
-
-        _doors.Clear();
-        if (level is not null && level.Exists)
-        {
-            _doorScratch.Clear();
-            level.GetComponentsInChildren(_doorScratch, includeInactive: true);
-            for (var i = 0; i < _doorScratch.Count; i++)
-            {
-                var door = _doorScratch[i];
-                var width = door.GetComponent<BoxCollider>() is { } box ? box.Size.X : 3f;
-                _doors.Add(new DoorEntry(door, width * 0.5f));
-            }
-
-            _doorScratch.Clear();
-            _doors.Sort(static (a, b) => a.Door.Transform.Position.Z.CompareTo(b.Door.Transform.Position.Z));
-        }
-
-        _machines.EnterLevel(level);
-        _hazards.Enter(level);
-        _fights.Enter(level);
-        _obstacles = _obstacleList.ToArray();
-        // The planner meets obstacles nearest first.
-        Array.Sort(_obstacles, static (a, b) => a.Z.CompareTo(b.Z));
+        _road.EnterLevel(level);
         // A person looks at the new level for a moment before the first tap.
         _wait = _random.Range(20, 50);
-    }
-
-    /// <summary>A hole in the road, as obstacle rows one unit apart along its length (and a unit before and after).</summary>
-    private void AddGap(EmptyRoad gap, int group)
-    {
-        var p = gap.Transform.Position;
-        var size = gap.myCollider is BoxCollider box ? box.Size : new Vector3(1f, 0f, 1f);
-        var halfWidth = size.X * 0.5f;
-        var start = p.Z - size.Z * 0.5f - 1f;
-        var end = p.Z + size.Z * 0.5f + 1f;
-        for (var z = start; z <= end; z += 1f)
-        {
-            _obstacleList.Add(new AutoplayObstacle(p.X - halfWidth, p.X + halfWidth, z, group));
-        }
     }
 
     /// <summary>
@@ -375,80 +261,26 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>
-    /// Before the first tap, when the player buys: taps the button of the upgrade that pays for itself soonest, among
-    /// those that pay and leave the reserve set aside when the shop opened, through the input as a person does. True
-    /// while the shop still has its attention (a tap made, or the fader still covering the button); false once nothing
-    /// more pays, and from then on for the rest of the level.
+    /// Before the first tap, when the player buys: taps the shop button <see cref="AutoplayShopper"/> chooses, through
+    /// the input as a person does. True while the shop still has its attention (a tap made, or the fader still covering
+    /// the button); false once nothing more pays, and from then on for the rest of the level.
     /// </summary>
     private bool TryBuy(InputState input)
     {
-        if (_shopDone)
+        if (!_shopper.TryChoose(UiSystem.Of(_engine), ref _unsettledLooks, MaxUnsettledLooks, out var tap))
         {
             return false;
         }
 
-        var money = Singleton.Get<ScoreManager>()?.GameScore.Value ?? 0f;
-        if (!_shopOpened)
+        if (float.IsNaN(tap.X))
         {
-            _shopOpened = true;
-            _shopReserve = Shop.ReserveOf(money);
-        }
-
-        // Before a level has been played, what is on hand is all the player knows of its earnings.
-        var income = float.IsNaN(Shop.IncomeEstimate) ? money : Shop.IncomeEstimate;
-        var bar = Singleton.GetExisting<UpgradeButtonBar>();
-        UpgradeButton? best = null;
-        var bestPayback = float.PositiveInfinity;
-        if (bar is not null)
-        {
-            var buttons = bar.Buttons;
-            for (var i = 0; i < buttons.Count; i++)
-            {
-                var b = buttons[i];
-                if (!b.Exists || !b.CanInteract || b.UpgradeData is not { } data || b.upgradeButton is not { IsActiveAndEnabled: true }
-                    || !Shop.Pays(data.UpgradeName, data.Cost, money, _shopReserve, income))
-                {
-                    continue;
-                }
-
-                var payback = Shop.PaybackOf(data.UpgradeName, data.Cost, income);
-                if (best is null || payback < bestPayback)
-                {
-                    best = b;
-                    bestPayback = payback;
-                }
-            }
-        }
-
-        var rect = best?.upgradeButton?.GetComponent<UiRect>();
-        if (best is null || rect is null)
-        {
-            _shopDone = true;
-            return false;
-        }
-
-        var center = rect.GetScreenRect().Center;
-        var hit = UiSystem.Of(_engine).Raycast(center);
-        if (hit is null || !hit.SceneObject.Transform.IsChildOf(best.upgradeButton!.Transform))
-        {
-            // Still behind the fader, or something else lies over the button: look again in a moment.
-            if (++_unsettledLooks >= MaxUnsettledLooks)
-            {
-                _unsettledLooks = 0;
-                _shopDone = true;
-                return false;
-            }
-
             _wait = CoveredRetryFrames;
             return true;
         }
 
-        _unsettledLooks = 0;
-        input.PressTouch(ButtonFinger, center);
+        input.PressTouch(ButtonFinger, tap);
         _buttonDown = true;
         _releaseWait = PurchaseWaitFrames;
-        ShopTaps++;
-        _shopDone = ++_levelShopTaps >= MaxShopTapsPerLevel;
         return true;
     }
 
@@ -475,36 +307,6 @@ public sealed class AutoplayPlayer : IEngineSystem
     }
 
     /// <summary>
-    /// Counts the knock-backs of the runner: a third one within <see cref="StuckSpan"/> units of the first makes the
-    /// player careful (<see cref="AutoplayPlanner.Careful"/>) until it is that far past the place.
-    /// </summary>
-    private void WatchKnockBacks(PlayerManager runner)
-    {
-        var z = runner.Transform.Position.Z;
-        var back = runner.CurrentSpeed < 0f;
-        if (back && !_knockedBack)
-        {
-            if (_knockBacks == 0 || MathF.Abs(z - _firstKnockZ) > StuckSpan)
-            {
-                _knockBacks = 0;
-                _firstKnockZ = z;
-            }
-
-            if (++_knockBacks >= 3)
-            {
-                _planner.Careful = true;
-            }
-        }
-
-        _knockedBack = back;
-        if (_planner.Careful && z > _firstKnockZ + StuckSpan)
-        {
-            _planner.Careful = false;
-            _knockBacks = 0;
-        }
-    }
-
-    /// <summary>
     /// True once the runner is in the bonus section: the bonus state with the section begun. A gate on the road may
     /// switch to the bonus state long before it; there the doors, hazards and holes are still steered for.
     /// </summary>
@@ -521,51 +323,16 @@ public sealed class AutoplayPlayer : IEngineSystem
 
     private void Steer(InputState input, bool inBonus)
     {
-        var runner = FindRunner();
-        if (runner is null)
-        {
-            return;
-        }
-
-        var body = runner.swerveInputController.Count > 0 ? runner.swerveInputController[0] : null;
-        if (body?.targetTransform is null)
-        {
-            return;
-        }
-
-        var position = body.targetTransform.Position;
-        _lastRunnerX = position.X;
-        WatchKnockBacks(runner);
-        // A boosted runner needs to see as many seconds ahead as one at its usual speed (25 units at 10 a second).
-        _planner.LookAhead = MathF.Max(BaseLookAhead, LookAheadSeconds * runner.CurrentSpeed);
-        _streamOffset = StreamOffset(runner, position.X);
-        var z = runner.Transform.Position.Z;
-        var count = 0;
         if (inBonus)
         {
             _section ??= _level?.GetComponentInChildren<LevelEndTypeBase>();
-            if (_section is not null)
-            {
-                count = BonusSteering.AddTargets(_section, z, _targets);
-            }
-        }
-        else
-        {
-            count = AddDoorTargets(z);
-            count = _hazards.AddTargets(z, _planner.LookAhead, _targets, count, _streamOffset);
-            count = _fights.AddTargets(z, _planner.LookAhead, _targets, count);
         }
 
-        var obstacles = inBonus ? _obstacles : _hazards.Merge(_obstacles, z, _planner.LookAhead);
-        var aim = _planner.ChooseX(position.X, z, new ReadOnlySpan<AutoplayTarget>(_targets, 0, count), obstacles);
-        LastAim = aim;
-        var error = aim - position.X;
-        if (MathF.Abs(error) < SteerTolerance)
+        if (!_road.TryAim(inBonus ? _section : null, inBonus, out var error, out var gain) || MathF.Abs(error) < SteerTolerance)
         {
             return;
         }
 
-        var gain = MathF.Max(1e-4f, body.swerveSettings.MinDistanceToMove);
         var step = Math.Clamp(error / gain, -MaxFingerStep, MaxFingerStep);
         var x = _finger.X + step;
         if (x < FingerMargin || x > Screen.Width - FingerMargin)
@@ -577,66 +344,6 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         _finger = new Vector2(x, _finger.Y);
         input.MoveTouch(SteeringFinger, _finger);
-    }
-
-    /// <summary>The doors still standing ahead, nearest first, as targets worth what taking them would give.</summary>
-    private int AddDoorTargets(float z)
-    {
-        var count = 0;
-        for (var i = 0; i < _doors.Count && count < MaxTargets; i++)
-        {
-            var entry = _doors[i];
-            if (!entry.Door.Exists)
-            {
-                continue;
-            }
-
-            var p = entry.Door.Transform.Position;
-            var ahead = p.Z - z;
-            if (ahead < 0f)
-            {
-                continue;
-            }
-
-            if (ahead >= _planner.LookAhead)
-            {
-                break;
-            }
-
-            _targets[count++] = new AutoplayTarget(p.X, p.Z, DoorWorth.Of(entry.Door, ahead), entry.HalfWidth);
-        }
-
-        return _machines.AddTargets(z, _planner.LookAhead, _targets, count, _planner.FeedsMachines, _lastRunnerX, _streamOffset);
-    }
-
-    /// <summary>How far to the side of the runner its stream runs: the mean lateral offset of its active guns.</summary>
-    private static float StreamOffset(PlayerManager runner, float runnerX)
-    {
-        var guns = runner.GetComponent<PlayerWeapons>()?.CurrentCostume?.GunControllers;
-        if (guns is null)
-        {
-            return 0f;
-        }
-
-        var sum = 0f;
-        var n = 0;
-        for (var i = 0; i < guns.Count; i++)
-        {
-            var gun = guns[i];
-            if (gun.Exists && gun.IsActive)
-            {
-                sum += gun.Transform.Position.X - runnerX;
-                n++;
-            }
-        }
-
-        return n == 0 ? 0f : sum / n;
-    }
-
-    private PlayerManager? FindRunner()
-    {
-        var player = PlayerManager.Instance;
-        return player is not null && player.Exists ? player : null;
     }
 
     /// <summary>A result panel shows: lift the steering finger, then tap its next (or retry) button.</summary>
@@ -753,7 +460,4 @@ public sealed class AutoplayPlayer : IEngineSystem
 
         return first;
     }
-
-    /// <summary>A door of the level and half the width of its opening.</summary>
-    private readonly record struct DoorEntry(UpgradeDoor Door, float HalfWidth);
 }
