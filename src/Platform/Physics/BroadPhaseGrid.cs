@@ -70,6 +70,8 @@ internal sealed class BroadPhaseGrid
         Capacity.Ensure(ref _entries, entries);
         Capacity.Ensure(ref _small, (long)_smallCount + Math.Max(more, 0));
         Capacity.Ensure(ref _isLarge, slotCapacity);
+        // Each may meet a large volume (a wide trigger, the ground) besides the pairs found now.
+        _largePairs.EnsureCapacity(_largePairs.Count + Math.Max(more, 0));
         if (_heads.Length < entries * 2)
         {
             _heads = new int[Capacity.For(entries * 2)];

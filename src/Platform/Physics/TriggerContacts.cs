@@ -32,11 +32,14 @@ internal sealed class TriggerContacts
     /// <summary>Makes room for <paramref name="more"/> contacts, and their notifications, besides those in force.</summary>
     public void Reserve(int more)
     {
+        // Each contact begins and ends with a notification to both sides; a step may end every contact in force
+        // and begin as many new ones.
         more = Math.Max(more, 0);
-        _current.EnsureCapacity(_committed.Count + more);
-        _committed.EnsureCapacity(_committed.Count + more);
-        _events.EnsureCapacity(2 * more);
-        _enterScratch.EnsureCapacity(more);
+        var contacts = _committed.Count + more;
+        _current.EnsureCapacity(contacts);
+        _committed.EnsureCapacity(contacts);
+        _events.EnsureCapacity(2 * contacts);
+        _enterScratch.EnsureCapacity(2 * more);
     }
 
     /// <summary>Starts a step's search for the pairs in contact.</summary>
