@@ -59,7 +59,7 @@ public static class HeadlessRunner
             gameSeconds = engine.Time.TimeAsDouble,
             wallSeconds = wall,
             fps = wall > 0 ? frames / wall : 0,
-            stickmen = options.Stickmen,
+            stickmen = options.Demo ? options.Stickmen : null,
         };
         report.TakeFrameTimes(stats);
         return report.Finish(options, launcher, engine, streams.Error, stop);

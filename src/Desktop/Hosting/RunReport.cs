@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Stickshot.Desktop.Cli;
 using Stickshot.Desktop.Launch;
 using Stickshot.Platform.Core;
@@ -57,7 +58,10 @@ public sealed class RunReport
     public double playFps;
     public double playFrameMsP50;
     public double playFrameMsP95;
-    public int stickmen;
+
+    /// <summary>The demo's crowd size (<c>--stickmen</c>); left out of a game run's report, which has no such setting.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? stickmen;
     public bool audio;
     public string exit = "ok";
 

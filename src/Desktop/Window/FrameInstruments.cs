@@ -106,7 +106,7 @@ internal sealed class FrameInstruments
     public void Stop() => _runClock.Stop();
 
     /// <summary>The run report's window fields: these measures and the drawer's counts of the last frame.</summary>
-    public RunReport Report(Engine engine, SceneDrawer scene, bool audio, int paceRestarts, int stickmen)
+    public RunReport Report(Engine engine, SceneDrawer scene, bool audio, int paceRestarts, int? stickmen)
     {
         var wall = WallSeconds;
         var report = new RunReport

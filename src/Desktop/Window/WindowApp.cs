@@ -59,7 +59,7 @@ internal sealed class WindowApp
         finally
         {
             instruments.Stop();
-            var report = instruments.Report(window.Engine, window.Scene, window.Audio is not null, schedule.Restarts, _options.Stickmen);
+            var report = instruments.Report(window.Engine, window.Scene, window.Audio is not null, schedule.Restarts, _options.Demo ? _options.Stickmen : null);
             var finished = report.Finish(_options, _launcher, window.Engine, _streams.Error, _stop);
             if (exit == 0)
             {

@@ -67,6 +67,7 @@ public sealed class AutoplayOutcomeTests : IDisposable
         Assert.Equal(2, won.Count);
         Assert.All(won, l => Assert.Equal("win", l.GetProperty("outcome").GetString()));
         Assert.True(won[0].GetProperty("frames").GetInt32() > 60 * 200, "the crawl took its 200 s");
+        Assert.False(report.Value.TryGetProperty("stickmen", out _), "a game run has no demo crowd to report");
 
         // A single level held to a minute: reported as stalled, not as a run short of its levels.
         (code, output, report) = results[1];

@@ -14,11 +14,11 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData("--headless --demo --frames 90", 90, 1.5)]
-    [InlineData("--headless --demo --seconds 1", 60, 1.0)]
-    [InlineData("--headless --demo --frames 600 --seconds 0.5", 30, 0.5)]
-    [InlineData("--headless --demo --stickmen 20", RunLimits.DefaultHeadlessFrames, 10.0)]
-    public void TheDemoRunsHeadlessToItsLimitAndReports(string line, int frames, double seconds)
+    [InlineData("--headless --demo --frames 90", 90, 1.5, 300)]
+    [InlineData("--headless --demo --seconds 1", 60, 1.0, 300)]
+    [InlineData("--headless --demo --frames 600 --seconds 0.5", 30, 0.5, 300)]
+    [InlineData("--headless --demo --stickmen 20", RunLimits.DefaultHeadlessFrames, 10.0, 20)]
+    public void TheDemoRunsHeadlessToItsLimitAndReports(string line, int frames, double seconds, int crowd)
     {
         var report = Path.Combine(_dir, "nested", "r.json");
         var options = LaunchOptionsParser.Parse((line + $" --report {report}").Split(' ')).Options!;
@@ -32,6 +32,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("Demo", root.GetProperty("scene").GetString());
         Assert.Equal(frames, root.GetProperty("frames").GetInt32());
         Assert.Equal(seconds, root.GetProperty("gameSeconds").GetDouble(), 3);
+        Assert.Equal(crowd, root.GetProperty("stickmen").GetInt32());
     }
 
     [Fact]
