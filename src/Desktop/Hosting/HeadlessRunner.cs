@@ -48,7 +48,7 @@ public static class HeadlessRunner
             }, int.MaxValue);
         }
 
-        engine.RaiseApplicationQuit();
+        engine.RaiseApplicationQuit(hurried: stop is { Requested: true });
         var wall = clock.Elapsed.TotalSeconds;
         streams.Output.WriteLine($"stickshot: {frames} frames, {engine.Time.TimeAsDouble:0.00} s of game time in {wall:0.00} s");
         var report = new RunReport

@@ -50,7 +50,7 @@ internal sealed class WindowApp
         try
         {
             RunFrames(window, schedule, instruments);
-            window.Engine.RaiseApplicationQuit();
+            window.Engine.RaiseApplicationQuit(hurried: _stop.Requested);
             if (_options.ScreenshotPath is not null && !window.Picture.SaveLast(window, _overlay, _options.ScreenshotPath))
             {
                 exit = RunReport.WriteFailedExitCode;

@@ -14,6 +14,9 @@ public sealed class VexlinAnalyticsManager : Component
 {
     private static readonly WaitForSecondsRealtime IdleWait = new(1f);
 
+    /// <summary>The longest a quit asked for from outside waits for the last reports: the program must be gone within a second.</summary>
+    private static readonly TimeSpan HurriedQuitWait = TimeSpan.FromSeconds(0.5);
+
     private Routine? _loop;
 
     /// <summary>Stores the identifier and key for the batches, then starts the send loop.</summary>
@@ -51,9 +54,10 @@ public sealed class VexlinAnalyticsManager : Component
         }
 
         var sender = connection.Sender;
-        var drained = sender.Flush(sender.Options.FlushWait);
+        var wait = Engine.QuitHurried && sender.Options.FlushWait > HurriedQuitWait ? HurriedQuitWait : sender.Options.FlushWait;
+        var drained = sender.Flush(wait);
         Engine.Log.Info($"Analytics at quit: {sender.Answered} reports answered, {sender.Failed} failed, {sender.Dropped} dropped"
-            + (drained ? string.Empty : $", {sender.Queued + sender.InFlight} abandoned after {sender.Options.FlushWait.TotalSeconds:0.#} s"));
+            + (drained ? string.Empty : $", {sender.Queued + sender.InFlight} abandoned after {wait.TotalSeconds:0.#} s"));
         sender.Close();
     }
 }

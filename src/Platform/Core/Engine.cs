@@ -298,10 +298,17 @@ public sealed class Engine : IDisposable
         _calls.NotifyPause(paused);
     }
 
-    /// <summary>Tells the components that the application is quitting.</summary>
-    public void RaiseApplicationQuit()
+    /// <summary>
+    /// True once the quit under way was asked for from outside the game (a signal, the window's close button):
+    /// the player expects the program gone at once, so what the components do at quit should be brief.
+    /// </summary>
+    public bool QuitHurried { get; private set; }
+
+    /// <summary>Tells the components that the application is quitting; <paramref name="hurried"/> when asked from outside.</summary>
+    public void RaiseApplicationQuit(bool hurried = false)
     {
         MakeCurrent();
+        QuitHurried = hurried;
         _calls.NotifyQuit();
     }
 

@@ -171,4 +171,34 @@ public sealed class StudioReportingTests
 
         Assert.Equal(sender.Dropped, AnalyticsDrops.Of(s.Engine));
     }
+
+    [Theory]
+    [InlineData(false, "abandoned after 0.8 s")]
+    [InlineData(true, "abandoned after 0.5 s")]
+    public void A_quit_asked_for_from_outside_waits_at_most_half_a_second_for_a_batch_on_the_wire(bool hurried, string logged)
+    {
+        using var server = new LoopbackCollector(silent: true);
+        var http = new Stickshot.Platform.Network.HttpPostOptions
+        {
+            Timeout = TimeSpan.FromSeconds(30),
+            MaxInFlight = 1,
+            FlushWait = TimeSpan.FromSeconds(0.8),
+        };
+        using var s = new StudioSession(server.BaseAddress, http: http);
+        var run = Task.Run(() =>
+        {
+            s.Engine.MakeCurrent();
+            VexlinInGameEventManager.EventHappened("tick", "0", "");
+            VexlinInGameEventManager.ConsumeQueues();
+            s.Host.Step();
+            // The sender's own thread puts the batch on the wire; a bounded wait for it, not for a number of frames.
+            Assert.True(SpinWait.SpinUntil(() => s.Sender.InFlight == 1, TimeSpan.FromSeconds(10)), "the batch never went on the wire");
+            s.Engine.RaiseApplicationQuit(hurried);
+        });
+        Assert.True(run.Wait(TimeSpan.FromSeconds(15)), "the quit stalled on the network");
+        run.GetAwaiter().GetResult();
+
+        Assert.Equal(hurried, s.Engine.QuitHurried);
+        Assert.Contains(s.Engine.Log.Entries, e => e.Message.Contains(logged));
+    }
 }
