@@ -14,7 +14,7 @@ namespace Stickshot.Game.Editor;
 /// Objects are placed on a grid of <see cref="Grid"/> units unless placed freely. Reading needs the current engine's
 /// object kinds, as the loader does.
 /// </summary>
-public sealed class LevelEditor
+public sealed partial class LevelEditor
 {
     /// <summary>Step of the placement grid along and across the road.</summary>
     public const float Grid = 0.25f;
@@ -22,16 +22,11 @@ public sealed class LevelEditor
     /// <summary>Most changes kept for undo.</summary>
     public const int MaxUndo = 500;
 
-    private readonly List<Snapshot> _undo = new();
-    private readonly List<Snapshot> _redo = new();
+    private readonly EditHistory _history = new();
     private readonly LevelCheck _check;
     private readonly LevelFileWatch _disk;
     private JsonObject _level;
     private JsonObject _saved;
-    private bool _gesture;
-    private bool _gestureStarted;
-
-    private sealed record Snapshot(JsonObject Level, string Label, EditTarget? Selection);
 
     /// <summary>An editor of <paramref name="level"/> that saves to <paramref name="path"/>.</summary>
     public LevelEditor(JsonObject level, string path)
@@ -87,14 +82,14 @@ public sealed class LevelEditor
     /// <summary>Unsaved changes.</summary>
     public bool IsDirty => !ReferenceEquals(_level, _saved);
 
-    public bool CanUndo => _undo.Count > 0;
+    public bool CanUndo => _history.CanUndo;
 
-    public bool CanRedo => _redo.Count > 0;
+    public bool CanRedo => _history.CanRedo;
 
     /// <summary>What undo would take back, or null.</summary>
-    public string? UndoLabel => _undo.Count > 0 ? _undo[^1].Label : null;
+    public string? UndoLabel => _history.UndoLabel;
 
-    public string? RedoLabel => _redo.Count > 0 ? _redo[^1].Label : null;
+    public string? RedoLabel => _history.RedoLabel;
 
     public JsonArray Sections => _level["sections"] as JsonArray ?? new JsonArray();
 
@@ -182,13 +177,9 @@ public sealed class LevelEditor
     /// <summary>
     /// Starts one gesture (a drag): the changes until <see cref="EndGesture"/> are taken back by one undo.
     /// </summary>
-    public void BeginGesture()
-    {
-        _gesture = true;
-        _gestureStarted = false;
-    }
+    public void BeginGesture() => _history.BeginGesture();
 
-    public void EndGesture() => _gesture = false;
+    public void EndGesture() => _history.EndGesture();
 
     /// <summary>Adds an object of <paramref name="kind"/> at (<paramref name="x"/>, <paramref name="z"/>), on the grid, and selects it.</summary>
     public EditOutcome AddObject(string kind, float z, float x)
@@ -329,85 +320,11 @@ public sealed class LevelEditor
         }, null);
     }
 
-    /// <summary>
-    /// Inserts a section of <paramref name="kind"/> before section <paramref name="index"/> (at the end for the
-    /// count); the objects beyond it move along with the road they stand on.
-    /// </summary>
-    public EditOutcome InsertSection(int index, string kind)
-    {
-        var found = EditorCatalog.SectionKind(kind);
-        if (found is null)
-        {
-            return EditOutcome.Refused($"\"{kind}\" is not a section kind");
-        }
-
-        var sections = Road.Sections;
-        index = Math.Clamp(index, 0, sections.Count);
-        var at = index < sections.Count ? sections[index].Start : Road.Length;
-        var item = found.NewItem();
-        var length = EditorRoad.Number(item, "length", 0f) + kind switch { "ramp" => 10f, "drop" => 3f, _ => 0f };
-        return Commit("insert " + kind, level =>
-        {
-            if (level["sections"] is not JsonArray list)
-            {
-                list = new JsonArray();
-                level["sections"] = list;
-            }
-
-            list.Insert(index, item);
-            LevelTree.ShiftObjects(level, at, length);
-            return null;
-        }, EditTarget.OfSection(index));
-    }
-
-    /// <summary>Removes section <paramref name="index"/>; the objects beyond it move back with the road. The last section stays.</summary>
-    public EditOutcome RemoveSection(int index)
-    {
-        var sections = Road.Sections;
-        if (index < 0 || index >= sections.Count)
-        {
-            return EditOutcome.Refused($"there is no section {index}");
-        }
-
-        var section = sections[index];
-        return Commit("remove " + section.Kind, level =>
-        {
-            ((JsonArray)level["sections"]!).RemoveAt(index);
-            LevelTree.ShiftObjects(level, section.End, -(section.End - section.Start));
-            LevelTree.ClampObjects(level);
-            return null;
-        }, null, EditTarget.Level, "sections");
-    }
-
-    /// <summary>
-    /// Sets the length of section <paramref name="index"/> (its far edge dragged), on the grid unless
-    /// <paramref name="free"/> and within its kind's range; the objects beyond the edge move with it.
-    /// </summary>
-    public EditOutcome SetSectionLength(int index, float length, bool free = false)
-    {
-        var sections = Road.Sections;
-        if (index < 0 || index >= sections.Count)
-        {
-            return EditOutcome.Refused($"there is no section {index}");
-        }
-
-        var section = sections[index];
-        var range = KindOf(EditTarget.OfSection(index))?.Field("length");
-        var newLength = LevelTree.Place(length, (float)(range?.Min ?? 1), (float)(range?.Max ?? 500), free);
-        var delta = newLength - section.Length;
-        return Commit("resize " + section.Kind, level =>
-        {
-            LevelTree.Item(level, EditTarget.OfSection(index))!["length"] = LevelJsonWriter.NumberValue(newLength);
-            LevelTree.ShiftObjects(level, section.End, delta);
-            return null;
-        }, EditTarget.OfSection(index), EditTarget.OfSection(index), "length");
-    }
-
     /// <summary>Takes back the last change; false when there is none.</summary>
-    public bool Undo() => Step(_undo, _redo);
+    public bool Undo() => Step(redo: false);
 
     /// <summary>Makes again the last change taken back; false when there is none.</summary>
-    public bool Redo() => Step(_redo, _undo);
+    public bool Redo() => Step(redo: true);
 
     /// <summary>The text <see cref="Save"/> writes.</summary>
     public string Text() => LevelJsonWriter.Write(_level);
@@ -470,19 +387,17 @@ public sealed class LevelEditor
         return outcome;
     }
 
-    private bool Step(List<Snapshot> from, List<Snapshot> to)
+    private bool Step(bool redo)
     {
-        _gesture = false;
-        if (from.Count == 0)
+        var level = _level;
+        var selection = Selection;
+        if (!(redo ? _history.Redo(ref level, ref selection) : _history.Undo(ref level, ref selection)))
         {
             return false;
         }
 
-        var back = from[^1];
-        from.RemoveAt(from.Count - 1);
-        to.Add(new Snapshot(_level, back.Label, Selection));
-        _level = back.Level;
-        Selection = back.Selection;
+        _level = level;
+        Selection = selection;
         Refresh();
         return true;
     }
@@ -512,18 +427,7 @@ public sealed class LevelEditor
             return EditOutcome.Unchanged;
         }
 
-        if (!_gesture || !_gestureStarted)
-        {
-            _undo.Add(new Snapshot(_level, label, Selection));
-            if (_undo.Count > MaxUndo)
-            {
-                _undo.RemoveAt(0);
-            }
-
-            _gestureStarted = _gesture;
-        }
-
-        _redo.Clear();
+        _history.Record(_level, label, Selection);
         _level = next;
         Selection = select;
         Refresh();
