@@ -34,7 +34,8 @@ public sealed class Enemy : Stickman
         PaidThisLife += moneyValue;
         moneySfxData?.PlaySfx();
         var numbers = FloatingNumbers.Of(Engine);
-        numbers.Show(Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), NumberTexts.WithSign(moneyValue), FeedbackColors.Money);
+        // A group's pay counts up in one number: a line of enemies taken at once would otherwise pile theirs into a row.
+        numbers.ShowChange((object?)Holder ?? this, Transform.Position + new Vector3(0f, moneyNumberHeight, 0f), moneyValue, FeedbackColors.Money);
         var score = Singleton.GetExisting<ScoreManager>();
         if (score is not null)
         {

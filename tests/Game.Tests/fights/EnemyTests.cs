@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickshot.Game.Tests.Guns;
 using Stickshot.Platform.Rendering;
+using VexlinGame.Feedback;
 using VexlinGame.InGame;
 using VexlinGame.InGame.StickmanSystem;
 using VexlinGame.Player;
@@ -57,6 +58,11 @@ public sealed class EnemyTests
         Assert.True(s.Host.StepUntil(() => a.IsAttacking && b.IsAttacking, 60));
         Assert.NotSame(a.AttackTarget, b.AttackTarget);
         var waiting = Assert.Single(holder.OpenEnemies);
+        Assert.True(s.Host.StepUntil(() => Money() >= before + 2f, 90), "the two duels never paid");
+
+        // The group's pay counts up in one floating number rather than one number an enemy side by side.
+        var shown = FloatingNumbers.Of(s.Host.Engine).Numbers.ToArray().Where(n => n.SceneObject.ActiveSelf).Select(n => n.text!.Text).ToList();
+        Assert.Equal(new[] { "+2" }, shown);
         s.Host.StepSeconds(1.5f);
         Assert.Equal(before + 2f, Money());
         Assert.True(waiting.IsInitialized && !waiting.IsKill);
