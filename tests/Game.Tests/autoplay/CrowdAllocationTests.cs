@@ -1,3 +1,4 @@
+using Stickshot.Tests.Shared;
 using VexlinCore.Helpers;
 using VexlinGame.InGame.StickmanSystem;
 
@@ -38,8 +39,9 @@ public sealed class CrowdAllocationTests
         Assert.True(most >= 1000 && crowdFrames >= 90, $"the crowd peaked at {most} over {crowdFrames} frames: the level no longer builds one");
         // The frames the crowd comes into play grew the engine's lists and the physics tables once; now they were
         // sized before play. The runtime may charge a little of its own bookkeeping (a method recompiled in the
-        // background) to a frame: a kilobyte over all of the crowd's frames; one small object a frame fails this.
-        Assert.True(crowdBytes <= 1024, $"{crowdBytes} bytes allocated over {crowdFrames} frames of a crowd of {Crowd} or more");
+        // background) to a frame: a kilobyte over all of the crowd's frames, and the count may keep one block of heap
+        // space a collection took back (AllocationSlack); one small object a frame fails this.
+        Assert.True(crowdBytes <= 1024 + AllocationSlack.OneBlock, $"{crowdBytes} bytes allocated over {crowdFrames} frames of a crowd of {Crowd} or more");
         // What is left over the level are events: the guns made at the start, bricks thrown, a door's effects.
         var perFrame = levelBytes / (double)levelFrames;
         Assert.True(perFrame < 160, $"{perFrame:0.0} bytes allocated per frame over the level ({levelBytes} in {levelFrames})");

@@ -3,6 +3,7 @@ using Stickshot.Platform.Core;
 using Stickshot.Platform.Hosting;
 using Stickshot.Platform.Physics;
 using Stickshot.Platform.Rendering;
+using Stickshot.Tests.Shared;
 
 namespace Stickshot.Platform.Tests.Core;
 
@@ -59,7 +60,7 @@ public sealed class CrowdReserveTests
         Assert.True(crowd[Crowd - 1].GetComponent<Walker>()!.Steps == 3, "the crowd's updates did not run");
         if (reserved)
         {
-            Assert.Equal(0, allocated);
+            Assert.True(allocated <= AllocationSlack.OneBlock, $"{allocated} bytes allocated as the crowd came into play with room made for it");
         }
         else
         {
