@@ -472,19 +472,17 @@ internal sealed class EditorWindow : IDisposable
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
             // What is drawn so far is handed to the graphics driver first, so the picture holds all of the frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            return ok;
+            try
+            {
+                return PngExport.Write(image, path);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -135,17 +135,18 @@ internal sealed class FramePicture : IDisposable
 
         try
         {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
             var image = Raylib.LoadImageFromTexture(_target.Texture);
             Raylib.ImageFlipVertical(ref image);
-            var ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
+            bool ok;
+            try
+            {
+                ok = PngExport.Write(image, path);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
             if (!ok)
             {
                 _error.WriteLine($"stickshot: cannot write the screenshot '{path}'");
