@@ -7,7 +7,7 @@ namespace Stickshot.Tests.Shared;
 /// charged to frames that allocate nothing, and only while other tests run beside them; so a check that nothing was
 /// allocated allows one such block, far below what a growing list or a per-frame habit costs.
 /// </summary>
-public static class AllocationSlack
+internal static class AllocationSlack
 {
     /// <summary>One block of heap space a thread is handed.</summary>
     public const long OneBlock = 8 * 1024;
