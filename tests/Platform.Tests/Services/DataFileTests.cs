@@ -38,27 +38,7 @@ public sealed class DataFileTests : IDisposable
     [InlineData(Setup.Missing, FileKind.Missing, "does not exist")]
     public void OnlyARegularFileWithinTheLimitIsRead(Setup setup, FileKind kind, string? refusal)
     {
-        var path = Path.Combine(_dir, "data.json");
-        switch (setup)
-        {
-            case Setup.Small:
-                File.WriteAllText(path, "{\"a\":1}");
-                break;
-            case Setup.TooLarge:
-                File.WriteAllText(path, new string('x', 65));
-                break;
-            case Setup.Folder:
-                Directory.CreateDirectory(path);
-                break;
-            case Setup.Pipe:
-                // Opening a pipe for reading would wait for a writer for ever; the probe never opens it.
-                Assert.Equal(0, mkfifo(path, 0x180));
-                break;
-            case Setup.Link:
-                File.WriteAllText(path + ".target", "{}");
-                File.CreateSymbolicLink(path, path + ".target");
-                break;
-        }
+        var path = Make(setup, "{\"a\":1}");
 
         Assert.Equal(kind, FileProbe.KindOf(path));
         if (refusal is null)
@@ -93,24 +73,7 @@ public sealed class DataFileTests : IDisposable
     [InlineData(Setup.Missing, "does not exist")]
     public void OpeningForReadTakesARegularFileThroughLinksAndRefusesTheRestWithoutWaiting(Setup setup, string? refusal)
     {
-        var path = Path.Combine(_dir, "data.json");
-        switch (setup)
-        {
-            case Setup.Small:
-                File.WriteAllText(path, "{}");
-                break;
-            case Setup.Folder:
-                Directory.CreateDirectory(path);
-                break;
-            case Setup.Pipe:
-                // With no writer, a plain open of the pipe would wait for ever.
-                Assert.Equal(0, mkfifo(path, 0x180));
-                break;
-            case Setup.Link:
-                File.WriteAllText(path + ".target", "{}");
-                File.CreateSymbolicLink(path, path + ".target");
-                break;
-        }
+        var path = Make(setup, "{}");
 
         if (refusal is null)
         {
@@ -147,6 +110,34 @@ public sealed class DataFileTests : IDisposable
     public void ABlankDataDirectoryIsRefusedRatherThanTakenAsTheDefault()
     {
         Assert.Throws<IOException>(() => DataDirectory.Open("  "));
+    }
+
+    // Puts what a case names at data.json: a small file holding `small`, one past the 64-byte bound, a folder, a pipe
+    // (a plain open of it for reading would wait for a writer for ever), a link to a file, or nothing.
+    private string Make(Setup setup, string small)
+    {
+        var path = Path.Combine(_dir, "data.json");
+        switch (setup)
+        {
+            case Setup.Small:
+                File.WriteAllText(path, small);
+                break;
+            case Setup.TooLarge:
+                File.WriteAllText(path, new string('x', 65));
+                break;
+            case Setup.Folder:
+                Directory.CreateDirectory(path);
+                break;
+            case Setup.Pipe:
+                Assert.Equal(0, mkfifo(path, 0x180));
+                break;
+            case Setup.Link:
+                File.WriteAllText(path + ".target", "{}");
+                File.CreateSymbolicLink(path, path + ".target");
+                break;
+        }
+
+        return path;
     }
 
     [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]

@@ -8,12 +8,7 @@ public sealed class UiNavigatorTests
     [Fact]
     public void A_press_waits_while_its_button_moves_and_is_given_once_it_stands_still()
     {
-        var f = new UiFixture();
-        var log = new List<string>();
-        var backdrop = f.Element("window", Vector2.Zero, new Vector2(540f, 960f));
-        backdrop.AddComponent<UiImage>().RaycastTarget = true;
-        var button = f.Button("next", new Vector2(200f, 800f), new Vector2(140f, 80f), log, backdrop);
-        var navigator = UiNavigator.Of(f.Host.Engine);
+        var (f, button, navigator) = WindowWithOneButton();
 
         // The window covers the middle: its only button takes the focus, and a press is asked for at once.
         navigator.Refresh();
@@ -39,12 +34,7 @@ public sealed class UiNavigatorTests
     [Fact]
     public void A_press_for_a_button_that_keeps_moving_is_given_after_the_longest_wait_and_one_that_lost_the_focus_is_dropped()
     {
-        var f = new UiFixture();
-        var log = new List<string>();
-        var backdrop = f.Element("window", Vector2.Zero, new Vector2(540f, 960f));
-        backdrop.AddComponent<UiImage>().RaycastTarget = true;
-        var button = f.Button("next", new Vector2(200f, 800f), new Vector2(140f, 80f), log, backdrop);
-        var navigator = UiNavigator.Of(f.Host.Engine);
+        var (f, button, navigator) = WindowWithOneButton();
         navigator.Refresh();
         navigator.RequestPress();
         var frames = 0;
@@ -63,5 +53,15 @@ public sealed class UiNavigatorTests
         navigator.Clear();
         navigator.Refresh();
         Assert.False(navigator.TryTakePress(out _));
+    }
+
+    // A window over the whole screen holding one button, "next", near its foot.
+    private static (UiFixture Fixture, UiButton Button, UiNavigator Navigator) WindowWithOneButton()
+    {
+        var f = new UiFixture();
+        var backdrop = f.Element("window", Vector2.Zero, new Vector2(540f, 960f));
+        backdrop.AddComponent<UiImage>().RaycastTarget = true;
+        var button = f.Button("next", new Vector2(200f, 800f), new Vector2(140f, 80f), new List<string>(), backdrop);
+        return (f, button, UiNavigator.Of(f.Host.Engine));
     }
 }
