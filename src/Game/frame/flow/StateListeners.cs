@@ -5,12 +5,15 @@ namespace VexlinCore.Utility;
 /// a removal takes the last one added of that listener, a change raised calls those present when it began) but
 /// in a list that is changed in place: dozens of level objects stop listening as they are spent (a brick thrown,
 /// a door closed), and removing one from a delegate of dozens built a new one each time. Only a listener added or
-/// removed while a change is being raised copies the list, so the change in progress goes on with the old one.
+/// removed while a change is being raised copies the list, once for that change, so the change in progress goes on
+/// with the old one.
 /// </summary>
 internal sealed class StateListeners
 {
     private List<Action<GameState>> _list = new();
-    private int _raising;
+
+    // True while a change being raised walks the list now held: the next change to the listeners copies it first.
+    private bool _shared;
 
     /// <summary>Listeners now.</summary>
     public int Count => _list.Count;
@@ -70,7 +73,8 @@ internal sealed class StateListeners
     public void Raise(GameState state)
     {
         var list = _list;
-        _raising++;
+        var wasShared = _shared;
+        _shared = true;
         try
         {
             for (var i = 0; i < list.Count; i++)
@@ -80,16 +84,23 @@ internal sealed class StateListeners
         }
         finally
         {
-            _raising--;
+            // A list copied meanwhile is walked by nobody; the one walked here is still walked by an outer raise if
+            // it was before this one began.
+            if (ReferenceEquals(_list, list))
+            {
+                _shared = wasShared;
+            }
         }
     }
 
-    // While a change is raised its list stays as it was: a change to the listeners goes to a copy.
+    // While a change is raised its list stays as it was: the first change to the listeners meanwhile goes to a copy,
+    // and the ones after it to that same copy.
     private List<Action<GameState>> Writable()
     {
-        if (_raising > 0)
+        if (_shared)
         {
             _list = new List<Action<GameState>>(_list);
+            _shared = false;
         }
 
         return _list;

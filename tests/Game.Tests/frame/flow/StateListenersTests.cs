@@ -50,6 +50,31 @@ public sealed class StateListenersTests
     }
 
     [Fact]
+    public void A_change_raised_inside_another_sees_the_changes_made_before_it_and_the_outer_one_keeps_its_own()
+    {
+        var heard = new List<string>();
+        var listeners = new StateListeners();
+        Action<GameState> second = s => heard.Add("second " + s);
+        Action<GameState> third = s => heard.Add("third " + s);
+        listeners.Add(s =>
+        {
+            heard.Add("first " + s);
+            if (s == GameState.InGame)
+            {
+                listeners.Remove(second);
+                listeners.Raise(GameState.Bonus);
+                listeners.Remove(third);
+            }
+        });
+        listeners.Add(second);
+        listeners.Add(third);
+
+        listeners.Raise(GameState.InGame);
+        Assert.Equal(["first InGame", "first Bonus", "third Bonus", "second InGame", "third InGame"], heard);
+        Assert.Equal(1, listeners.Count);
+    }
+
+    [Fact]
     public void A_combined_listener_joins_and_leaves_as_its_parts()
     {
         var heard = new List<string>();
